@@ -1,0 +1,80 @@
+namespace Rooftops.Engine;
+
+/// <summary>Where the game reads its packaged content and writes its own files.</summary>
+public static class AppPaths
+{
+    private static string? _dataFolderOverride;
+    private static string? _contentRootOverride;
+
+    /// <summary>
+    /// The persistent data folder: $ROOFTOPS_DATA, else $XDG_DATA_HOME/rooftops, else ~/.local/share/rooftops.
+    /// Created on first use.
+    /// </summary>
+    public static string DataFolder
+    {
+        get
+        {
+            var folder = _dataFolderOverride ?? ResolveDataFolder();
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+    }
+
+    /// <summary>
+    /// The packaged content root: $ROOFTOPS_CONTENT, else "content" beside the executable, else the
+    /// "content" folder of the source tree found by walking up from the executable (tests, tools).
+    /// </summary>
+    public static string ContentRoot => _contentRootOverride ?? ResolveContentRoot();
+
+    /// <summary>Points the data folder elsewhere (tests); null goes back to the environment.</summary>
+    public static void OverrideDataFolder(string? folder) => _dataFolderOverride = folder;
+
+    /// <summary>Points the content root elsewhere (tests); null goes back to the environment.</summary>
+    public static void OverrideContentRoot(string? folder) => _contentRootOverride = folder;
+
+    private static string ResolveDataFolder()
+    {
+        var env = Environment.GetEnvironmentVariable("ROOFTOPS_DATA");
+        if (!string.IsNullOrWhiteSpace(env))
+        {
+            return Path.GetFullPath(env);
+        }
+
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "rooftops");
+        }
+
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "rooftops");
+    }
+
+    private static string ResolveContentRoot()
+    {
+        var env = Environment.GetEnvironmentVariable("ROOFTOPS_CONTENT");
+        if (!string.IsNullOrWhiteSpace(env))
+        {
+            return Path.GetFullPath(env);
+        }
+
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(beside))
+        {
+            return beside;
+        }
+
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Rooftops.sln")) && Directory.Exists(Path.Combine(dir.FullName, "content")))
+            {
+                return Path.Combine(dir.FullName, "content");
+            }
+
+            dir = dir.Parent;
+        }
+
+        return beside;
+    }
+}
