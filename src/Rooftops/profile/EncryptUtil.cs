@@ -18,7 +18,7 @@ public static class EncryptUtil
     {
         var mask = EncryptionUtil.KeyCharger
             ?? throw new InvalidOperationException("the settings file holds no save-file key mask");
-        return ByteArrayExtensions.Xor(GetUnicByteArray(KeyLength), mask);
+        return ByteArrayExtensions.Xor(GetUnicByteArray(KeyLength), mask)!;
     }
 
     /// <summary>

@@ -3,8 +3,8 @@ using Rooftops.Engine.Diagnostics;
 namespace Rooftops.Profile;
 
 /// <summary>
-/// Where the profile reaches services it does not own: the crash-report exception log and the system
-/// language. Each defaults to something that works without the service (logging, the environment);
+/// Where the profile reaches services it does not own: the crash-report exception log, the sound player
+/// and the system language. Each defaults to something that works without the service (logging, the environment);
 /// the start-up code points them at the real services, and tests reset them.
 /// </summary>
 public static class ProfileHooks
@@ -15,10 +15,34 @@ public static class ProfileHooks
     /// <summary>The system language as a language tag such as "fr-FR" or "zh-Hant" (by default from $LANG).</summary>
     public static Func<string?> SystemLanguage { get; set; } = DefaultSystemLanguage;
 
+    /// <summary>Sets the effects volume of the sound player (0 to 1).</summary>
+    public static Action<float> SetSoundLevel { get; set; } = NoLevel;
+
+    /// <summary>Sets the music volume of the sound player (0 to 1).</summary>
+    public static Action<float> SetMusicLevel { get; set; } = NoLevel;
+
+    /// <summary>Mutes the effects when false and unmutes them when true; the volume stays.</summary>
+    public static Action<bool> SetSoundsPause { get; set; } = NoState;
+
+    /// <summary>Mutes the music when false and unmutes it when true; the volume stays.</summary>
+    public static Action<bool> SetMusicPause { get; set; } = NoState;
+
     public static void Reset()
     {
         LogException = DefaultLogException;
         SystemLanguage = DefaultSystemLanguage;
+        SetSoundLevel = NoLevel;
+        SetMusicLevel = NoLevel;
+        SetSoundsPause = NoState;
+        SetMusicPause = NoState;
+    }
+
+    private static void NoLevel(float level)
+    {
+    }
+
+    private static void NoState(bool state)
+    {
     }
 
     private static void DefaultLogException(string message) => Log.Error("[CrashReport] " + message);
