@@ -1,0 +1,47 @@
+using Rooftops.Profile;
+
+namespace Rooftops.Tests.Profile;
+
+[Collection("Statics")]
+public sealed class FileUtilsTests : IDisposable
+{
+    private readonly ProfileSandbox _box = new();
+
+    public void Dispose() => _box.Dispose();
+
+    [Fact]
+    public void An_interrupted_write_keeps_the_old_file_and_leaves_no_temporary()
+    {
+        var path = Path.Combine(_box.DataFolder, "UserData.data");
+        FileUtils.WriteAllText(path, "old profile", true);
+        FileUtils.BeforeReplace = _ => throw new IOException("power cut");
+
+        Assert.Throws<IOException>(() => FileUtils.WriteAllText(path, "new profile", true));
+        FileUtils.BeforeReplace = null;
+
+        Assert.Equal("old profile", FileUtils.ReadAllText(path, true));
+        Assert.False(File.Exists(path + FileUtils.TempSuffix));
+    }
+
+    [Fact]
+    public void A_temporary_left_by_a_crash_does_not_block_the_next_write()
+    {
+        var path = Path.Combine(_box.DataFolder, "UserData.data");
+        File.WriteAllText(path + FileUtils.TempSuffix, "half written");
+
+        FileUtils.WriteAllText(path, "whole", true);
+
+        Assert.Equal("whole", FileUtils.ReadAllText(path, true));
+        Assert.False(File.Exists(path + FileUtils.TempSuffix));
+    }
+
+    [Fact]
+    public void Plain_text_is_written_without_a_byte_order_mark()
+    {
+        var path = Path.Combine(_box.DataFolder, "plain.txt");
+        FileUtils.WriteAllText(path, "héllo", false);
+
+        Assert.Equal(new byte[] { 0x68, 0xc3, 0xa9 }, File.ReadAllBytes(path)[..3]);
+        Assert.Equal("héllo", FileUtils.ReadAllText(path, false));
+    }
+}
