@@ -56,7 +56,7 @@ public sealed class LocationInfo
     {
         if (_groups.Any(g => g.Key == type))
         {
-            throw new InvalidDataException($"location \"{Name}\" has a second {type} group");
+            throw new InvalidDataException($"{LocationManager.ListFilename}: location \"{Name}\" has a second {type} group");
         }
 
         _groups.Add(new KeyValuePair<StoryType, IReadOnlyList<StoryInfo>>(type, stories));
