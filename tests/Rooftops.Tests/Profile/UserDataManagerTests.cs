@@ -30,6 +30,7 @@ public sealed class UserDataManagerTests : IDisposable
             "[{\"id\":\"TRICK_JUMPTUMBLE\",\"count\":1,\"isEquip\":true},{\"id\":\"TRICK_SPINNINGVAULT\",\"count\":1,\"isEquip\":true}]",
             (string)root["ShopData"]!["Items"]!);
         Assert.Equal("{}", (string)root["GameStats"]!["TrackStats"]!);
+        Assert.Contains("\"Items\": \"[{\\\"id\\\":\\\"TRICK_JUMPTUMBLE\\\"", FileUtils.ReadAllText(_box.ProfilePath, true), StringComparison.Ordinal);
     }
 
     [Fact]
