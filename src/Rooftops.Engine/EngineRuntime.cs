@@ -1,6 +1,7 @@
 using Rooftops.Engine.Diagnostics;
 using Rooftops.Engine.Routines;
 using Rooftops.Engine.Scenes;
+using Rooftops.Engine.Tweening;
 
 namespace Rooftops.Engine;
 
@@ -41,6 +42,8 @@ public sealed partial class EngineRuntime
 
     public SceneDirector Scenes { get; }
 
+    public TweenManager Tweens { get; } = new();
+
     /// <summary>The scene of persistent objects.</summary>
     public Scene PersistentScene => Scenes.Persistent;
 
@@ -53,6 +56,7 @@ public sealed partial class EngineRuntime
     public static void Reset()
     {
         _current?.Routines.StopEverything();
+        _current?.Tweens.KillAll();
         _current = null;
     }
 
@@ -65,6 +69,7 @@ public sealed partial class EngineRuntime
             Clock.BeginFrame(realDeltaSeconds);
             BeginFrameServices();
             Scenes.StepOperations();
+            Tweens.Update(Clock.FrameDeltaTime, Clock.UnscaledDeltaTime);
             RunPendingStarts();
 
             var steps = Clock.FixedStepsThisFrame;
