@@ -1,5 +1,5 @@
-using Op = Rooftops.Triggers.ExprToken.OperatorID;
 using Kind = Rooftops.Triggers.ExprToken.TypeToken;
+using Op = Rooftops.Triggers.ExprToken.OperatorID;
 
 namespace Rooftops.Triggers;
 

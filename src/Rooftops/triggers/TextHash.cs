@@ -3,7 +3,7 @@ namespace Rooftops.Triggers;
 /// <summary>
 /// The deterministic 32-bit hash under which trigger texts compare (and level names are indexed): two
 /// interleaved times-33-xor accumulators over the UTF-16 units, stopping at the first NUL unit. The value
-/// never changes between runs or machines, unlike <see cref="string.GetHashCode()"/>.
+/// never changes between runs or machines, unlike the per-process string hash.
 /// </summary>
 public static class TextHash
 {
