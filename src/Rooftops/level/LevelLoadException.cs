@@ -25,5 +25,5 @@ public sealed class LevelLoadException : Exception
         FileName is null ? new LevelLoadException(fileName, Reason, InnerException) : this;
 
     private static string Compose(string? fileName, string reason) =>
-        fileName is null ? reason : $"Level file \"{fileName}\": {reason}";
+        fileName is null ? reason : $"\"{fileName}\": {reason}";
 }
