@@ -4,7 +4,7 @@ namespace Rooftops.Level;
 /// The stable 32-bit hash of a name. Quads hash their names with it and reactions hash the trigger names they
 /// wait for with it, so both sides must use this function. Trigger variables hash their texts with the same
 /// function, so a text variable and a quad name with the same letters compare equal.
-/// Unlike <see cref="string.GetHashCode()"/> it is the same in every process and on every machine.
+/// Unlike the runtime's string hash it is the same in every process and on every machine.
 /// </summary>
 public static class NameHash
 {
