@@ -24,7 +24,7 @@ public sealed class ModelEntry
     public bool IsIcon { get; init; }
 
     /// <summary>The character's colour; (0, 0, 0, 0) when the entry gives none.</summary>
-    public ColorRgba Color { get; init; } = ColorRgba.Clear;
+    public Rooftops.Engine.Color Color { get; init; } = Rooftops.Engine.Color.Clear;
 
     /// <summary>Skin model names; ["1"] when the entry gives none.</summary>
     public IReadOnlyList<string> Skins { get; init; } = new[] { "1" };
@@ -68,7 +68,7 @@ public sealed class ModelEntry
     {
         ArgumentNullException.ThrowIfNull(node);
         var name = LevelXml.RequiredText(node, "Name");
-        var color = ColorRgba.Clear;
+        var color = Rooftops.Engine.Color.Clear;
         var colorText = LevelXml.Text(node, "Color");
         if (colorText is not null)
         {
