@@ -141,7 +141,7 @@ internal static class LevelXml
     public static LevelLoadException Fail(XmlNode node, string reason, Exception? inner = null) =>
         new(null, $"{Describe(node)}: {reason}", inner);
 
-    /// <summary>The element's path from the root, each step with its "Name" when it has one: Root/Track/Object[Rooftops]/Content/Platform.</summary>
+    /// <summary>The element's path from the root, each step with its "Name" (or "ClassName") when it has one: Root/Track/Object[Rooftops]/Content/Platform[roof].</summary>
     public static string Describe(XmlNode? node)
     {
         var steps = new List<string>();
@@ -153,6 +153,11 @@ internal static class LevelXml
             }
 
             var name = e.GetAttribute("Name");
+            if (name.Length == 0)
+            {
+                name = e.GetAttribute("ClassName");
+            }
+
             steps.Add(name.Length > 0 ? $"{e.Name}[{name}]" : e.Name);
         }
 

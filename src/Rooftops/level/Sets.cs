@@ -40,7 +40,7 @@ public class Sets : BaseSets
         {
             throw e.InFile(_levelFile);
         }
-        catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or InvalidOperationException or KeyNotFoundException or XmlException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             throw new LevelLoadException(_levelFile, e.Message, e);
         }
