@@ -102,6 +102,29 @@ public sealed partial class TriggerRunner : QuadRunner
         return vars.TryGetValue(key, out var v) ? v : throw new MissingVariableException(key, Name ?? string.Empty);
     }
 
+    /// <summary>The element group of the level object that owns this trigger, once the level set it.</summary>
+    public BaseElements? ElementGroup => ParentElements as BaseElements;
+
+    /// <summary>The first spawn point of that name among the spawns of the trigger's own element group, or null.</summary>
+    public SpawnRunner? GetSpawnByName(string? name)
+    {
+        var group = ElementGroup;
+        if (group is null)
+        {
+            return null;
+        }
+
+        foreach (var spawn in group.Spawns)
+        {
+            if (string.Equals(spawn.Name, name, StringComparison.Ordinal))
+            {
+                return spawn;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Sets $Model to the name of the model whose event is being handled, if any.</summary>
     public void SetModelVar()
     {
