@@ -40,6 +40,7 @@ public sealed partial class TriggerRunner : QuadRunner
     private ITriggerModel? _checkedModel;
     private List<TriggerLine>? _lines;
     private bool _needsColider;
+    private bool _hasColider;
 
     /// <summary>Builds the area (x, y)-(x + width, y + height) from a "Trigger" element of the level.</summary>
     public TriggerRunner(float x, float y, float width, float height, XmlElement element)

@@ -392,6 +392,17 @@ public sealed class TriggerRunnerTests : IDisposable
     }
 
     [Fact]
+    public void Only_scripts_that_listen_to_visibility_get_one_collider()
+    {
+        var attached = new List<TriggerRunner>();
+        TriggerLevel.VisibilityColliderFactory = attached.Add;
+        var seen = Script.Trigger(Script.Init() + Loop("<OnShow/>", string.Empty) + Loop("<OnHide/><OnShow/>", string.Empty));
+        var blind = Script.Trigger(Script.Init() + Loop("<Enter/>", string.Empty));
+        Assert.Equal(new[] { seen }, attached);
+        Assert.False(blind.NeedsVisibilityCollider);
+    }
+
+    [Fact]
     public void Spawns_are_found_by_name_in_the_triggers_own_element_group()
     {
         var t = Script.WithVars();
