@@ -68,23 +68,7 @@ public abstract partial class QuadRunner
     public int NearestEdge(Vector3d vector)
     {
         ArgumentNullException.ThrowIfNull(vector);
-        double best = double.MaxValue;
-        int index = 0;
-        for (int i = 0; i < _Edges.Count; i++)
-        {
-            Foot(vector, _Edges[i], out double x, out double y, out double z);
-            double dx = vector.X - x;
-            double dy = vector.Y - y;
-            double dz = vector.Z - z;
-            double distance = Math.Sqrt((dx * dx) + (dy * dy) + (dz * dz));
-            if (distance < best)
-            {
-                best = distance;
-                index = i;
-            }
-        }
-
-        return index;
+        return NearestEdge(vector.X, vector.Y, vector.Z);
     }
 
     /// <summary>The vector from the point to its foot on edge <paramref name="side"/>; a zero vector for side -1.</summary>
@@ -117,27 +101,41 @@ public abstract partial class QuadRunner
             return null;
         }
 
-        var current = new Vector3d(p_start.X, p_start.Y, 0.0);
-        var previous = new Vector3d(p_end.X, p_end.Y, 0.0);
+        // Current and previous positions with z 0; the arithmetic is that of the vector operations, without
+        // the temporaries.
+        double cx = p_start.X, cy = p_start.Y, cz = 0.0;
+        double px = p_end.X, py = p_end.Y, pz = 0.0;
         crossList.Clear();
         CrossByEdge(p_end, p_start, crossList);
-        int side = NearestEdge(previous);
-        var entry = crossList.Count > 0 ? crossList[0].Point : Closest(previous, side);
-        var foot = Closest(current, side);
-        double distance = Vector3d.Distance(foot, entry);
-        double depth = Vector3d.Distance(foot, current);
-        double step = depth * FrictionFactor;
-        Vector3d position;
-        if (distance > step)
+        int side = NearestEdge(px, py, pz);
+        var edge = EdgeOf(side);
+        double ex, ey, ez;
+        if (crossList.Count > 0)
         {
-            position = foot + ((entry - foot).Normalized * step);
+            var entry = crossList[0].Point;
+            (ex, ey, ez) = (entry.X, entry.Y, entry.Z);
         }
         else
         {
-            position = entry;
+            Foot(px, py, pz, edge, out ex, out ey, out ez);
         }
 
-        return new Vector3dLine(position, entry);
+        Foot(cx, cy, cz, edge, out double fx, out double fy, out double fz);
+        double distance = Length(fx - ex, fy - ey, fz - ez);
+        double depth = Length(fx - cx, fy - cy, fz - cz);
+        double step = depth * FrictionFactor;
+        double sx = ex, sy = ey, sz = ez;
+        if (distance > step)
+        {
+            double dx = ex - fx, dy = ey - fy, dz = ez - fz;
+            double length = Length(dx, dy, dz);
+            double scale = length == 0.0 ? 0.0 : 1.0 / length;
+            sx = fx + (dx * scale * step);
+            sy = fy + (dy * scale * step);
+            sz = fz + (dz * scale * step);
+        }
+
+        return new Vector3dLine { Start = new Vector3d(sx, sy, sz), End = new Vector3d(ex, ey, ez) };
     }
 
     /// <summary>True when some crossing of the first list has the edge index of some crossing of the second.</summary>
@@ -235,8 +233,31 @@ public abstract partial class QuadRunner
         return _Edges[side];
     }
 
+    private int NearestEdge(double px, double py, double pz)
+    {
+        double best = double.MaxValue;
+        int index = 0;
+        for (int i = 0; i < _Edges.Count; i++)
+        {
+            Foot(px, py, pz, _Edges[i], out double x, out double y, out double z);
+            double distance = Length(px - x, py - y, pz - z);
+            if (distance < best)
+            {
+                best = distance;
+                index = i;
+            }
+        }
+
+        return index;
+    }
+
+    private static double Length(double x, double y, double z) => Math.Sqrt((x * x) + (y * y) + (z * z));
+
+    private static void Foot(Vector3d point, Edge edge, out double x, out double y, out double z) =>
+        Foot(point.X, point.Y, point.Z, edge, out x, out y, out z);
+
     /// <summary>The foot of the perpendicular from the point on an edge's line, as the vector foot rule computes it, without allocating.</summary>
-    private static void Foot(Vector3d point, Edge edge, out double x, out double y, out double z)
+    private static void Foot(double px, double py, double pz, Edge edge, out double x, out double y, out double z)
     {
         var origin = edge.Point1;
         double dirX = edge.Point2.X - origin.X;
@@ -246,7 +267,7 @@ public abstract partial class QuadRunner
         double f = 0.0;
         if (dd != 0.0)
         {
-            f = (((point.X - origin.X) * dirX) + ((point.Y - origin.Y) * dirY) + ((point.Z - origin.Z) * dirZ)) / dd;
+            f = (((px - origin.X) * dirX) + ((py - origin.Y) * dirY) + ((pz - origin.Z) * dirZ)) / dd;
         }
 
         x = (dirX * f) + origin.X;

@@ -99,6 +99,11 @@ public abstract partial class QuadRunner : Runner
     /// <summary>The bounding rectangle (<see cref="XQuad"/>, <see cref="YQuad"/>, <see cref="WidthQuad"/>, <see cref="HeightQuad"/>).</summary>
     public Rectangle rectangle => _rectangle;
 
+    /// <summary>How many handlers listen to the transformation-start notice (a grid listens once).</summary>
+    internal int TransformationStartSubscribers => OnTransformationStart?.GetInvocationList().Length ?? 0;
+
+    internal int TransformationEndSubscribers => OnTransformationEnd?.GetInvocationList().Length ?? 0;
+
     /// <summary>The grid the quad is filed in; set by the grid when it first places the quad.</summary>
     public Grid? OwnerGrid { get; internal set; }
 

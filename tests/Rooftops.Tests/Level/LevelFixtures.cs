@@ -76,7 +76,7 @@ internal static class LevelFixtures
     }
 
     /// <summary>A runner-level system from XML with the runner as its parent.</summary>
-    public static TransformSystem System(string xml, Runner runner)
+    public static TransformSystem RunnerSystem(string xml, Runner runner)
     {
         var system = TransformSystem.Create(Xml(xml)) ?? throw new InvalidOperationException("no system");
         system.Parent = runner;
