@@ -1,6 +1,6 @@
 namespace Rooftops.Triggers;
 
-/// <summary>What trigger scripts need of the running level: its models, its camera and its render list.</summary>
+/// <summary>What trigger scripts need of the running level: its models, and its camera.</summary>
 public interface ITriggerLevel
 {
     /// <summary>The first human model of the level with exactly this name, or null.</summary>
@@ -8,7 +8,4 @@ public interface ITriggerLevel
 
     /// <summary>Whether the level camera follows this model's camera node now.</summary>
     bool IsCameraFollowing(ITriggerModel model);
-
-    /// <summary>Registers the trigger in the level's per-step render list (no double entries).</summary>
-    void AddToRenderList(TriggerRunner trigger);
 }

@@ -94,8 +94,8 @@ public sealed class TF_Model : TriggerFunction
     private Func<ITriggerModel, int>? ModelGetter(string getterName) => getterName switch
     {
         "AI" => static m => m.AI,
-        "localPositionX" => m => Com(m, p => p.X - (parent is null ? 0.0 : parent._XQuad)),
-        "localPositionY" => m => Com(m, p => p.Y - (parent is null ? 0.0 : parent._YQuad)),
+        "localPositionX" => m => Com(m, p => p.X - (parent is null ? 0.0 : parent.XQuad)),
+        "localPositionY" => m => Com(m, p => p.Y - (parent is null ? 0.0 : parent.YQuad)),
         "worldPositionX" => static m => Com(m, static p => p.X),
         "worldPositionY" => static m => Com(m, static p => p.Y),
         "direction" => static m => m.GetNodePosition(CenterOfMass) is { } p && p.X - p.PrevX > 0 ? 1 : -1,

@@ -38,7 +38,7 @@ public sealed class TF_ModelNode : TriggerFunction
         return p is null ? 0 : Truncate(pick(p.Value));
     }
 
-    private static double OwnerX(TriggerRunner? owner) => owner is null ? 0.0 : owner._XQuad;
+    private static double OwnerX(TriggerRunner? owner) => owner is null ? 0.0 : owner.XQuad;
 
-    private static double OwnerY(TriggerRunner? owner) => owner is null ? 0.0 : owner._YQuad;
+    private static double OwnerY(TriggerRunner? owner) => owner is null ? 0.0 : owner.YQuad;
 }

@@ -83,7 +83,8 @@ public sealed class TriggerExpression : Variable
         {
             if (parent is null)
             {
-                throw new MissingVariableException(required, string.Empty);
+                throw new TriggerScriptException(
+                    $"expression {{{ValueString}}} names \"{required}\" but belongs to no trigger (ValueChange and Line values cannot read variables)");
             }
 
             _Parser.AddVariable(required, parent.GetVar(required));

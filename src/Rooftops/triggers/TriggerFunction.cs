@@ -42,7 +42,8 @@ public class TriggerFunction : Variable
         {
             if (owner is null)
             {
-                throw new MissingVariableException(text, string.Empty);
+                throw new TriggerScriptException(
+                    $"function parameter \"{text}\" names a variable but the function belongs to no trigger (ValueChange and Line values cannot read variables)");
             }
 
             return owner.GetVar(text);

@@ -52,10 +52,10 @@ public sealed class TriggerLine
             switch (_Type)
             {
                 case TriggerLineType.HORIZONTAL:
-                    side = Variable.Truncate(p.Y) >= Position(_Parent._YQuad);
+                    side = Variable.Truncate(p.Y) >= Position(_Parent.YQuad);
                     break;
                 case TriggerLineType.VERTICAL:
-                    bool past = Variable.Truncate(p.X) >= Position(_Parent._XQuad);
+                    bool past = Variable.Truncate(p.X) >= Position(_Parent.XQuad);
                     side = (p.X - p.PrevX <= 0) ^ past;
                     break;
             }

@@ -12,11 +12,11 @@ public static class TriggerRandom
     public static Func<int, int, int> Source { get; set; } = Shared;
 
     /// <summary>
-    /// A uniform integer from min (included) to maxExclusive (excluded); an empty or reversed range gives min.
+    /// A uniform integer from min (included) to maxExclusive (excluded); a range of one value, an empty or a reversed range gives min without a draw.
     /// </summary>
     public static int Range(int min, long maxExclusive)
     {
-        if (maxExclusive <= min)
+        if (maxExclusive <= min + 1L)
         {
             return min;
         }

@@ -95,8 +95,9 @@ public sealed partial class TriggerRunner
     /// Level restart: the timer stops, every action resets, every variable goes back to its default, the
     /// lines forget the recorded sides and the value-change events their records.
     /// </summary>
-    public void Reset()
+    public override void Reset()
     {
+        base.Reset();
         _timer.Reset();
         foreach (var loop in _loops)
         {
@@ -121,7 +122,7 @@ public sealed partial class TriggerRunner
     }
 
     /// <summary>One step of the timer; true when the trigger may leave the level's render list.</summary>
-    public bool Render()
+    public override bool Render()
     {
         if (IsInert)
         {

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using System.Xml;
+using Rooftops.Foundation;
+using Rooftops.Level;
 
 namespace Rooftops.Triggers;
 
@@ -10,7 +12,7 @@ namespace Rooftops.Triggers;
 /// A trigger whose script fails to load, or whose event handling fails, is logged and left inert: it
 /// ignores every later event until the level is built again.
 /// </summary>
-public sealed partial class TriggerRunner
+public sealed partial class TriggerRunner : QuadRunner
 {
     /// <summary>The node tested against the area when the script names none.</summary>
     public const string DefaultNode = "COM";
@@ -41,12 +43,17 @@ public sealed partial class TriggerRunner
 
     /// <summary>Builds the area (x, y)-(x + width, y + height) from a "Trigger" element of the level.</summary>
     public TriggerRunner(float x, float y, float width, float height, XmlElement element)
+        : base(
+            new Vector3d(x, y),
+            new Vector3d(x + width, y),
+            new Vector3d(x + width, y + height),
+            new Vector3d(x, y + height),
+            false,
+            RequireElement(element).HasAttribute("Type") ? 1 : 0,
+            element.GetAttribute("Name"))
     {
-        _rawNode = element ?? throw new ArgumentNullException(nameof(element));
-        Name = element.GetAttribute("Name");
-        QuadTypeNumber = element.HasAttribute("Type") ? 1 : 0;
-        _XQuad = x;
-        _YQuad = Math.Min(y, y);
+        TypeClass = RunnerType.Trigger;
+        _rawNode = element;
         _w = width;
         _h = height;
         _xmlNode = ScriptXml.Child(element, "Content");
@@ -54,14 +61,6 @@ public sealed partial class TriggerRunner
         _timer = new TriggerTimer(this);
         _modelVar = new Variable(" ", "$Model", this);
     }
-
-    public string Name { get; }
-
-    public int QuadTypeNumber { get; }
-
-    public float _XQuad { get; set; }
-
-    public float _YQuad { get; set; }
 
     public float Width => _w;
 
@@ -100,7 +99,7 @@ public sealed partial class TriggerRunner
     public Variable GetVar(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return vars.TryGetValue(key, out var v) ? v : throw new MissingVariableException(key, Name);
+        return vars.TryGetValue(key, out var v) ? v : throw new MissingVariableException(key, Name ?? string.Empty);
     }
 
     /// <summary>Sets $Model to the name of the model whose event is being handled, if any.</summary>
@@ -126,6 +125,9 @@ public sealed partial class TriggerRunner
 
     public TriggerTimer Timer => _timer;
 
+    /// <summary>Writes the trigger's record for the pre-converted level format (the level converter only).</summary>
+    public override void SerializeData() => LevelSeams.RecordWriter?.Write(this);
+
     public override string ToString()
     {
         var text = new StringBuilder("Trigger: ").Append(Name).Append("\nVars:")
@@ -149,4 +151,7 @@ public sealed partial class TriggerRunner
 
         return text.ToString();
     }
+
+    private static XmlElement RequireElement(XmlElement element) =>
+        element ?? throw new ArgumentNullException(nameof(element));
 }

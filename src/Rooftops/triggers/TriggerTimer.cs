@@ -1,3 +1,5 @@
+using Rooftops.Level;
+
 namespace Rooftops.Triggers;
 
 /// <summary>
@@ -21,7 +23,7 @@ public sealed class TriggerTimer
 
     public void Start(int frames)
     {
-        TriggerLevel.Current?.AddToRenderList(_Parent);
+        RunnerRender.AddRunner(_Parent);
         _Counter = frames;
         _IsActiv = true;
     }

@@ -122,6 +122,8 @@ public sealed class ExpressionTests
         var trigger = Script.WithVars(("a", "1"));
         Assert.Throws<MissingVariableException>(() => Variable.createVariable("{_b+1}", "e", trigger));
         Assert.Throws<MissingVariableException>(() => Variable.createVariable("{a+1}", "e", trigger));
-        Assert.Throws<MissingVariableException>(() => Variable.createVariable("{_a+1}", "e", null));
+        var ownerless = Assert.ThrowsAny<TriggerScriptException>(() => Variable.createVariable("{_a+1}", "e", null));
+        Assert.Contains("belongs to no trigger", ownerless.Message, StringComparison.Ordinal);
+        Assert.ThrowsAny<TriggerScriptException>(() => Variable.createVariable("?Random[1:_a]", "e", null));
     }
 }

@@ -15,19 +15,9 @@ internal sealed class FakeLevel : ITriggerLevel, IDisposable
 
     public FakeModel? Followed { get; set; }
 
-    public List<TriggerRunner> RenderList { get; } = new();
-
     public ITriggerModel? GetModelByName(string name) => Models.Find(m => m.Name == name);
 
     public bool IsCameraFollowing(ITriggerModel model) => ReferenceEquals(model, Followed);
-
-    public void AddToRenderList(TriggerRunner trigger)
-    {
-        if (!RenderList.Contains(trigger))
-        {
-            RenderList.Add(trigger);
-        }
-    }
 
     public void Dispose() => TriggerLevel.Reset();
 }

@@ -1,4 +1,5 @@
 using System.Xml;
+using Rooftops.Foundation;
 using Rooftops.Triggers;
 
 namespace Rooftops.Tests.Triggers;
@@ -29,6 +30,7 @@ internal static class Script
     public static TriggerRunner Trigger(string content, string name = "t", float x = 0, float y = 0)
     {
         var runner = new TriggerRunner(x, y, 100, 100, Element($"<Trigger Name=\"{name}\"><Content>{content}</Content></Trigger>"));
+        runner.InitRunner(new Point(0f, 0f), false);
         runner.Init();
         return runner;
     }
