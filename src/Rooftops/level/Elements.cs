@@ -138,7 +138,8 @@ public class Elements : BaseElements
             height = LevelXml.Float(node, "Height", float.NaN);
         }
 
-        var color = LevelXml.Has(node, "Color") ? Rooftops.Engine.Color.Clear : Rooftops.Engine.Color.White;
+        var colorText = LevelXml.Text(node, "Color");
+        var color = colorText is not null ? Color.FromString(colorText) : Rooftops.Engine.Color.White;
         var matrix = LevelXml.Child(LevelXml.Child(LevelXml.Child(node, "Properties"), "Static"), "Matrix");
         if (matrix is not null)
         {

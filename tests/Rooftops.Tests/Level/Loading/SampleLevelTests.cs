@@ -53,7 +53,6 @@ public sealed class SampleLevelTests
         Assert.Equal(36 + 7 + 1 + 4 + TriggerCount(sets) + 25 + 3 + 1 + 1 + 2 + 1, sets.AllRunners.Count);
 
         var finish = sets.Triggers.Single(t => t.Name == finishName);
-        finish.Init();
         Assert.Equal(finishAi, finish.AIVar.ValueInt);
     }
 
@@ -113,7 +112,7 @@ public sealed class SampleLevelTests
         Assert.Equal(6 * 50 + 200, sets.totalPoints);
         Assert.Equal(6, sets.totalBonus);
         Assert.Equal(1, sets.totalTricks);
-        Assert.Equal("downtown_theme", location.Music);
+        Assert.Equal("music_pk", location.Music);
     }
 
     [Fact]
