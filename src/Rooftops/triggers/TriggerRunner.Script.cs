@@ -86,6 +86,12 @@ public sealed partial class TriggerRunner
                 }
             }
         }
+
+        if (_needsColider && !_hasColider && TriggerLevel.VisibilityColliderFactory is { } attach)
+        {
+            _hasColider = true;
+            attach(this);
+        }
     }
 
     /// <summary>

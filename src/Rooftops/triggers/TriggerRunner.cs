@@ -40,6 +40,7 @@ public sealed partial class TriggerRunner : QuadRunner
     private ITriggerModel? _checkedModel;
     private List<TriggerLine>? _lines;
     private bool _needsColider;
+    private bool _hasColider;
 
     /// <summary>Builds the area (x, y)-(x + width, y + height) from a "Trigger" element of the level.</summary>
     public TriggerRunner(float x, float y, float width, float height, XmlElement element)
@@ -100,6 +101,29 @@ public sealed partial class TriggerRunner : QuadRunner
     {
         ArgumentNullException.ThrowIfNull(key);
         return vars.TryGetValue(key, out var v) ? v : throw new MissingVariableException(key, Name ?? string.Empty);
+    }
+
+    /// <summary>The element group of the level object that owns this trigger, once the level set it.</summary>
+    public BaseElements? ElementGroup => ParentElements as BaseElements;
+
+    /// <summary>The first spawn point of that name among the spawns of the trigger's own element group, or null.</summary>
+    public SpawnRunner? GetSpawnByName(string? name)
+    {
+        var group = ElementGroup;
+        if (group is null)
+        {
+            return null;
+        }
+
+        foreach (var spawn in group.Spawns)
+        {
+            if (string.Equals(spawn.Name, name, StringComparison.Ordinal))
+            {
+                return spawn;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Sets $Model to the name of the model whose event is being handled, if any.</summary>

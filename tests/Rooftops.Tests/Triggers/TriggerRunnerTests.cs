@@ -392,6 +392,31 @@ public sealed class TriggerRunnerTests : IDisposable
     }
 
     [Fact]
+    public void Only_scripts_that_listen_to_visibility_get_one_collider()
+    {
+        var attached = new List<TriggerRunner>();
+        TriggerLevel.VisibilityColliderFactory = attached.Add;
+        var seen = Script.Trigger(Script.Init() + Loop("<OnShow/>", string.Empty) + Loop("<OnHide/><OnShow/>", string.Empty));
+        var blind = Script.Trigger(Script.Init() + Loop("<Enter/>", string.Empty));
+        Assert.Equal(new[] { seen }, attached);
+        Assert.False(blind.NeedsVisibilityCollider);
+    }
+
+    [Fact]
+    public void Spawns_are_found_by_name_in_the_triggers_own_element_group()
+    {
+        var t = Script.WithVars();
+        Assert.Null(t.GetSpawnByName("start"));
+
+        var group = new BaseElements(null, 0);
+        var first = new SpawnRunner(1, 2, "start", null);
+        group.Spawns.AddRange(new[] { new SpawnRunner(0, 0, "other", null), first, new SpawnRunner(3, 4, "start", null) });
+        t.ParentElements = group;
+        Assert.Same(first, t.GetSpawnByName("start"));
+        Assert.Null(t.GetSpawnByName("Start"));
+    }
+
+    [Fact]
     public void The_description_lists_variables_and_loops()
     {
         var t = Script.Trigger(Script.Init(("n", "4")) + "<Loop Name=\"L\"><Events><Enter/></Events></Loop>", name: "desc");
