@@ -2,7 +2,7 @@ using Rooftops.Foundation;
 
 namespace Rooftops.Level;
 
-public abstract partial class QuadRunner
+public partial class QuadRunner
 {
     private const double HitRounding = 1000.0;
 

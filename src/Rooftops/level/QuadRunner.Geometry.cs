@@ -2,7 +2,7 @@ using Rooftops.Foundation;
 
 namespace Rooftops.Level;
 
-public abstract partial class QuadRunner
+public partial class QuadRunner
 {
     /// <summary>The single-precision 0.2 of the push-out step, used in double arithmetic.</summary>
     private const double FrictionFactor = 0.2f;

@@ -7,7 +7,7 @@ namespace Rooftops.Level;
 /// are kept in level coordinates (1 top-left, 2 top-right, 3 bottom-right, 4 bottom-left; Y grows downwards),
 /// with the four edges between them, the bounding box, the side heights and the default corners of a restart.
 /// </summary>
-public abstract partial class QuadRunner : Runner
+public partial class QuadRunner : Runner
 {
     /// <summary>Coordinates a level may use; a quad beyond them is refused when the level is built.</summary>
     public const double CoordinateLimit = 1e6;
@@ -30,7 +30,7 @@ public abstract partial class QuadRunner : Runner
     private readonly Vector3f _Velocity = new(0f, 0f, 0f);
     private readonly Rectangle _rectangle = new(0f, 0f, 0f, 0f);
 
-    protected QuadRunner(Vector3d p1, Vector3d p2, Vector3d p3, Vector3d p4, bool sticky, int type, string? name)
+    public QuadRunner(Vector3d p1, Vector3d p2, Vector3d p3, Vector3d p4, bool sticky, int type, string? name)
         : base((float)RequireCorner(p1).X, (float)p1.Y)
     {
         _Point1 = p1;

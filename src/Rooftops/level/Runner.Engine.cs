@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rooftops.Engine;
+using Rooftops.Engine.Rendering;
 using Rooftops.Foundation;
 
 namespace Rooftops.Level;
@@ -37,6 +38,9 @@ public abstract partial class Runner
             engineObject.LocalPosition = local;
         }
     }
+
+    /// <summary>True when the display object has a renderer that the engine reports visible to a camera.</summary>
+    public bool IsVisible => EngineObject?.GetComponent<Renderer>() is { IsVisible: true };
 
     private bool HasEngineObject => _EngineObject != null;
 

@@ -1,5 +1,6 @@
 using System.Xml;
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Foundation;
 
 namespace Rooftops.Level;
 
@@ -99,7 +100,7 @@ public sealed class TransformSystem
                 case "Size":
                 case "Color":
                 case "Rotation":
-                    Log.Error("Unsupported transform: " + child.Name);
+                    DebugUtils.LogError("Unsupported transform: " + child.Name);
                     break;
             }
         }

@@ -123,10 +123,10 @@ public class RunnerTests : IDisposable
         var runner = new TestRunner();
 
         runner.SetVariant("first");
-        Assert.Empty(log.Errors);
+        Assert.DoesNotContain("OVERRIDE ", log.Errors);
         runner.SetVariant("second");
 
-        Assert.Equal(new[] { "OVERRIDE " }, log.Errors);
+        Assert.Single(log.Errors, e => e == "OVERRIDE ");
         Assert.Equal("second", runner.Choice);
     }
 

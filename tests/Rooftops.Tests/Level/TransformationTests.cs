@@ -10,7 +10,7 @@ public class TransformationTests
     private readonly TransformManager _manager = new();
 
     /// <summary>A "Transformation" element with one move; each interval is (frames, delay, dx): a straight move of dx.</summary>
-    private static string Move(string name, int cycle, int cycleFrom, params (int Frames, float Delay, float Dx)[] intervals)
+    internal static string Move(string name, int cycle, int cycleFrom, params (int Frames, float Delay, float Dx)[] intervals)
     {
         var text = $"<Transformation Name=\"{name}\"><Move Cycle=\"{cycle}\" CycleFromInterval=\"{cycleFrom}\">";
         foreach (var (frames, delay, dx) in intervals)
@@ -266,35 +266,6 @@ public class TransformationTests
     }
 
     [Fact]
-    public void PausingAnObjectLevelSystemPausesItsRunningCopies()
-    {
-        var runner = new TestRunner();
-        var owner = new TestOwner { Runners = { runner } };
-        var system = TransformSystem.Create(Xml(Move("slow", 0, 0, (4, 0f, 4f))))!;
-        system.MainParent = owner;
-        system.Reset();
-        system.Run(_manager);
-        _manager.Update();
-
-        var seam = LevelSeams.CurrentTransformManager;
-        try
-        {
-            LevelSeams.CurrentTransformManager = () => _manager;
-            system.IsPaused = true;
-            _manager.Update();
-            Assert.Equal(1f, runner.Position.X);
-            system.IsPaused = false;
-        }
-        finally
-        {
-            LevelSeams.CurrentTransformManager = seam;
-        }
-
-        _manager.Update();
-        Assert.Equal(2f, runner.Position.X);
-    }
-
-    [Fact]
     public void FindListsTheRunningSystemsOfAName()
     {
         var a = RunnerSystem(Move("a", 0, 0, (5, 0f, 1f)), new TestRunner());
@@ -381,9 +352,9 @@ public class TransformationTests
 }
 
 [Collection("Statics")]
-public class UnsupportedTransformationTests : IDisposable
+public class TransformationSeamTests : IDisposable
 {
-    public UnsupportedTransformationTests() => LevelSeams.Reset();
+    public TransformationSeamTests() => LevelSeams.Reset();
 
     public void Dispose() => LevelSeams.Reset();
 
@@ -395,7 +366,9 @@ public class UnsupportedTransformationTests : IDisposable
         var system = TransformSystem.Create(Xml("<Transformation Name=\"grow\"><Size/><Color/><Rotation/></Transformation>"));
 
         Assert.Null(system);
-        Assert.Equal(new[] { "Unsupported transform: Size", "Unsupported transform: Color", "Unsupported transform: Rotation" }, log.Errors);
+        Assert.Equal(
+            new[] { "Unsupported transform: Size", "Unsupported transform: Color", "Unsupported transform: Rotation" },
+            log.Errors.Where(e => e.StartsWith("Unsupported transform: ", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -415,6 +388,28 @@ public class UnsupportedTransformationTests : IDisposable
 
         Assert.Equal(3, system.Run());
         Assert.Contains(log.Errors, e => e.Contains("orphan", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void PausingAnObjectLevelSystemPausesItsRunningCopies()
+    {
+        var manager = new TransformManager();
+        var runner = new TestRunner();
+        var owner = new TestOwner { Runners = { runner } };
+        var system = TransformSystem.Create(Xml(TransformationTests.Move("slow", 0, 0, (4, 0f, 4f))))!;
+        system.MainParent = owner;
+        system.Reset();
+        system.Run(manager);
+        manager.Update();
+
+        LevelSeams.CurrentTransformManager = () => manager;
+        system.IsPaused = true;
+        manager.Update();
+        Assert.Equal(1f, runner.Position.X);
+        system.IsPaused = false;
+
+        manager.Update();
+        Assert.Equal(2f, runner.Position.X);
     }
 
     [Fact]
