@@ -1,0 +1,413 @@
+using Rooftops.Engine.Diagnostics;
+using Rooftops.Engine.Routines;
+using Rooftops.Engine.Scenes;
+
+namespace Rooftops.Engine;
+
+/// <summary>
+/// One running engine: clock, scenes, objects and components, routines. The host drives it with
+/// <see cref="Tick"/> once per frame. Order of a frame: clock; scene operations; pending starts; fixed
+/// steps; pending starts; updates; routines; late updates; end-of-frame routines; deferred destruction.
+/// </summary>
+public sealed partial class EngineRuntime
+{
+    private static EngineRuntime? _current;
+
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _frameBuffer = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<object> _pendingDestroy = new();
+    private readonly List<EngineObject> _subtreeBuffer = new();
+
+    public EngineRuntime()
+    {
+        Clock = new EngineClock();
+        Routines = new RoutineScheduler(Clock);
+        Scenes = new SceneDirector(this);
+    }
+
+    /// <summary>The engine in use; a headless one is made on first use.</summary>
+    public static EngineRuntime Current
+    {
+        get => _current ??= new EngineRuntime();
+        set => _current = value;
+    }
+
+    public static bool HasCurrent => _current is not null;
+
+    public EngineClock Clock { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public SceneDirector Scenes { get; }
+
+    /// <summary>The scene of persistent objects.</summary>
+    public Scene PersistentScene => Scenes.Persistent;
+
+    /// <summary>True while a frame is being run.</summary>
+    public bool InFrame { get; private set; }
+
+    internal Scene SceneForNewObjects => Scenes.SceneForNewObjects;
+
+    /// <summary>Forgets the current engine (tests): the next use of <see cref="Current"/> makes a fresh one.</summary>
+    public static void Reset()
+    {
+        _current?.Routines.StopEverything();
+        _current = null;
+    }
+
+    /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void Tick(float realDeltaSeconds)
+    {
+        InFrame = true;
+        try
+        {
+            Clock.BeginFrame(realDeltaSeconds);
+            BeginFrameServices();
+            Scenes.StepOperations();
+            RunPendingStarts();
+
+            var steps = Clock.FixedStepsThisFrame;
+            for (var i = 0; i < steps; i++)
+            {
+                Clock.InFixedStep = true;
+                try
+                {
+                    Clock.CountFixedStep();
+                    ForEachBehaviour(static b => b.InvokeFixedUpdate(), "FixedUpdate");
+                }
+                finally
+                {
+                    Clock.InFixedStep = false;
+                }
+
+                if (i + 1 < steps)
+                {
+                    RunPendingStarts();
+                }
+            }
+
+            RunPendingStarts();
+            ForEachBehaviour(static b => b.InvokeUpdate(), "Update");
+            Routines.ResumeFrame();
+            ForEachBehaviour(static b => b.InvokeLateUpdate(), "LateUpdate");
+            RenderFrame();
+            Routines.ResumeEndOfFrame();
+            ProcessPendingDestroys();
+            EndFrameServices();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    /// <summary>Runs frames of one fixed step each (tests and tools).</summary>
+    public void RunFrames(int count, float realDeltaSeconds = EngineClock.DefaultFixedDeltaTime)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Tick(realDeltaSeconds);
+        }
+    }
+
+    internal EngineObject? FindObject(string name)
+    {
+        foreach (var scene in AllScenes())
+        {
+            foreach (var root in scene.RootList)
+            {
+                var found = FindActive(root, name);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    internal IEnumerable<Scene> AllScenes()
+    {
+        foreach (var s in Scenes.LoadedScenes)
+        {
+            yield return s;
+        }
+
+        yield return Scenes.Persistent;
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        _components.Add(c);
+        if (c.EngineObject.ActiveInHierarchy)
+        {
+            Wake(c);
+            RefreshComponent(c);
+        }
+    }
+
+    /// <summary>Brings every component of the subtree in line with its object's activity.</summary>
+    internal void RefreshActivation(EngineObject root)
+    {
+        _subtreeBuffer.Clear();
+        root.CollectSubtree(_subtreeBuffer);
+        var objects = _subtreeBuffer.ToArray();
+        foreach (var o in objects)
+        {
+            if (o.IsDestroyed)
+            {
+                continue;
+            }
+
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
+
+                if (o.ActiveInHierarchy && !c.IsAwake)
+                {
+                    Wake(c);
+                }
+
+                RefreshComponent(c);
+            }
+        }
+    }
+
+    /// <summary>Calls OnEnable or OnDisable when the component's state differs from what it should be.</summary>
+    internal void RefreshComponent(Component c)
+    {
+        if (c is not Behaviour b || c.IsDestroyed || !c.IsAwake)
+        {
+            return;
+        }
+
+        var want = b.WantsEnabled;
+        if (want && !b.IsActiveAndEnabled)
+        {
+            Guard(b, static x => x.InvokeOnEnable(), "OnEnable");
+            if (!b.IsStarted && !_pendingStart.Contains(b))
+            {
+                _pendingStart.Add(b);
+            }
+        }
+        else if (!want && b.IsActiveAndEnabled)
+        {
+            Guard(b, static x => x.InvokeOnDisable(), "OnDisable");
+        }
+    }
+
+    internal void QueueDestroy(object target) => _pendingDestroy.Add(target);
+
+    internal void DestroyObjectNow(EngineObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var subtree = new List<EngineObject>();
+        obj.CollectSubtree(subtree);
+        foreach (var o in subtree)
+        {
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c is Behaviour { IsActiveAndEnabled: true } b)
+                {
+                    Guard(b, static x => x.InvokeOnDisable(), "OnDisable");
+                }
+            }
+        }
+
+        foreach (var o in subtree)
+        {
+            foreach (var c in o.Components.ToArray())
+            {
+                DestroyComponentState(c);
+            }
+        }
+
+        obj.DetachForDestroy();
+        foreach (var o in subtree)
+        {
+            o.MarkDestroyed();
+        }
+    }
+
+    internal void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c is Behaviour { IsActiveAndEnabled: true } b)
+        {
+            Guard(b, static x => x.InvokeOnDisable(), "OnDisable");
+        }
+
+        DestroyComponentState(c);
+        c.EngineObject.RemoveComponentEntry(c);
+    }
+
+    private void DestroyComponentState(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c is Behaviour b)
+        {
+            Routines.StopAll(b);
+        }
+
+        if (c.IsAwake)
+        {
+            Guard(c, static x => x.InvokeOnDestroy(), "OnDestroy");
+        }
+
+        c.MarkDestroyed();
+        OnComponentDestroyed(c);
+    }
+
+    private void Wake(Component c)
+    {
+        Guard(c, static x => x.InvokeAwake(), "Awake");
+    }
+
+    private void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            var batch = _pendingStart.ToArray();
+            _pendingStart.Clear();
+            foreach (var b in batch)
+            {
+                if (b.IsDestroyed || b.IsStarted)
+                {
+                    continue;
+                }
+
+                if (!b.IsActiveAndEnabled)
+                {
+                    continue; // started when it is enabled again
+                }
+
+                Guard(b, static x => x.InvokeStart(), "Start");
+            }
+        }
+    }
+
+    private void ForEachBehaviour(Action<Behaviour> hook, string name)
+    {
+        _frameBuffer.Clear();
+        _frameBuffer.AddRange(_components);
+        foreach (var c in _frameBuffer)
+        {
+            if (c is Behaviour { IsActiveAndEnabled: true, IsStarted: true, IsDestroyed: false } b)
+            {
+                Guard(b, hook, name);
+            }
+        }
+    }
+
+    /// <summary>Calls a hook on every active behaviour (application notices).</summary>
+    internal void Broadcast(Action<Behaviour> hook, string name)
+    {
+        _frameBuffer.Clear();
+        _frameBuffer.AddRange(_components);
+        foreach (var c in _frameBuffer)
+        {
+            if (c is Behaviour { IsActiveAndEnabled: true, IsDestroyed: false } b)
+            {
+                Guard(b, hook, name);
+            }
+        }
+    }
+
+    /// <summary>The live components of a type, in creation order (drawing, audio).</summary>
+    internal void CollectComponents<T>(List<T> into)
+        where T : Component
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                into.Add(t);
+            }
+        }
+    }
+
+    private void ProcessPendingDestroys()
+    {
+        while (_pendingDestroy.Count > 0)
+        {
+            var batch = _pendingDestroy.ToArray();
+            _pendingDestroy.Clear();
+            foreach (var t in batch)
+            {
+                switch (t)
+                {
+                    case EngineObject o:
+                        DestroyObjectNow(o);
+                        break;
+                    case Component c:
+                        DestroyComponentNow(c);
+                        break;
+                }
+            }
+        }
+
+        _components.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private static EngineObject? FindActive(EngineObject o, string name)
+    {
+        if (o.IsDestroyed || !o.ActiveSelf)
+        {
+            return null;
+        }
+
+        if (o.Name == name)
+        {
+            return o;
+        }
+
+        foreach (var c in o.Children)
+        {
+            var f = FindActive(c, name);
+            if (f is not null)
+            {
+                return f;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Guard<T>(T target, Action<T> hook, string name)
+        where T : Component
+    {
+        try
+        {
+            hook(target);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"[Engine] {name} of {target}");
+        }
+    }
+
+    partial void BeginFrameServices();
+
+    partial void RenderFrame();
+
+    partial void EndFrameServices();
+
+    partial void OnComponentDestroyed(Component c);
+}

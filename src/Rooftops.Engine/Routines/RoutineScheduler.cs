@@ -1,0 +1,331 @@
+using System.Collections;
+using Rooftops.Engine.Diagnostics;
+
+namespace Rooftops.Engine.Routines;
+
+/// <summary>
+/// Runs routines: enumerators resumed by the frame loop. A routine runs at once up to its first yield.
+/// Yield null for the next frame, <see cref="WaitForEndOfFrame"/>, <see cref="WaitForSeconds"/> (scaled),
+/// <see cref="WaitForSecondsRealtime"/>, <see cref="WaitUntil"/>, <see cref="WaitWhile"/>, another
+/// enumerator (run nested, waited for) or a <see cref="RoutineHandle"/> (waited for). Anything else
+/// yielded counts as the next frame. A routine that throws is logged and ends.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private const int MaxResumeDepth = 64;
+
+    private readonly EngineClock _clock;
+    private readonly List<RoutineHandle> _routines = new();
+    private readonly List<RoutineHandle> _snapshot = new();
+    private bool _inEndOfFrame;
+    private int _depth;
+
+    public RoutineScheduler(EngineClock clock) => _clock = clock;
+
+    /// <summary>The number of routines still running.</summary>
+    public int RunningCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var r in _routines)
+            {
+                if (r.IsRunning)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Starts a routine, owned by a behaviour or free (null owner); it runs at once to its first wait.</summary>
+    public RoutineHandle Start(IEnumerator body, Behaviour? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var handle = new RoutineHandle(this, body, owner);
+        if (owner is not null && (owner.IsDestroyed || !owner.WantsEnabled))
+        {
+            Log.Warning($"[Routines] {owner} is inactive or destroyed and cannot start a routine");
+            handle.IsRunning = false;
+            return handle;
+        }
+
+        _routines.Add(handle);
+        Step(handle);
+        return handle;
+    }
+
+    /// <summary>Stops every routine owned by the behaviour.</summary>
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var r in _routines.ToArray())
+        {
+            if (r.IsRunning && ReferenceEquals(r.Owner, owner))
+            {
+                Stop(r);
+            }
+        }
+    }
+
+    /// <summary>Stops every routine (engine reset).</summary>
+    public void StopEverything()
+    {
+        foreach (var r in _routines.ToArray())
+        {
+            if (r.IsRunning)
+            {
+                Stop(r);
+            }
+        }
+
+        _routines.Clear();
+    }
+
+    internal void Stop(RoutineHandle r)
+    {
+        if (!r.IsRunning)
+        {
+            return;
+        }
+
+        r.IsRunning = false;
+        if (r.NestedChild is { IsRunning: true } child)
+        {
+            Stop(child);
+        }
+
+        DisposeBody(r);
+        ResumeWaiters(r);
+    }
+
+    /// <summary>Resumes the routines due this frame; run by the loop after the updates.</summary>
+    internal void ResumeFrame()
+    {
+        _inEndOfFrame = false;
+        _snapshot.Clear();
+        _snapshot.AddRange(_routines);
+        var frame = _clock.FrameCount;
+        foreach (var r in _snapshot)
+        {
+            if (!r.IsRunning || r.ResumeFrame > frame)
+            {
+                continue;
+            }
+
+            var due = r.Wait switch
+            {
+                RoutineWaitKind.NextFrame => true,
+                RoutineWaitKind.ScaledTime => _clock.TimeAsDouble >= r.ResumeTime,
+                RoutineWaitKind.RealTime => _clock.UnscaledTimeAsDouble >= r.ResumeTime,
+                RoutineWaitKind.Condition => CheckCondition(r),
+                _ => false,
+            };
+            if (due)
+            {
+                Step(r);
+            }
+        }
+
+        Compact();
+    }
+
+    /// <summary>Resumes the routines waiting for the end of the frame; run by the loop after drawing.</summary>
+    internal void ResumeEndOfFrame()
+    {
+        _inEndOfFrame = true;
+        _snapshot.Clear();
+        _snapshot.AddRange(_routines);
+        var frame = _clock.FrameCount;
+        foreach (var r in _snapshot)
+        {
+            if (r.IsRunning && r.Wait == RoutineWaitKind.EndOfFrame && r.ResumeFrame <= frame)
+            {
+                Step(r);
+            }
+        }
+
+        _inEndOfFrame = false;
+        Compact();
+    }
+
+    private bool CheckCondition(RoutineHandle r)
+    {
+        try
+        {
+            return r.Condition!() == r.ConditionMeans;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[Routines] wait condition of " + Describe(r));
+            Finish(r);
+            return false;
+        }
+    }
+
+    private void Step(RoutineHandle r)
+    {
+        if (_depth >= MaxResumeDepth)
+        {
+            // a very deep chain of routines finishing each other: continue next frame
+            r.Wait = RoutineWaitKind.NextFrame;
+            r.ResumeFrame = _clock.FrameCount + 1;
+            return;
+        }
+
+        _depth++;
+        try
+        {
+            StepLoop(r);
+        }
+        finally
+        {
+            _depth--;
+        }
+    }
+
+    private void StepLoop(RoutineHandle r)
+    {
+        while (r.IsRunning)
+        {
+            bool moved;
+            try
+            {
+                moved = r.Body.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "[Routines] " + Describe(r));
+                Finish(r);
+                return;
+            }
+
+            if (!r.IsRunning)
+            {
+                return; // stopped from inside its own step
+            }
+
+            if (!moved)
+            {
+                Finish(r);
+                return;
+            }
+
+            var next = _clock.FrameCount + 1;
+            r.WaitingOn = null;
+            r.NestedChild = null;
+            switch (r.Body.Current)
+            {
+                case null:
+                    r.Wait = RoutineWaitKind.NextFrame;
+                    r.ResumeFrame = next;
+                    return;
+                case WaitForEndOfFrame:
+                    r.Wait = RoutineWaitKind.EndOfFrame;
+                    r.ResumeFrame = _inEndOfFrame ? next : _clock.FrameCount;
+                    return;
+                case WaitForSeconds w:
+                    r.Wait = RoutineWaitKind.ScaledTime;
+                    r.ResumeTime = _clock.TimeAsDouble + w.Seconds;
+                    r.ResumeFrame = next;
+                    return;
+                case WaitForSecondsRealtime w:
+                    r.Wait = RoutineWaitKind.RealTime;
+                    r.ResumeTime = _clock.UnscaledTimeAsDouble + w.Seconds;
+                    r.ResumeFrame = next;
+                    return;
+                case WaitUntil w:
+                    r.Wait = RoutineWaitKind.Condition;
+                    r.Condition = w.Condition;
+                    r.ConditionMeans = true;
+                    r.ResumeFrame = next;
+                    return;
+                case WaitWhile w:
+                    r.Wait = RoutineWaitKind.Condition;
+                    r.Condition = w.Condition;
+                    r.ConditionMeans = false;
+                    r.ResumeFrame = next;
+                    return;
+                case RoutineHandle h:
+                    if (h.IsDone)
+                    {
+                        continue;
+                    }
+
+                    WaitFor(r, h);
+                    return;
+                case IEnumerator nested:
+                    var child = new RoutineHandle(this, nested, r.Owner);
+                    _routines.Add(child);
+                    Step(child);
+                    if (child.IsDone)
+                    {
+                        continue;
+                    }
+
+                    r.NestedChild = child;
+                    WaitFor(r, child);
+                    return;
+                default:
+                    r.Wait = RoutineWaitKind.NextFrame;
+                    r.ResumeFrame = next;
+                    return;
+            }
+        }
+    }
+
+    private static void WaitFor(RoutineHandle r, RoutineHandle target)
+    {
+        r.Wait = RoutineWaitKind.Routine;
+        r.WaitingOn = target;
+        (target.Waiters ??= new List<RoutineHandle>()).Add(r);
+    }
+
+    private void Finish(RoutineHandle r)
+    {
+        r.IsRunning = false;
+        DisposeBody(r);
+        ResumeWaiters(r);
+    }
+
+    private void ResumeWaiters(RoutineHandle r)
+    {
+        if (r.Waiters is null)
+        {
+            return;
+        }
+
+        var waiters = r.Waiters.ToArray();
+        r.Waiters = null;
+        foreach (var w in waiters)
+        {
+            if (w.IsRunning && w.Wait == RoutineWaitKind.Routine && ReferenceEquals(w.WaitingOn, r))
+            {
+                w.WaitingOn = null;
+                w.NestedChild = null;
+                Step(w);
+            }
+        }
+    }
+
+    private static void DisposeBody(RoutineHandle r)
+    {
+        if (r.Body is IDisposable d)
+        {
+            try
+            {
+                d.Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "[Routines] disposing " + Describe(r));
+            }
+        }
+    }
+
+    private void Compact() => _routines.RemoveAll(r => !r.IsRunning);
+
+    private static string Describe(RoutineHandle r) =>
+        r.Owner is null ? "free routine " + r.Body.GetType().Name : $"routine {r.Body.GetType().Name} of {r.Owner}";
+}

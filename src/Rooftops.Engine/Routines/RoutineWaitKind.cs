@@ -1,0 +1,11 @@
+namespace Rooftops.Engine.Routines;
+
+internal enum RoutineWaitKind
+{
+    NextFrame,
+    EndOfFrame,
+    ScaledTime,
+    RealTime,
+    Condition,
+    Routine,
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Rooftops.Engine;
+
+namespace Rooftops.Tests.Engine;
+
+[Collection("Statics")]
+public sealed class HierarchyTests : EngineTestBase
+{
+    [Fact]
+    public void World_matrix_composes_parent_then_child_with_translation_in_column_three()
+    {
+        var parent = new EngineObject("p") { LocalPosition = new Vector3(10, 0, 0), LocalScale = new Vector3(2, 2, 1) };
+        parent.LocalRotationZ = 90;
+        var child = new EngineObject("c", parent) { LocalPosition = new Vector3(1, 0, 0) };
+
+        var world = child.WorldMatrix;
+        AssertNear(new Vector3(10, 2, 0), world.Translation);
+        AssertNear(new Vector3(10, 2, 0), child.Position);
+        Assert.Equal(world.M03, world[0, 3]);
+
+        parent.LocalPosition = new Vector3(0, 0, 5);
+        AssertNear(new Vector3(0, 2, 5), child.Position);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SetParent_keeps_world_or_local_placement(bool worldStays)
+    {
+        var parent = new EngineObject("p") { LocalPosition = new Vector3(5, 5, 0), LocalScale = new Vector3(2, 2, 1) };
+        var o = new EngineObject("o") { LocalPosition = new Vector3(1, 1, 0) };
+        o.SetParent(parent, worldStays);
+        if (worldStays)
+        {
+            AssertNear(new Vector3(1, 1, 0), o.Position);
+            AssertNear(new Vector3(-2, -2, 0), o.LocalPosition);
+            AssertNear(new Vector3(0.5f, 0.5f, 1), o.LocalScale);
+        }
+        else
+        {
+            AssertNear(new Vector3(1, 1, 0), o.LocalPosition);
+            AssertNear(new Vector3(7, 7, 0), o.Position);
+        }
+
+        Assert.Same(parent, o.Parent);
+        Assert.DoesNotContain(o, Runtime.Scenes.ActiveScene.RootObjects);
+    }
+
+    [Fact]
+    public void Children_keep_their_order_and_sibling_index_moves_them()
+    {
+        var root = new EngineObject("root");
+        var a = new EngineObject("a", root);
+        var b = new EngineObject("b", root);
+        var c = new EngineObject("c", root);
+        Assert.Equal(new[] { a, b, c }, root.Children);
+        c.SetAsFirstSibling();
+        Assert.Equal(new[] { c, a, b }, root.Children);
+        Assert.Equal(2, b.SiblingIndex);
+    }
+
+    [Fact]
+    public void FindChild_takes_names_and_paths_and_the_first_match()
+    {
+        var root = new EngineObject("root");
+        var a = new EngineObject("a", root);
+        new EngineObject("a", root);
+        var deep = new EngineObject("x", a);
+        deep.SetActive(false);
+        Assert.Same(a, root.FindChild("a"));
+        Assert.Same(deep, root.FindChild("a/x"));
+        Assert.Null(root.FindChild("a/y"));
+        Assert.Same(deep, root.FindDescendant("x"));
+        Assert.Null(EngineObject.Find("x"));
+        Assert.Same(a, EngineObject.Find("a"));
+    }
+
+    [Fact]
+    public void Parenting_to_a_descendant_is_refused()
+    {
+        var a = new EngineObject("a");
+        var b = new EngineObject("b", a);
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+    }
+
+    [Fact]
+    public void Destroying_a_parent_destroys_children_and_removes_it_from_its_parent()
+    {
+        var root = new EngineObject("root");
+        var mid = new EngineObject("mid", root);
+        var leaf = new EngineObject("leaf", mid);
+        leaf.AddComponent<Probe>();
+        EngineObject.DestroyImmediate(mid);
+        Assert.True(leaf.IsDestroyed);
+        Assert.Empty(root.Children);
+        Assert.Equal(new[] { "leaf:Awake", "leaf:OnEnable", "leaf:OnDisable", "leaf:OnDestroy" }, Journal);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}
