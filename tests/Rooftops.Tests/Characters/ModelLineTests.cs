@@ -59,7 +59,14 @@ public sealed class ModelLineTests
     {
         var line = new ModelLine(Node(0, 0, 1), Node(3, 4, 1))
         {
-            Name = "EArm", Length = 5, Type = NodeType.Edge, Stroke = 2, Margin1 = 0.1, Margin2 = 0.2, SubType = 3, Collisible = true,
+            Name = "EArm",
+            Length = 5,
+            Type = NodeType.Edge,
+            Stroke = 2,
+            Margin1 = 0.1,
+            Margin2 = 0.2,
+            SubType = 3,
+            Collisible = true,
             Color = new ColorRgba(1, 0, 0, 1),
         };
         var copy = new ModelLine(line);

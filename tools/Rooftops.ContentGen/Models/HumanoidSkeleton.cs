@@ -71,12 +71,28 @@ public static class HumanoidSkeleton
 
     private static readonly Dictionary<string, double> MassTable = new(StringComparer.Ordinal)
     {
-        [Pivot] = 10, ["NChest"] = 9, ["NNeck"] = 3, ["NHead"] = 5,
-        ["NShoulder_1"] = 3, ["NElbow_1"] = 2, ["NKnuckles_1"] = 1,
-        ["NShoulder_2"] = 3, ["NElbow_2"] = 2, ["NKnuckles_2"] = 1,
-        ["NKnee_1"] = 4, ["NAnkle_1"] = 2, ["NHeel_1"] = 1, ["NToe_1"] = 1,
-        ["NKnee_2"] = 4, ["NAnkle_2"] = 2, ["NHeel_2"] = 1, ["NToe_2"] = 1,
-        [CenterOfMass] = 1, [DetectorHorizontal] = 1, [DetectorVertical] = 1, [Camera] = 1,
+        [Pivot] = 10,
+        ["NChest"] = 9,
+        ["NNeck"] = 3,
+        ["NHead"] = 5,
+        ["NShoulder_1"] = 3,
+        ["NElbow_1"] = 2,
+        ["NKnuckles_1"] = 1,
+        ["NShoulder_2"] = 3,
+        ["NElbow_2"] = 2,
+        ["NKnuckles_2"] = 1,
+        ["NKnee_1"] = 4,
+        ["NAnkle_1"] = 2,
+        ["NHeel_1"] = 1,
+        ["NToe_1"] = 1,
+        ["NKnee_2"] = 4,
+        ["NAnkle_2"] = 2,
+        ["NHeel_2"] = 1,
+        ["NToe_2"] = 1,
+        [CenterOfMass] = 1,
+        [DetectorHorizontal] = 1,
+        [DetectorVertical] = 1,
+        [Camera] = 1,
     };
 
     /// <summary>The bones, each after the bone its parent node hangs from.</summary>
