@@ -132,6 +132,35 @@ public sealed class ControllerPhysicsTests : IDisposable
         Assert.All(o.NodesAll, n => Assert.True(double.IsFinite(n.Start.X) && double.IsFinite(n.Start.Y)));
     }
 
+    [Theory]
+    [InlineData("1.xml", 0)]
+    [InlineData("2.xml", 60)]
+    public void Ragdoll_humanoid_dropped_on_a_floor_comes_to_rest_in_shape(string skin, double drop)
+    {
+        var model = ModelFixtures.LoadContent("0", skin);
+        var o = model.ModelObject;
+        o.Position(new Vector3d(0, o.PivotNode!.Start.Y - drop, 0), "NPivot");
+        var chest = o.GetEdge("EChest")!;
+        model.StartPhysics();
+        model.Strike(chest, new Vector3d(chest.End.Start), new Vector3d(-12, -2, 0));
+        for (var step = 0; step < 600; step++)
+        {
+            model.ControllerPhysics!.Render();
+            foreach (var n in o.CollisibleNodes)
+            {
+                if (n.Start.Y > 0)
+                {
+                    n.Start.Y = 0;
+                    n.End.Y = 0;
+                    n.End.X += (n.Start.X - n.End.X) * 0.5;
+                }
+            }
+        }
+
+        Assert.All(o.EdgesAll, e => Assert.True(Math.Abs(e.RealLength - e.Length) < 0.01 * e.Length, $"{e.Name}: {e.RealLength} against {e.Length}"));
+        Assert.All(o.CollisibleNodes, n => Assert.True(Math.Abs(n.Start.X - n.End.X) < 1e-3, $"{n.Name} still slides"));
+    }
+
     [Fact]
     public void Degenerate_model_never_turns_to_non_numbers()
     {

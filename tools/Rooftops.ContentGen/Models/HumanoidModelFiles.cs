@@ -33,15 +33,18 @@ public static class HumanoidModelFiles
         ("EShin_1", "NKnee_1", "NAnkle_1"),
         ("EHeel_1", "NAnkle_1", "NHeel_1"),
         ("EInstep_1", "NAnkle_1", "NToe_1"),
-        ("EFoot_1", "NHeel_1", "NToe_1"),
         ("EThigh_2", "NPivot", "NKnee_2"),
         ("EShin_2", "NKnee_2", "NAnkle_2"),
         ("EHeel_2", "NAnkle_2", "NHeel_2"),
         ("EInstep_2", "NAnkle_2", "NToe_2"),
-        ("EFoot_2", "NHeel_2", "NToe_2"),
     ];
 
-    /// <summary>Bracing lines that keep the torso, neck and shoulders rigid in a ragdoll.</summary>
+    /// <summary>
+    /// Bracing lines that keep the spine, neck and shoulders straight in a ragdoll. Each brace runs along
+    /// a straight chain of bones, so a body squashed flat on a platform can still meet every length:
+    /// a brace across a triangle could not be met once the triangle is flattened, and the constraint
+    /// pass would then push the body along the floor for ever.
+    /// </summary>
     public static readonly IReadOnlyList<(string Name, string End1, string End2)> MuscleLines =
     [
         ("MSpine", "NPivot", "NNeck"),
@@ -136,7 +139,8 @@ public static class HumanoidModelFiles
     {
         b.Capsule("Thigh" + side, "EThigh" + side, legs.Thigh, color, depth + 0.004);
         b.Capsule("Shin" + side, "EShin" + side, legs.Shin, color, depth + 0.003);
-        b.Capsule("Foot" + side, "EFoot" + side, foot, color, depth + 0.002);
+        b.Capsule("Heel" + side, "EHeel" + side, foot, color, depth + 0.002);
+        b.Capsule("Foot" + side, "EInstep" + side, foot, color, depth + 0.002);
         b.Capsule("UpperArm" + side, "EUpperArm" + side, arms.Upper, color, depth);
         b.Capsule("Forearm" + side, "EForearm" + side, arms.Fore, color, depth - 0.001);
     }
@@ -151,7 +155,8 @@ public static class HumanoidModelFiles
     {
         b.Capsule("Trousers" + side, "EThigh" + side, 8.2, trousers, depth + 0.004 + Layer);
         b.Capsule("TrouserLeg" + side, "EShin" + side, 6.4, trousers, depth + 0.003 + Layer, margin2: 0.12);
-        b.Capsule("Shoe" + side, "EFoot" + side, 4.4, shoes, depth + 0.002 + Layer);
+        b.Capsule("ShoeHeel" + side, "EHeel" + side, 4.6, shoes, depth + 0.002 + Layer);
+        b.Capsule("Shoe" + side, "EInstep" + side, 4.4, shoes, depth + 0.002 + Layer);
         b.Capsule("Sleeve" + side, "EUpperArm" + side, 5.6, jacket, depth + Layer);
         b.Capsule("Cuff" + side, "EForearm" + side, 5.1, jacket, depth - 0.001 + Layer, margin2: 0.3);
     }

@@ -27,17 +27,17 @@ public static class HumanoidSkeleton
     private static readonly HumanoidBone[] BoneTable =
     [
         // spine and head
-        new("NChest", Pivot, 42, 91),
+        new("NChest", Pivot, 42, 90),
         new("NNeck", "NChest", 14, 90),
-        new("NHead", "NNeck", 15, 84),
+        new("NHead", "NNeck", 15, 90),
 
         // right arm (near side)
-        new("NShoulder_1", "NChest", 7, 100),
+        new("NShoulder_1", "NChest", 7, 90),
         new("NElbow_1", "NShoulder_1", 29, -84),
         new("NKnuckles_1", "NElbow_1", 30, -72),
 
         // left arm (far side)
-        new("NShoulder_2", "NChest", 7, 100),
+        new("NShoulder_2", "NChest", 7, 90),
         new("NElbow_2", "NShoulder_2", 29, -98),
         new("NKnuckles_2", "NElbow_2", 30, -86),
 
