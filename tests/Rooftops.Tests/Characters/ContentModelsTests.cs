@@ -4,15 +4,8 @@ using Rooftops.Engine.Diagnostics;
 namespace Rooftops.Tests.Characters;
 
 /// <summary>The game's own model files load cleanly and hold what the characters look up.</summary>
-[Collection("Statics")]
-public sealed class ContentModelsTests : IDisposable
+public sealed class ContentModelsTests : CharacterTestBase
 {
-    private readonly MemoryLogSink _log = new();
-
-    public ContentModelsTests() => Log.AddSink(_log);
-
-    public void Dispose() => Log.RemoveSink(_log);
-
     [Theory]
     [InlineData("0")]
     [InlineData("0", "1.xml")]
@@ -27,7 +20,7 @@ public sealed class ContentModelsTests : IDisposable
         Assert.All(o.Triangles, t => Assert.True(t.IsComplete));
         Assert.NotEmpty(o.Capsules);
         Assert.NotEmpty(o.CollisibleEdges);
-        Assert.DoesNotContain(_log.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.DoesNotContain(LogSink.Lines, l => l.Level >= LogLevel.Warning);
     }
 
     [Fact]

@@ -3,11 +3,8 @@ using Rooftops.Foundation;
 
 namespace Rooftops.Tests.Characters;
 
-[Collection("Statics")]
-public sealed class ControllerPhysicsTests : IDisposable
+public sealed class ControllerPhysicsTests : CharacterTestBase
 {
-    public void Dispose() => ControllerPhysics.ResetSlowMode();
-
     [Theory]
     [InlineData(1f, 0.4000000059604645)]
     [InlineData(10f, 0.04000000059604645)]

@@ -3,11 +3,8 @@ using Rooftops.Foundation;
 
 namespace Rooftops.Tests.Characters;
 
-[Collection("Statics")]
-public sealed class ControllerStrikeTests : IDisposable
+public sealed class ControllerStrikeTests : CharacterTestBase
 {
-    public void Dispose() => ControllerPhysics.ResetSlowMode();
-
     /// <summary>The body fixture's right leg runs from the pivot (0, -10), weight 2, to the toe (4, 0), weight 1.</summary>
     private static (Model Model, ModelLine Leg, ModelNode Pivot, ModelNode Toe) Leg()
     {

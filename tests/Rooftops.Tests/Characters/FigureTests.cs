@@ -5,13 +5,8 @@ using Rooftops.Foundation;
 
 namespace Rooftops.Tests.Characters;
 
-[Collection("Statics")]
-public sealed class FigureTests : IDisposable
+public sealed class FigureTests : CharacterTestBase
 {
-    public FigureTests() => EngineRuntime.Reset();
-
-    public void Dispose() => EngineRuntime.Reset();
-
     private static ModelNode Node(string name, double x, double y) => new(new Vector3d(x, y, 0), null) { Name = name, Weight = 1, Type = NodeType.Node };
 
     private static Capsule MakeCapsule(ModelLine line)

@@ -3,15 +3,8 @@ using Rooftops.Engine.Diagnostics;
 
 namespace Rooftops.Tests.Characters;
 
-[Collection("Statics")]
-public sealed class ModelFileReaderTests : IDisposable
+public sealed class ModelFileReaderTests : CharacterTestBase
 {
-    private readonly MemoryLogSink _log = new();
-
-    public ModelFileReaderTests() => Log.AddSink(_log);
-
-    public void Dispose() => Log.RemoveSink(_log);
-
     [Fact]
     public void Nodes_are_numbered_across_files_with_y_negated()
     {
@@ -96,7 +89,7 @@ public sealed class ModelFileReaderTests : IDisposable
         Assert.Null(flag.Node1);
         Assert.False(flag.IsComplete);
         Assert.Null(flag.Color);
-        Assert.Contains(_log.Lines, e => e.Message.Contains("NNowhere", StringComparison.Ordinal) && e.Message.Contains("skin.xml", StringComparison.Ordinal));
+        Assert.Contains(LogSink.Lines, e => e.Message.Contains("NNowhere", StringComparison.Ordinal) && e.Message.Contains("skin.xml", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -133,8 +126,8 @@ public sealed class ModelFileReaderTests : IDisposable
     public void Weightless_nodes_and_coincident_lines_are_logged_at_read()
     {
         ModelFixtures.Load("degenerate.xml");
-        Assert.Contains(_log.Lines, e => e.Level == LogLevel.Warning && e.Message.Contains("\"NFar\" has mass 0", StringComparison.Ordinal));
-        Assert.Contains(_log.Lines, e => e.Level == LogLevel.Warning && e.Message.Contains("\"ESame\"", StringComparison.Ordinal));
+        Assert.Contains(LogSink.Lines, e => e.Level == LogLevel.Warning && e.Message.Contains("\"NFar\" has mass 0", StringComparison.Ordinal));
+        Assert.Contains(LogSink.Lines, e => e.Level == LogLevel.Warning && e.Message.Contains("\"ESame\"", StringComparison.Ordinal));
     }
 
     [Theory]

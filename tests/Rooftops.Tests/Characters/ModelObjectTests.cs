@@ -3,8 +3,7 @@ using Rooftops.Foundation;
 
 namespace Rooftops.Tests.Characters;
 
-[Collection("Statics")]
-public sealed class ModelObjectTests
+public sealed class ModelObjectTests : CharacterTestBase
 {
     [Fact]
     public void Position_puts_the_node_at_the_point_and_keeps_relative_velocity()

@@ -4,8 +4,7 @@ using Rooftops.Foundation;
 
 namespace Rooftops.Tests.Characters;
 
-[Collection("Statics")]
-public sealed class ModelPrimitiveTests : IDisposable
+public sealed class ModelPrimitiveTests : CharacterTestBase
 {
     private readonly List<string> _played = [];
 
@@ -13,12 +12,6 @@ public sealed class ModelPrimitiveTests : IDisposable
     {
         ModelPrimitive.SoundPlayer = names => _played.AddRange(names);
         ContentStore.Current = new ContentStore(ModelFixtures.ContentRoot);
-    }
-
-    public void Dispose()
-    {
-        ModelPrimitive.ResetServices();
-        ContentStore.Reset();
     }
 
     private static ModelPrimitive Crate(List<string>? sounds = null) => new(["Crate.xml"], sounds ?? []) { Impulse = 0.5f };
