@@ -1,6 +1,9 @@
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Engine.Headless;
+using Rooftops.Engine.Platform;
 using Rooftops.Engine.Routines;
 using Rooftops.Engine.Scenes;
+using Rooftops.Engine.Tweening;
 
 namespace Rooftops.Engine;
 
@@ -19,8 +22,9 @@ public sealed partial class EngineRuntime
     private readonly List<object> _pendingDestroy = new();
     private readonly List<EngineObject> _subtreeBuffer = new();
 
-    public EngineRuntime()
+    public EngineRuntime(IEngineBackend? backend = null)
     {
+        Backend = backend ?? new HeadlessBackend();
         Clock = new EngineClock();
         Routines = new RoutineScheduler(Clock);
         Scenes = new SceneDirector(this);
@@ -35,11 +39,16 @@ public sealed partial class EngineRuntime
 
     public static bool HasCurrent => _current is not null;
 
+    /// <summary>What the engine draws, plays and reads input with.</summary>
+    public IEngineBackend Backend { get; }
+
     public EngineClock Clock { get; }
 
     public RoutineScheduler Routines { get; }
 
     public SceneDirector Scenes { get; }
+
+    public TweenManager Tweens { get; } = new();
 
     /// <summary>The scene of persistent objects.</summary>
     public Scene PersistentScene => Scenes.Persistent;
@@ -53,6 +62,7 @@ public sealed partial class EngineRuntime
     public static void Reset()
     {
         _current?.Routines.StopEverything();
+        _current?.Tweens.KillAll();
         _current = null;
     }
 
@@ -65,6 +75,7 @@ public sealed partial class EngineRuntime
             Clock.BeginFrame(realDeltaSeconds);
             BeginFrameServices();
             Scenes.StepOperations();
+            Tweens.Update(Clock.FrameDeltaTime, Clock.UnscaledDeltaTime);
             RunPendingStarts();
 
             var steps = Clock.FixedStepsThisFrame;

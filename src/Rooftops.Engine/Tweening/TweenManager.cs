@@ -1,0 +1,80 @@
+namespace Rooftops.Engine.Tweening;
+
+/// <summary>Plays the tweens of one engine; the loop calls <see cref="Update"/> once per frame.</summary>
+public sealed class TweenManager
+{
+    private readonly List<Tween> _tweens = new();
+    private readonly List<Tween> _snapshot = new();
+
+    /// <summary>Tweens playing on their own (not inside a sequence) and not killed.</summary>
+    public int ActiveCount => _tweens.Count(t => t.IsActive);
+
+    public T Add<T>(T tween)
+        where T : Tween
+    {
+        if (tween.Parent is null && tween.Manager is null)
+        {
+            tween.Manager = this;
+            _tweens.Add(tween);
+        }
+
+        return tween;
+    }
+
+    /// <summary>Advances every top-level tween by the frame's scaled or real seconds.</summary>
+    public void Update(float deltaTime, float unscaledDeltaTime)
+    {
+        _snapshot.Clear();
+        _snapshot.AddRange(_tweens);
+        foreach (var t in _snapshot)
+        {
+            if (!t.IsActive || t.Parent is not null)
+            {
+                continue;
+            }
+
+            var dt = (t.IgnoreTimeScale ? unscaledDeltaTime : deltaTime) * t.TimeScale;
+            if (dt > 0 || !t.HasStarted)
+            {
+                t.Advance(Math.Max(0, dt));
+            }
+        }
+
+        _tweens.RemoveAll(static t => !t.IsActive || t.Parent is not null);
+    }
+
+    /// <summary>Kills every tween (optionally completing them first).</summary>
+    public int KillAll(bool complete = false)
+    {
+        var n = 0;
+        foreach (var t in _tweens.ToArray())
+        {
+            if (t.IsActive)
+            {
+                t.Kill(complete);
+                n++;
+            }
+        }
+
+        _tweens.Clear();
+        return n;
+    }
+
+    /// <summary>Kills the tweens whose target is the given object.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        var n = 0;
+        foreach (var t in _tweens.ToArray())
+        {
+            if (t.IsActive && ReferenceEquals(t.Target, target))
+            {
+                t.Kill(complete);
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    internal void Remove(Tween t) => _tweens.Remove(t);
+}
