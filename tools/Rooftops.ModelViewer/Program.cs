@@ -31,6 +31,7 @@ public static class Program
         model.Init();
         model.IsVisible = true;
         var stage = new RagdollStage(model, floorY: 0, dropHeight: options.Drop, restSteps: options.Rest);
+        ViewerScene.Build(stage);
         if (options.Headless)
         {
             return RunHeadless(stage, options);
@@ -44,7 +45,6 @@ public static class Program
         var worst = 0.0;
         for (var i = 0; i < options.Steps; i++)
         {
-            stage.FixedStep();
             EngineRuntime.Current.Tick(1f / 60f);
             worst = Math.Max(worst, stage.WorstStretch);
             if (i % options.Every == 0 || i == options.Steps - 1)
