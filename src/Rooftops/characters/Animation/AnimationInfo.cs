@@ -156,7 +156,7 @@ public class AnimationInfo
         {
             LoadBinary(true);
         }
-        catch (AnimationDataException e)
+        catch (AnimationDataException e) when (!e.Message.StartsWith("move \"", StringComparison.Ordinal))
         {
             throw new AnimationDataException($"move \"{Name}\": {e.Message}", e) { FileName = e.FileName };
         }
