@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Xml;
+
+namespace Rooftops.Level;
+
+/// <summary>
+/// A move along a path of intervals. "Cycle" more passes follow the first one (-1: without end), each starting at
+/// interval "CycleFromInterval". The reported length is the sum of the intervals' frames, times "Cycle" when
+/// "Cycle" is neither 0 nor -1.
+/// </summary>
+public sealed class MoveTransform : TransformPrototype
+{
+    private int _Frames;
+    private int _Loop;
+    private int _LoopDefault;
+    private int _LoopFromInterval;
+    private int _CurrentInterval;
+    private readonly List<MoveInterval> _Intervals = new();
+
+    public MoveTransform()
+        : base(Type.Move)
+    {
+    }
+
+    public override int Frames => _Frames;
+
+    /// <summary>Repetitions still to run; -1 without end.</summary>
+    public int Loop => _Loop;
+
+    /// <summary>The interval at which a repetition starts.</summary>
+    public int LoopFromInterval => _LoopFromInterval;
+
+    public int CurrentInterval => _CurrentInterval;
+
+    public IReadOnlyList<MoveInterval> Intervals => _Intervals;
+
+    /// <summary>A move from a "Move" element.</summary>
+    public static MoveTransform Create(XmlNode node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var move = new MoveTransform();
+        move.Parse(node);
+        return move;
+    }
+
+    /// <summary>
+    /// Reads "Cycle", "CycleFromInterval" and the "MoveInterval" children. A move that repeats but cannot (no
+    /// interval, a repetition start outside the intervals) and an interval without frames are refused.
+    /// </summary>
+    public override void Parse(XmlNode node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        _Loop = TransformXml.Int(node, "Cycle", 0);
+        _LoopDefault = _Loop;
+        int loopFrom = TransformXml.Int(node, "CycleFromInterval", 0);
+        _LoopFromInterval = loopFrom;
+        foreach (XmlNode child in node.ChildNodes)
+        {
+            if (child.NodeType != XmlNodeType.Element || child.Name != "MoveInterval")
+            {
+                continue;
+            }
+
+            var interval = MoveInterval.Create(child);
+            if (interval.Frames <= 0)
+            {
+                throw new InvalidDataException(
+                    $"Move: MoveInterval {Text(interval.Number)} has FramesToMove {Text(interval.Frames)}; an interval needs at least one step");
+            }
+
+            _Frames += interval.Frames;
+            _Intervals.Add(interval);
+        }
+
+        if (_Loop != 0 && _Loop != -1)
+        {
+            _Frames *= _Loop;
+        }
+
+        bool repeats = _Loop > 0 || _Loop == -1;
+        if (repeats && _Intervals.Count == 0)
+        {
+            throw new InvalidDataException($"Move: Cycle {Text(_Loop)} repeats a move without any MoveInterval");
+        }
+
+        if (_LoopFromInterval < 0 || _LoopFromInterval >= _Intervals.Count)
+        {
+            if (repeats)
+            {
+                throw new InvalidDataException(
+                    $"Move: CycleFromInterval {Text(loopFrom)} is outside the {Text(_Intervals.Count)} intervals of a repeating move");
+            }
+
+            _LoopFromInterval = _Intervals.Count;
+        }
+    }
+
+    /// <summary>One step; false once the last pass has ended (the runner's tween offset is then zero).</summary>
+    public override bool Iteration()
+    {
+        var runner = Runner;
+        if (runner == null || Pause)
+        {
+            return false;
+        }
+
+        if (_CurrentInterval >= _Intervals.Count)
+        {
+            if (_Loop > 0)
+            {
+                _Loop--;
+            }
+            else if (_Loop != -1)
+            {
+                return Finish(runner);
+            }
+
+            _CurrentInterval = _LoopFromInterval;
+            if (_CurrentInterval >= _Intervals.Count)
+            {
+                // Only a move made in code can get here: there is nothing to repeat.
+                return Finish(runner);
+            }
+        }
+
+        if (!_Intervals[_CurrentInterval].Iteration(runner))
+        {
+            _CurrentInterval++;
+        }
+
+        return true;
+    }
+
+    /// <summary>No effect for moves.</summary>
+    public override void CalcDelta()
+    {
+    }
+
+    /// <summary>A copy that starts its repetitions at interval 0 and reports a length of 0.</summary>
+    public override TransformPrototype Clone()
+    {
+        var copy = new MoveTransform
+        {
+            _Loop = _Loop,
+            _LoopDefault = _LoopDefault,
+            _LoopFromInterval = 0,
+        };
+        foreach (var interval in _Intervals)
+        {
+            copy._Intervals.Add(interval.Clone());
+        }
+
+        return copy;
+    }
+
+    /// <summary>Back to the first interval; the repetitions left are kept.</summary>
+    public override void Reset()
+    {
+        base.Reset();
+        _CurrentInterval = 0;
+        foreach (var interval in _Intervals)
+        {
+            interval.Reset();
+        }
+    }
+
+    /// <summary>A restart of the run: as <see cref="Reset"/>, and the repetitions are those read from the level.</summary>
+    public override void ResetForRestart()
+    {
+        Reset();
+        _Loop = _LoopDefault;
+    }
+
+    private bool Finish(Runner runner)
+    {
+        runner.TweenPosition.Reset();
+        Pause = true;
+        return false;
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

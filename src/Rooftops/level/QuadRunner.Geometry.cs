@@ -1,0 +1,277 @@
+using Rooftops.Foundation;
+
+namespace Rooftops.Level;
+
+public partial class QuadRunner
+{
+    /// <summary>The single-precision 0.2 of the push-out step, used in double arithmetic.</summary>
+    private const double FrictionFactor = 0.2f;
+
+    /// <summary>Corner 1 to 4 for 0 to 3; null for any other index.</summary>
+    public Vector3d? GetCornerByIndex(int value) => value switch
+    {
+        0 => _Point1,
+        1 => _Point2,
+        2 => _Point3,
+        3 => _Point4,
+        _ => null,
+    };
+
+    /// <summary>Same as <see cref="GetCornerByIndex"/>.</summary>
+    public Vector3d? CornerByIndex(int index) => GetCornerByIndex(index);
+
+    /// <summary>A new point (width, left height when sign > 0, else right height).</summary>
+    public Point GetSize(int sign) => new(_WidthQuad, sign > 0 ? _HeightQuad_L : _HeightQuad_R);
+
+    /// <summary>The width with the right height when sign is not 0, else the left height.</summary>
+    public Size Size(int sign) => new(_WidthQuad, sign != 0 ? _HeightQuad_R : _HeightQuad_L);
+
+    /// <summary>Corner 1 (top-left) when sign > 0, else corner 2 (top-right).</summary>
+    public Vector3d Corner(int sign) => sign > 0 ? _Point1 : _Point2;
+
+    public bool Hit(Vector3d point, bool equality)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        return Hit(point.X, point.Y, equality);
+    }
+
+    /// <summary>Whether the bounding rectangle holds the point, edges included; <paramref name="equality"/> is not used here.</summary>
+    public virtual bool Hit(double x, double y, bool equality) => _rectangle.Contains(x, y);
+
+    /// <summary>Appends one crossing per edge (in edge order) that the segment crosses strictly inside both segments.</summary>
+    public void CrossByEdge(Vector3d p1, Vector3d p2, List<Cross> result)
+    {
+        ArgumentNullException.ThrowIfNull(p1);
+        ArgumentNullException.ThrowIfNull(p2);
+        ArgumentNullException.ThrowIfNull(result);
+        for (int i = 0; i < _Edges.Count; i++)
+        {
+            var edge = _Edges[i];
+            var point = Vector3d.Cross(p1, p2, edge.Point1, edge.Point2);
+            if (point != null)
+            {
+                result.Add(new Cross(point, i));
+            }
+        }
+    }
+
+    /// <summary>The foot of the perpendicular from the point on the infinite line through edge <paramref name="side"/>.</summary>
+    public Vector3d Closest(Vector3d vector, int side)
+    {
+        ArgumentNullException.ThrowIfNull(vector);
+        var edge = EdgeOf(side);
+        Foot(vector, edge, out double x, out double y, out double z);
+        return new Vector3d(x, y, z);
+    }
+
+    /// <summary>The index of the edge whose line is nearest to the point; ties go to the lower index.</summary>
+    public int NearestEdge(Vector3d vector)
+    {
+        ArgumentNullException.ThrowIfNull(vector);
+        return NearestEdge(vector.X, vector.Y, vector.Z);
+    }
+
+    /// <summary>The vector from the point to its foot on edge <paramref name="side"/>; a zero vector for side -1.</summary>
+    public Vector3d DeltaEdge(Vector3d vector, int side)
+    {
+        ArgumentNullException.ThrowIfNull(vector);
+        if (side == -1)
+        {
+            return new Vector3d();
+        }
+
+        Foot(vector, EdgeOf(side), out double x, out double y, out double z);
+        return new Vector3d(x - vector.X, y - vector.Y, z - vector.Z);
+    }
+
+    /// <summary>
+    /// Pushes a node that has entered the quad back out: <paramref name="p_start"/> is its current position,
+    /// <paramref name="p_end"/> its previous one. Returns null when the current position is outside; otherwise the
+    /// segment (new current position, new previous position): the entry point, or the foot on the nearest edge
+    /// moved toward the entry point by a fifth of the depth when the entry point is farther than that.
+    /// <paramref name="crossList"/> is cleared and receives the crossings of the node's path.
+    /// </summary>
+    public Vector3dLine? Friction(Vector3d p_end, Vector3d p_start, List<Cross> crossList)
+    {
+        ArgumentNullException.ThrowIfNull(p_end);
+        ArgumentNullException.ThrowIfNull(p_start);
+        ArgumentNullException.ThrowIfNull(crossList);
+        if (!Hit(p_start.X, p_start.Y, false))
+        {
+            return null;
+        }
+
+        // Current and previous positions with z 0; the arithmetic is that of the vector operations, without
+        // the temporaries.
+        double cx = p_start.X, cy = p_start.Y, cz = 0.0;
+        double px = p_end.X, py = p_end.Y, pz = 0.0;
+        crossList.Clear();
+        CrossByEdge(p_end, p_start, crossList);
+        int side = NearestEdge(px, py, pz);
+        var edge = EdgeOf(side);
+        double ex, ey, ez;
+        if (crossList.Count > 0)
+        {
+            var entry = crossList[0].Point;
+            (ex, ey, ez) = (entry.X, entry.Y, entry.Z);
+        }
+        else
+        {
+            Foot(px, py, pz, edge, out ex, out ey, out ez);
+        }
+
+        Foot(cx, cy, cz, edge, out double fx, out double fy, out double fz);
+        double distance = Length(fx - ex, fy - ey, fz - ez);
+        double depth = Length(fx - cx, fy - cy, fz - cz);
+        double step = depth * FrictionFactor;
+        double sx = ex, sy = ey, sz = ez;
+        if (distance > step)
+        {
+            double dx = ex - fx, dy = ey - fy, dz = ez - fz;
+            double length = Length(dx, dy, dz);
+            double scale = length == 0.0 ? 0.0 : 1.0 / length;
+            sx = fx + (dx * scale * step);
+            sy = fy + (dy * scale * step);
+            sz = fz + (dz * scale * step);
+        }
+
+        return new Vector3dLine { Start = new Vector3d(sx, sy, sz), End = new Vector3d(ex, ey, ez) };
+    }
+
+    /// <summary>True when some crossing of the first list has the edge index of some crossing of the second.</summary>
+    public static bool IsCrossIndex(List<Cross> crossList1, List<Cross> crossList2)
+    {
+        ArgumentNullException.ThrowIfNull(crossList1);
+        ArgumentNullException.ThrowIfNull(crossList2);
+        for (int i = 0; i < crossList1.Count; i++)
+        {
+            for (int j = 0; j < crossList2.Count; j++)
+            {
+                if (crossList1[i].Index == crossList2[j].Index)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The crossing nearest to the point; ties go to the later crossing. The list must not be empty.</summary>
+    public static Cross MinCross(List<Cross> crossList, Vector3d point)
+    {
+        ArgumentNullException.ThrowIfNull(crossList);
+        ArgumentNullException.ThrowIfNull(point);
+        if (crossList.Count == 0)
+        {
+            throw new ArgumentException("MinCross needs at least one crossing.", nameof(crossList));
+        }
+
+        double best = double.MaxValue;
+        var result = crossList[0];
+        for (int i = 0; i < crossList.Count; i++)
+        {
+            double distance = Vector3d.Distance(crossList[i].Point, point);
+            if (distance <= best)
+            {
+                best = distance;
+                result = crossList[i];
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>The signed distance of the point from the line a to b (positive on the side of its normal (b.Y - a.Y, a.X - b.X)).</summary>
+    public static double Distance(Vector3d point, Vector3d a, Vector3d b)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        var normal = new Vector3d(b.Y - a.Y, a.X - b.X, 0.0).Normalized;
+        return (point - a) * normal;
+    }
+
+    /// <summary>The distance of the point from the line of edge <paramref name="side"/>.</summary>
+    public double Distance(Vector3d point, int side)
+    {
+        var edge = EdgeOf(side);
+        return Math.Abs(Distance(point, edge.Point1, edge.Point2));
+    }
+
+    /// <summary>True when the point lies strictly between the two end points of edge <paramref name="side"/>, seen along the edge.</summary>
+    public bool IsPointToLine(Vector3d vector, int side)
+    {
+        ArgumentNullException.ThrowIfNull(vector);
+        var edge = EdgeOf(side);
+        return (vector - edge.Point1) * (vector - edge.Point2) < 0.0;
+    }
+
+    /// <summary>A new vector: the point's X and Y minus the runner's position, Z kept.</summary>
+    public Vector3d Subtract(Vector3d Point)
+    {
+        ArgumentNullException.ThrowIfNull(Point);
+        var position = Position;
+        return new Vector3d(Point.X - position.X, Point.Y - position.Y, Point.Z);
+    }
+
+    /// <summary>A new vector: the point's X and Y plus the runner's position, Z kept.</summary>
+    public Vector3d Add(Vector3d point)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        var position = Position;
+        return new Vector3d(point.X + position.X, point.Y + position.Y, point.Z);
+    }
+
+    private Edge EdgeOf(int side)
+    {
+        if (side < 0 || side >= _Edges.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(side), side, $"A quad has edges 0 to 3 (quad \"{Name}\").");
+        }
+
+        return _Edges[side];
+    }
+
+    private int NearestEdge(double px, double py, double pz)
+    {
+        double best = double.MaxValue;
+        int index = 0;
+        for (int i = 0; i < _Edges.Count; i++)
+        {
+            Foot(px, py, pz, _Edges[i], out double x, out double y, out double z);
+            double distance = Length(px - x, py - y, pz - z);
+            if (distance < best)
+            {
+                best = distance;
+                index = i;
+            }
+        }
+
+        return index;
+    }
+
+    private static double Length(double x, double y, double z) => Math.Sqrt((x * x) + (y * y) + (z * z));
+
+    private static void Foot(Vector3d point, Edge edge, out double x, out double y, out double z) =>
+        Foot(point.X, point.Y, point.Z, edge, out x, out y, out z);
+
+    /// <summary>The foot of the perpendicular from the point on an edge's line, as the vector foot rule computes it, without allocating.</summary>
+    private static void Foot(double px, double py, double pz, Edge edge, out double x, out double y, out double z)
+    {
+        var origin = edge.Point1;
+        double dirX = edge.Point2.X - origin.X;
+        double dirY = edge.Point2.Y - origin.Y;
+        double dirZ = edge.Point2.Z - origin.Z;
+        double dd = (dirX * dirX) + (dirY * dirY) + (dirZ * dirZ);
+        double f = 0.0;
+        if (dd != 0.0)
+        {
+            f = (((px - origin.X) * dirX) + ((py - origin.Y) * dirY) + ((pz - origin.Z) * dirZ)) / dd;
+        }
+
+        x = (dirX * f) + origin.X;
+        y = (dirY * f) + origin.Y;
+        z = (dirZ * f) + origin.Z;
+    }
+}

@@ -1,0 +1,314 @@
+using System.Xml;
+using Rooftops.Engine.Diagnostics;
+using Rooftops.Foundation;
+
+namespace Rooftops.Level;
+
+/// <summary>
+/// The base of every level object at run time. It keeps the runner's position (in its display object when one
+/// exists, in a cached vector otherwise, so runners work without any display), its draw index, its name and
+/// kind, its named transformations and the moves running on it, and the offset the current move applied.
+/// </summary>
+public abstract partial class Runner
+{
+    private const float IndexDepthStep = -0.0001f;
+
+    private bool _IsDebug = true;
+    private bool _IsEnabled = true;
+    private uint _Index;
+    private string? _Name;
+    private RunnerType _TypeClass = RunnerType.Platform;
+    private Vector3f _cahedPosition;
+    private Vector3f _DefautPosition;
+    private int _ActiveTransformation;
+    private List<TransformSystem>? _TransformationData;
+    private List<MoveTransform>? _ActiveMoveSystem;
+    private object? _choice;
+
+    protected Runner(float x, float y)
+    {
+        _cahedPosition = new Vector3f(x, y, 0f);
+        _DefautPosition = new Vector3f(x, y, 0f);
+    }
+
+    /// <summary>
+    /// The element lists that own the runner, set when those lists are initialised. Typed loosely until the
+    /// element lists of the level file exist as a type of their own.
+    /// </summary>
+    public object? ParentElements { get; set; }
+
+    /// <summary>The offset the current move applied in this step.</summary>
+    public Vector3d TweenPosition { get; } = new Vector3d();
+
+    /// <summary>Outer XML of the element's "Properties" node that holds its transformations, for its record.</summary>
+    public string? TransformationDataRaw { get; set; }
+
+    public virtual bool IsDebug
+    {
+        get => _IsDebug;
+        set => _IsDebug = value;
+    }
+
+    public bool IsEnabled
+    {
+        get => _IsEnabled;
+        set
+        {
+            _IsEnabled = value;
+            SetEngineObjectActive(value);
+        }
+    }
+
+    /// <summary>The draw index inside the layer; setting it puts the runner at local z = index * -0.0001 - 1 (single precision).</summary>
+    public uint Index
+    {
+        get => _Index;
+        set
+        {
+            _Index = value;
+            float z = DepthOfIndex(value);
+            if (HasEngineObject)
+            {
+                var local = GetEngineLocalPosition();
+                SetEngineLocalPosition(new Vector3f(local.X, local.Y, z));
+            }
+            else
+            {
+                _cahedPosition.Z = z;
+            }
+        }
+    }
+
+    public string? Name
+    {
+        get => _Name;
+        set => _Name = value;
+    }
+
+    public RunnerType TypeClass
+    {
+        get => _TypeClass;
+        protected set => _TypeClass = value;
+    }
+
+    /// <summary>
+    /// The runner's local position: a new vector of the display object's position when one exists, else the
+    /// cached position itself.
+    /// </summary>
+    public virtual Vector3f Position
+    {
+        get => HasEngineObject ? GetEngineLocalPosition() : _cahedPosition;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (HasEngineObject)
+            {
+                SetEngineLocalPosition(value);
+            }
+            else
+            {
+                _cahedPosition = value;
+            }
+        }
+    }
+
+    /// <summary>The position a restart puts the runner back to.</summary>
+    public Vector3f DefaultPosition => _DefautPosition;
+
+    /// <summary>The number of transformations running on the runner.</summary>
+    public int ActiveTransformation => _ActiveTransformation;
+
+    /// <summary>The runner's named transformations, or null when it has none.</summary>
+    public List<TransformSystem>? TransformationData => _TransformationData;
+
+    /// <summary>The move transformations running on the runner now, or null before the first.</summary>
+    public List<MoveTransform>? ActiveMoveSystem => _ActiveMoveSystem;
+
+    /// <summary>The level variant choice that selected the runner (typed loosely until the choice type exists).</summary>
+    public object? Choice => _choice;
+
+    /// <summary>z of a draw index: index * -0.0001 - 1, every step in single precision.</summary>
+    public static float DepthOfIndex(uint index)
+    {
+        float scaled = (float)index * IndexDepthStep;
+        return scaled - 1f;
+    }
+
+    /// <summary>Stores the variant choice; a runner that already has one logs "OVERRIDE " and takes the new one.</summary>
+    public void SetVariant(object? choice)
+    {
+        if (_choice != null)
+        {
+            Log.Error("OVERRIDE ");
+        }
+
+        _choice = choice;
+    }
+
+    /// <summary>Keeps the "Properties" node's outer XML and reads the transformations of its "Dynamic" children.</summary>
+    public void SetXmlList(XmlNode? node)
+    {
+        if (node == null)
+        {
+            return;
+        }
+
+        TransformationDataRaw = node.OuterXml;
+        ParseDynamicChildren(node);
+    }
+
+    /// <summary>Reads the transformations of the "Dynamic" children of a record's stored "Properties" node.</summary>
+    public void SetXmlListSerialized(XmlNode? node)
+    {
+        if (node == null)
+        {
+            return;
+        }
+
+        ParseDynamicChildren(node);
+    }
+
+    /// <summary>Every "Transformation" child of the node becomes a named transformation of this runner.</summary>
+    public void ParseTransformation(XmlNode node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        foreach (XmlNode child in node.ChildNodes)
+        {
+            if (child.NodeType != XmlNodeType.Element || child.Name != "Transformation")
+            {
+                continue;
+            }
+
+            var system = TransformSystem.Create(child);
+            if (system != null)
+            {
+                system.Parent = this;
+                AddTransformationData(system);
+            }
+        }
+    }
+
+    public void AddTransformationData(TransformSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        if (_TransformationData == null)
+        {
+            _TransformationData = new List<TransformSystem>();
+            _ActiveMoveSystem ??= new List<MoveTransform>();
+        }
+
+        _TransformationData.Add(system);
+    }
+
+    public void AddMoveSystem(MoveTransform move)
+    {
+        _ActiveMoveSystem ??= new List<MoveTransform>();
+        _ActiveMoveSystem.Add(move);
+    }
+
+    public void RemoveMoveSystem(MoveTransform move) => _ActiveMoveSystem?.Remove(move);
+
+    /// <summary>
+    /// Called once after the object's elements were made, with the object's absolute position: writes the record
+    /// when asked, moves the runner into level coordinates (unless the converter runs) and keeps the result as the
+    /// default position.
+    /// </summary>
+    public virtual void InitRunner(Point point, bool serialize)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        if (serialize)
+        {
+            SerializeData();
+        }
+
+        if (!LevelSeams.ConverterSerializing)
+        {
+            Move(point);
+        }
+
+        var position = Position;
+        _DefautPosition = new Vector3f(position.X, position.Y, position.Z);
+    }
+
+    /// <summary>Shifts the runner by the point.</summary>
+    public virtual void Move(Point point)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        var position = Position;
+        UpdateEngineObjectPosition(new Vector3f(position.X + point.X, position.Y + point.Y, position.Z));
+    }
+
+    /// <summary>One step of a running move: the offset becomes <see cref="TweenPosition"/> and the runner moves by it.</summary>
+    public void UpdatePosition(Point point)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        TweenPosition.Set(point.X, point.Y, 0.0);
+        Move(point);
+    }
+
+    /// <summary>Zeroes the tween offset and puts the named transformations back to their start.</summary>
+    public virtual void ResetPosition()
+    {
+        TweenPosition.Reset();
+        if (_TransformationData != null)
+        {
+            foreach (var system in _TransformationData)
+            {
+                system.ResetForRestart();
+            }
+
+            _ActiveMoveSystem?.Clear();
+        }
+    }
+
+    /// <summary>A restart: back to the default position, no tween offset, no running transformation.</summary>
+    public virtual void Reset()
+    {
+        ResetPosition();
+        UpdateEngineObjectPosition(new Vector3f(_DefautPosition.X, _DefautPosition.Y, _DefautPosition.Z));
+        _ActiveTransformation = 0;
+        _ActiveMoveSystem?.Clear();
+    }
+
+    /// <summary>One step while in the render list; true when the runner is done and leaves the list.</summary>
+    public abstract bool Render();
+
+    /// <summary>No effect; kept for the element lists, which call it after they are initialised.</summary>
+    public virtual void UpdateLog()
+    {
+    }
+
+    public virtual void TransformationStart() => _ActiveTransformation++;
+
+    public virtual void TransformationEnd() => _ActiveTransformation--;
+
+    /// <summary>Writes the runner's record onto its engine object; no effect for the base runner.</summary>
+    public virtual void SerializeData()
+    {
+    }
+
+    /// <summary>Moves the display object, or the cached position when the runner has no display object.</summary>
+    public virtual void UpdateEngineObjectPosition(Vector3f position)
+    {
+        ArgumentNullException.ThrowIfNull(position);
+        if (HasEngineObject)
+        {
+            SetEngineLocalPosition(position);
+        }
+        else
+        {
+            _cahedPosition.Set(position.X, position.Y, position.Z);
+        }
+    }
+
+    private void ParseDynamicChildren(XmlNode node)
+    {
+        foreach (XmlNode child in node.ChildNodes)
+        {
+            if (child.NodeType == XmlNodeType.Element && child.Name == "Dynamic")
+            {
+                ParseTransformation(child);
+            }
+        }
+    }
+}

@@ -1,0 +1,128 @@
+namespace Rooftops.Level;
+
+/// <summary>The running transformations of one level, stepped once per fixed step before the characters move.</summary>
+public sealed class TransformManager
+{
+    private readonly List<TransformSystem> _Storage = new();
+    private readonly List<TransformSystem> _FlushStorage = new();
+
+    /// <summary>The running systems, in the order started.</summary>
+    public IReadOnlyList<TransformSystem> Storage => _Storage;
+
+    /// <summary>
+    /// Starts a system: every move registers with its runner and counts one more running transformation on it.
+    /// A system that is already running is not added again.
+    /// </summary>
+    public void Add(TransformSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        if (_Storage.Contains(system))
+        {
+            if (_FlushStorage.Remove(system))
+            {
+                // It ended in this very step: it stays, registered again.
+                Register(system);
+            }
+
+            return;
+        }
+
+        Register(system);
+        _Storage.Add(system);
+    }
+
+    /// <summary>Ends a system: the reverse of <see cref="Add"/>; it leaves the list at the end of the step.</summary>
+    public void Remove(TransformSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        foreach (var prototype in system.Storage)
+        {
+            var runner = prototype.Runner;
+            if (runner == null)
+            {
+                continue;
+            }
+
+            if (prototype is MoveTransform move)
+            {
+                runner.RemoveMoveSystem(move);
+                runner.TransformationEnd();
+            }
+            else if (prototype.Type == Type.Scale)
+            {
+                runner.TransformationEnd();
+            }
+        }
+
+        _FlushStorage.Add(system);
+    }
+
+    /// <summary>One step of every running system; the systems that finished are removed at the end of the step.</summary>
+    public void Update()
+    {
+        for (int i = 0; i < _Storage.Count; i++)
+        {
+            var system = _Storage[i];
+            if (!system.Update() && !_FlushStorage.Contains(system))
+            {
+                Remove(system);
+            }
+        }
+
+        for (int i = 0; i < _FlushStorage.Count; i++)
+        {
+            _Storage.Remove(_FlushStorage[i]);
+        }
+
+        _FlushStorage.Clear();
+    }
+
+    /// <summary>A restart: every running system is put back to its start and dropped.</summary>
+    public void Clear()
+    {
+        foreach (var system in _Storage)
+        {
+            system.ResetForRestart();
+        }
+
+        _Storage.Clear();
+        _FlushStorage.Clear();
+    }
+
+    /// <summary>A new list of the running systems of that name, in order.</summary>
+    public List<TransformSystem> Find(string name)
+    {
+        var found = new List<TransformSystem>();
+        foreach (var system in _Storage)
+        {
+            if (string.Equals(system.Name, name, StringComparison.Ordinal))
+            {
+                found.Add(system);
+            }
+        }
+
+        return found;
+    }
+
+    private static void Register(TransformSystem system)
+    {
+        foreach (var prototype in system.Storage)
+        {
+            var runner = prototype.Runner;
+            if (runner == null)
+            {
+                continue;
+            }
+
+            if (prototype is MoveTransform move)
+            {
+                runner.AddMoveSystem(move);
+                runner.TransformationStart();
+            }
+            else if (prototype.Type == Type.Scale)
+            {
+                runner.TransformationStart();
+            }
+        }
+    }
+}

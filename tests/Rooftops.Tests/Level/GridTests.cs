@@ -1,0 +1,269 @@
+using Rooftops.Foundation;
+using Rooftops.Level;
+using static Rooftops.Tests.Level.LevelFixtures;
+
+namespace Rooftops.Tests.Level;
+
+public class GridTests
+{
+    private readonly Grid _grid = new();
+
+    [Theory]
+    [InlineData(0f, 0f, 200f, 200f, 0, 1, 0, 1)] // bounds are inclusive
+    [InlineData(0f, 0f, 199.9f, 10f, 0, 0, 0, 0)]
+    [InlineData(-50f, 10f, 100f, 10f, -1, 0, 0, 0)]
+    [InlineData(-200f, -200f, 0f, 0f, -1, -1, -1, -1)]
+    [InlineData(-200.5f, -0.01f, 1f, 0.01f, -2, -1, -1, 0)]
+    [InlineData(399f, 1000f, 2f, 1f, 1, 2, 5, 5)]
+    public void BoundsFloorEachSideOverTheCellSize(float x, float y, float w, float h, int minX, int maxX, int minY, int maxY) =>
+        Assert.Equal(new RectangleInt(minX, maxX, minY, maxY), Grid.Bounds(new Rectangle(x, y, w, h)));
+
+    [Fact]
+    public void AQuadIsFiledInEveryCellItsBoxTouches()
+    {
+        var quad = Platform(-50f, 10f, 100f, 10f);
+        _grid.Add(quad);
+
+        Assert.Equal(new[] { quad }, Cell(-1, 0));
+        Assert.Equal(new[] { quad }, Cell(0, 0));
+        Assert.Empty(Cell(1, 0));
+        Assert.Empty(Cell(-1, -1));
+        Assert.Empty(Cell(0, 1));
+    }
+
+    [Fact]
+    public void AQueryVisitsNegativeCellsOutwardsFromZeroThenTheOthersUpwards()
+    {
+        // One quad per column, filed in an order unrelated to the visiting order.
+        var c1 = Platform(210f, 10f, 10f, 10f, "c1");
+        var cm2 = Platform(-390f, 10f, 10f, 10f, "c-2");
+        var c0 = Platform(10f, 10f, 10f, 10f, "c0");
+        var cm1 = Platform(-190f, 10f, 10f, 10f, "c-1");
+        _grid.Add(new List<QuadRunner> { c1, cm2, c0, cm1 });
+
+        var result = Query(-400f, 0f, 800f, 100f);
+
+        Assert.Equal(new[] { "c-1", "c-2", "c0", "c1" }, result.Select(q => q.Name));
+    }
+
+    [Fact]
+    public void RowsInsideAColumnAreVisitedTheSameWayAndCellsKeepTheirOrder()
+    {
+        var rm2 = Platform(10f, -390f, 10f, 10f, "r-2");
+        var r1 = Platform(10f, 210f, 10f, 10f, "r1");
+        var rm1a = Platform(10f, -190f, 10f, 10f, "r-1a");
+        var r0 = Platform(10f, 10f, 10f, 10f, "r0");
+        var rm1b = Platform(20f, -180f, 10f, 10f, "r-1b");
+        _grid.Add(new List<QuadRunner> { rm2, r1, rm1a, r0, rm1b });
+
+        var result = Query(0f, -400f, 100f, 800f);
+
+        Assert.Equal(new[] { "r-1a", "r-1b", "r-2", "r0", "r1" }, result.Select(q => q.Name));
+    }
+
+    [Fact]
+    public void AQuadSpanningManyCellsIsReturnedOnceWhereItIsFirstMet()
+    {
+        var wide = Platform(-300f, 0f, 700f, 10f, "wide");
+        var small = Platform(-150f, 0f, 10f, 10f, "small");
+        _grid.Add(wide);
+        _grid.Add(small);
+
+        var result = Query(-400f, 0f, 900f, 50f);
+
+        Assert.Equal(new[] { "wide", "small" }, result.Select(q => q.Name));
+    }
+
+    [Fact]
+    public void AddingTwiceFilesOnceAndRemovingAnUnplacedQuadDoesNothing()
+    {
+        var quad = Platform(10f, 10f, 10f, 10f);
+        var other = Platform(20f, 20f, 10f, 10f, "other");
+        _grid.Add(quad);
+        _grid.Add(quad);
+        _grid.Remove(other);
+
+        Assert.Equal(new[] { quad }, Cell(0, 0));
+
+        _grid.Remove(quad);
+        _grid.Remove(quad);
+        Assert.Empty(Cell(0, 0));
+        Assert.False(_grid.IsPlaced(quad));
+    }
+
+    [Fact]
+    public void NullOrEmptyListsAndNullQuadsAreIgnored()
+    {
+        _grid.Add((IReadOnlyList<QuadRunner>?)null);
+        _grid.Add(new List<QuadRunner>());
+        _grid.Add((QuadRunner?)null);
+        _grid.Remove((QuadRunner?)null);
+        Assert.Empty(Query(-1000f, -1000f, 2000f, 2000f));
+    }
+
+    [Fact]
+    public void AMovingQuadIsReturnedEverywhereAndAfterwardsOnlyNearWhereItStopped()
+    {
+        var lift = Platform(10f, 10f, 50f, 10f, "lift");
+        var still = Platform(5000f, 10f, 50f, 10f, "still");
+        _grid.Add(new List<QuadRunner> { lift, still });
+
+        lift.TransformationStart();
+        Assert.Equal(new[] { lift }, Query(-9000f, -9000f, 10f, 10f));
+        Assert.Equal(new[] { "lift", "still" }, Query(5000f, 0f, 10f, 50f).Select(q => q.Name));
+        Assert.False(_grid.IsPlaced(lift));
+
+        lift.Move(new Point(1000f, 0f));
+        lift.TransformationEnd();
+
+        Assert.Empty(_grid.Transformation.ToList());
+        Assert.Empty(Query(0f, 0f, 100f, 100f));
+        Assert.Equal(new[] { lift }, Query(1000f, 0f, 100f, 100f));
+    }
+
+    [Fact]
+    public void AQueryWhereNothingWasFiledReturnsExactlyTheMovingQuads()
+    {
+        var a = Platform(10f, 10f, 10f, 10f, "a");
+        var b = Platform(30f, 10f, 10f, 10f, "b");
+        _grid.Add(new List<QuadRunner> { a, b });
+        b.TransformationStart();
+        a.TransformationStart();
+
+        Assert.Equal(new[] { "b", "a" }, Query(1e5f, 1e5f, 300f, 300f).Select(q => q.Name));
+    }
+
+    [Fact]
+    public void QueriesFarFromTheFiledCellsDoNotGrowTheStorage()
+    {
+        _grid.Add(Platform(10f, 10f, 10f, 10f));
+        Query(-9e5f, -9e5f, 1.8e6f, 1.8e6f);
+
+        Assert.Equal((0, 0), (_grid.Columns.MinColumn, _grid.Columns.MaxColumn));
+    }
+
+    [Fact]
+    public void AnUnboundedRectangleReachesEveryFiledCell()
+    {
+        var far = Platform(-9e5f, 9e5f, 10f, 10f, "far");
+        var near = Platform(0f, 0f, 10f, 10f, "near");
+        _grid.Add(new List<QuadRunner> { near, far });
+
+        var all = Query(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+
+        // The far bound is infinity minus infinity: not a number, which floors to column and row 0.
+        Assert.Contains(near, all);
+    }
+
+    [Fact]
+    public void AQuadOutsideTheLevelLimitsIsRefusedWithItsName()
+    {
+        var quad = Platform(0f, 0f, 10f, 10f, "runaway");
+        quad.Move(new Point(2e6f, 0f));
+
+        var error = Assert.Throws<InvalidDataException>(() => _grid.Add(quad));
+        Assert.Contains("runaway", error.Message, StringComparison.Ordinal);
+        Assert.Equal(-1, _grid.Columns.MaxColumn);
+    }
+
+    [Fact]
+    public void EachQuadKeepsASingleSubscriptionThroughMovesAndRestarts()
+    {
+        var quad = Platform(10f, 10f, 10f, 10f);
+        _grid.Add(quad);
+
+        for (int i = 0; i < 5; i++)
+        {
+            quad.TransformationStart();
+            quad.TransformationEnd();
+            quad.TransformationStart();
+            quad.Reset();
+            _grid.Reset();
+        }
+
+        Assert.Equal(1, quad.TransformationStartSubscribers);
+        Assert.Equal(1, quad.TransformationEndSubscribers);
+        Assert.Equal(new[] { quad }, Cell(0, 0));
+    }
+
+    [Fact]
+    public void ResetFilesEveryMovingQuadAtItsResetPosition()
+    {
+        var quad = Platform(10f, 10f, 10f, 10f);
+        _grid.Add(quad);
+        quad.TransformationStart();
+        quad.Move(new Point(800f, 0f));
+
+        quad.Reset();
+        _grid.Reset();
+
+        Assert.Empty(_grid.Transformation.ToList());
+        Assert.Equal(new[] { quad }, Cell(0, 0));
+        Assert.Empty(Cell(4, 0));
+        Assert.Equal(0, quad.ActiveTransformation);
+    }
+
+    [Fact]
+    public void RemovingAListForgetsTheQuadsAltogether()
+    {
+        var quad = Platform(10f, 10f, 10f, 10f);
+        _grid.Add(quad);
+        quad.TransformationStart();
+
+        _grid.Remove(new List<QuadRunner> { quad });
+        quad.TransformationEnd();
+
+        Assert.Empty(Query(-1000f, -1000f, 2000f, 2000f));
+        Assert.Equal(0, quad.TransformationStartSubscribers);
+        Assert.Null(quad.OwnerGrid);
+    }
+
+    [Fact]
+    public void GetAddsToTheResultWithoutTheMovingQuads()
+    {
+        var moving = Platform(10f, 10f, 10f, 10f, "moving");
+        var still = Platform(20f, 10f, 10f, 10f, "still");
+        _grid.Add(new List<QuadRunner> { moving, still });
+        moving.TransformationStart();
+
+        var result = new InsertionOrderedSet<QuadRunner>();
+        _grid.Get(new RectangleInt(0, 0, 0, 0), result);
+
+        Assert.Equal(new[] { still }, result.ToList());
+    }
+
+    private List<QuadRunner> Cell(int column, int row)
+    {
+        var result = new InsertionOrderedSet<QuadRunner>();
+        _grid.Get(new RectangleInt(column, column, row, row), result);
+        return result.ToList();
+    }
+
+    private List<QuadRunner> Query(float x, float y, float w, float h)
+    {
+        var result = new InsertionOrderedSet<QuadRunner>();
+        _grid.GetAll(new Rectangle(x, y, w, h), result);
+        return result.ToList();
+    }
+}
+
+[Collection("Statics")]
+public class GridLimitLogTests
+{
+    [Fact]
+    public void AQuadThatStopsBeyondTheLimitsIsLoggedAndKeptWithTheMovingQuads()
+    {
+        using var log = new Rooftops.Tests.Foundation.LogCapture();
+        var grid = new Grid();
+        var quad = Platform(0f, 0f, 10f, 10f, "runaway");
+        grid.Add(quad);
+
+        quad.TransformationStart();
+        quad.Move(new Point(3e6f, 0f));
+        quad.TransformationEnd();
+
+        Assert.Contains(log.Errors, e => e.Contains("runaway", StringComparison.Ordinal));
+        Assert.Equal(new[] { quad }, grid.Transformation.ToList());
+        Assert.Equal(0, grid.Columns.MaxColumn);
+    }
+}
