@@ -1,0 +1,42 @@
+namespace Rooftops.Level;
+
+/// <summary>A level animation with a scale, played once by a trigger and hidden at its end.</summary>
+public class AnimationRunner : AnimationRendering
+{
+    public const int NONE = 0;
+    public const int VECTOR = 1;
+
+    private readonly int _Type;
+    private readonly float _ScaleX;
+    private readonly float _ScaleY;
+    private readonly float _X;
+    private readonly float _Y;
+
+    public AnimationRunner(float x, float y, float width, float height, string? name, int type, float scaleX, float scaleY, bool replay, int speed)
+        : this(x, y, width, height, name, type, scaleX, scaleY, replay)
+    {
+    }
+
+    /// <summary>For the vector animation, which always loops.</summary>
+    protected AnimationRunner(float x, float y, float width, float height, string? name, int type, float scaleX, float scaleY, bool replay)
+        : base(name, x, y, width, height, replay, 2)
+    {
+        _X = x;
+        _Y = y;
+        _Type = type;
+        _ScaleX = scaleX;
+        _ScaleY = scaleY;
+        TypeClass = RunnerType.Animation;
+    }
+
+    public int Type => _Type;
+
+    public float ScaleX => _ScaleX;
+
+    public float ScaleY => _ScaleY;
+
+    /// <summary>The position it was made with, relative to its object.</summary>
+    public float RecordX => _X;
+
+    public float RecordY => _Y;
+}

@@ -1,0 +1,68 @@
+using Rooftops.Foundation;
+
+namespace Rooftops.Level;
+
+/// <summary>
+/// A rectangular zone of the level that models enter and leave rather than collide with. The plain area is a
+/// named zone that reactions refer to; trick, help and catch areas derive from it.
+/// </summary>
+public class AreaRunner : QuadRunner
+{
+    private readonly AreaType _Type;
+    private readonly float _X;
+    private readonly float _Y;
+    private readonly float _W;
+    private readonly float _H;
+    private readonly string _TypeName;
+
+    public AreaRunner(AreaType type, float x, float y, float width, float height, string typeName, string name)
+        : base(
+            new Vector3d(x, y, 0),
+            new Vector3d(x + width, y, 0),
+            new Vector3d(x + width, y + height, 0),
+            new Vector3d(x, y + height, 0),
+            false,
+            string.IsNullOrEmpty(typeName) ? 0 : 1,
+            name)
+    {
+        _Type = type;
+        _TypeName = typeName ?? string.Empty;
+        _X = x;
+        _Y = y;
+        _W = width;
+        _H = height;
+        TypeClass = RunnerType.Area;
+    }
+
+    /// <summary>The kind of an area.</summary>
+    public enum AreaType
+    {
+        None = 0,
+        Trick = 1,
+        Help = 2,
+        Catch = 3,
+    }
+
+    /// <summary>The area's kind.</summary>
+    public AreaType Kind => _Type;
+
+    /// <summary>The level's "Type" text.</summary>
+    public string TypeName => _TypeName;
+
+    public bool IsNone => _Type == AreaType.None;
+
+    public bool IsTrick => _Type == AreaType.Trick;
+
+    public bool IsHelp => _Type == AreaType.Help;
+
+    public bool IsCatch => _Type == AreaType.Catch;
+
+    /// <summary>The values the area was made from, relative to its object.</summary>
+    public float RecordX => _X;
+
+    public float RecordY => _Y;
+
+    public float RecordWidth => _W;
+
+    public float RecordHeight => _H;
+}

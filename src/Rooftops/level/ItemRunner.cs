@@ -1,0 +1,25 @@
+namespace Rooftops.Level;
+
+/// <summary>A collectible of the level, taken once per run when a model that is not a bot comes near it.</summary>
+public abstract class ItemRunner : Runner
+{
+    /// <summary>Pickup distance.</summary>
+    public const float PickupRadius = 80f;
+
+    private readonly int _Type;
+
+    protected ItemRunner(float x, float y, int type)
+        : base(x, y)
+    {
+        _Type = type;
+        TypeClass = RunnerType.Item;
+    }
+
+    /// <summary>The level's item type: 0 for score items, any other value for coins.</summary>
+    public int Type => _Type;
+
+    /// <summary>Prepares the item's view once its runner is made.</summary>
+    public abstract void Init();
+
+    public override bool Render() => true;
+}

@@ -1,0 +1,160 @@
+using System.Xml;
+using Rooftops.Engine;
+using Rooftops.Engine.Diagnostics;
+using Rooftops.Foundation;
+
+namespace Rooftops.Level;
+
+/// <summary>
+/// A level object built from an "Object" element of the level file, merged with the library definition of the
+/// same name: the definition adds its transformations, and its content takes the place of the element's own.
+/// </summary>
+public class ObjectRunner : BaseObjectRunner
+{
+    private string? _localTransform;
+    private string? _externalTransform;
+    private ChoiceContainer? _choices;
+
+    public ObjectRunner(uint index, BaseObjectRunner? parent)
+        : base(index, parent)
+    {
+    }
+
+    /// <summary>Outer XML of the element's own "Properties" when it holds transformations (for the object's record).</summary>
+    public string? LocalTransform => _localTransform;
+
+    /// <summary>The same of the library definition.</summary>
+    public string? ExternalTransform => _externalTransform;
+
+    /// <summary>The element's own selection, or null.</summary>
+    public ChoiceContainer? Choice => _choices;
+
+    /// <summary>Reads the object and its content, then the library definition's, and returns the next free draw index.</summary>
+    public uint Parse(XmlNode node, XmlNode? data, IReadOnlyDictionary<string, string> choices)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        ArgumentNullException.ThrowIfNull(choices);
+        Name = LevelXml.Text(node, "Name");
+        var x = LevelXml.Float(node, "X", 0f);
+        var y = LevelXml.Float(node, "Y", 0f);
+        Position = new Point(x, y);
+        LocalPosition = new Point(x, y);
+        Factor = LevelXml.Float(node, "Factor", 0f);
+        if (Parent is not null)
+        {
+            if (!LevelXml.Has(node, "Factor"))
+            {
+                Factor = Parent.Factor;
+            }
+
+            Position = new Point(x + Parent.Position.X, y + Parent.Position.Y);
+        }
+
+        var selection = LevelXml.Selection(node);
+        if (selection is not null)
+        {
+            _choices = new ChoiceContainer(LevelXml.RequiredText(selection, "Choice"), LevelXml.RequiredText(selection, "Variant"));
+        }
+
+        var ownTransform = Xml2TemplateUtils.GetTransformationNode(node);
+        if (ownTransform is not null)
+        {
+            ParseTransformationData(ownTransform);
+            _localTransform = ownTransform.OuterXml;
+        }
+
+        Index++;
+        var index = CreateElement(LevelXml.Child(node, "Content"), Index, choices);
+        if (data is null)
+        {
+            return index;
+        }
+
+        var libraryTransform = Xml2TemplateUtils.GetTransformationNode(data);
+        if (libraryTransform is not null)
+        {
+            ParseTransformationData(libraryTransform);
+            _externalTransform = libraryTransform.OuterXml;
+        }
+
+        return CreateElement(LevelXml.Child(data, "Content"), index, choices);
+    }
+
+    /// <summary>
+    /// Makes the runners of one content starting at the index. A second content (the library definition's) replaces
+    /// the runners of the first: an object should not carry both, so the replaced runners are logged and dropped.
+    /// </summary>
+    public uint CreateElement(XmlNode? content, uint index, IReadOnlyDictionary<string, string> choices)
+    {
+        var elements = new Elements(this, index);
+        var next = elements.Parse(content, choices);
+        if (Element is null)
+        {
+            Element = elements;
+            return next;
+        }
+
+        if (Element.Runners.Count > 0)
+        {
+            DropReplacedRunners(Element.Runners);
+        }
+
+        Element.CopyFrom(elements);
+        return next;
+    }
+
+    /// <summary>
+    /// Builds a child object from an "Object" content element and returns the next free index: skipped (index
+    /// unchanged) when its selection does not pick it; a named child takes the library definition of its name.
+    /// </summary>
+    public uint CreateChild(XmlElement? element, uint index, IReadOnlyDictionary<string, string> choices)
+    {
+        ArgumentNullException.ThrowIfNull(choices);
+        if (element is null)
+        {
+            return index;
+        }
+
+        var selection = LevelXml.Selection(element);
+        if (Xml2TemplateRoot.UseOnlyXML && selection is not null && !Elements.IsSelected(selection, choices))
+        {
+            return index;
+        }
+
+        var name = LevelXml.Text(element, "Name", string.Empty);
+        var definition = LevelXml.Has(element, "Name") ? Sets.ObjectNode(name) : null;
+        var child = new ObjectRunner(index, this);
+        index = child.Parse(element, definition, choices);
+        child.Init();
+        LayerOrder.Add(child);
+        Childs.Add(child);
+        return index;
+    }
+
+    /// <summary>Places every runner at the object's absolute position and files its transformations.</summary>
+    public override void InitElements()
+    {
+        if (Element is null)
+        {
+            return;
+        }
+
+        foreach (var runner in Element.Runners)
+        {
+            runner.InitRunner(Position, true);
+            BuildTranformationTable(runner.TransformationData);
+        }
+    }
+
+    private void DropReplacedRunners(List<Runner> replaced)
+    {
+        Log.Error(
+            $"[Level] Object \"{Name}\" has content of its own and a library definition with content: the library content " +
+            $"replaces it and its {replaced.Count} runner(s) are dropped");
+        foreach (var runner in replaced)
+        {
+            LayerOrder.Remove(runner);
+            Rooftops.Engine.EngineObject.Destroy(runner.EngineObject);
+        }
+    }
+}

@@ -1,0 +1,139 @@
+using System.Xml;
+using Rooftops.Engine.Diagnostics;
+
+namespace Rooftops.Triggers;
+
+/// <summary>
+/// An action of a trigger loop. The action runner activates actions in list order; an action that needs
+/// time clears <c>isRunNext</c> to hold the chain and is resumed, as a <see cref="Copy"/>, once per step.
+/// Operands starting with "_" name variables of the owning trigger (through the prefix map of the block
+/// being built); any other operand is a constant typed by its text.
+/// </summary>
+public abstract class TriggerAction
+{
+    [ThreadStatic]
+    private static Dictionary<string, string>? s_newNamesVars;
+
+    protected TriggerLoop? _ParentLoop;
+
+    protected TriggerAction()
+    {
+    }
+
+    protected TriggerAction(TriggerLoop loop)
+    {
+        _ParentLoop = loop ?? throw new ArgumentNullException(nameof(loop));
+    }
+
+    /// <summary>The prefix map in force while an action is built.</summary>
+    public static IReadOnlyDictionary<string, string> newNamesVars => s_newNamesVars ??= new Dictionary<string, string>(StringComparer.Ordinal);
+
+    public TriggerLoop? ParentLoop => _ParentLoop;
+
+    /// <summary>The owning trigger.</summary>
+    public TriggerRunner? ParentTrigger => _ParentLoop?.ParentTrigger;
+
+    /// <summary>How many steps the action holds the chain.</summary>
+    public virtual int Frames => 0;
+
+    /// <summary>
+    /// The action an element builds: null for "ShowLog" (accepted silently) and for a name outside the
+    /// factory table (logged). The prefix map is in force while the action is built.
+    /// </summary>
+    public static TriggerAction? CreateAction(XmlElement element, TriggerLoop loop, Dictionary<string, string> prefixMap)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        ArgumentNullException.ThrowIfNull(loop);
+        if (element.Name == TriggerActionFactory.ShowLog)
+        {
+            return null;
+        }
+
+        if (!TriggerActionFactory.TryGet(element.Name, out var create))
+        {
+            Log.Error("Error create Action = " + element.Name);
+            return null;
+        }
+
+        var saved = s_newNamesVars;
+        s_newNamesVars = prefixMap;
+        try
+        {
+            return create(element, loop);
+        }
+        finally
+        {
+            s_newNamesVars = saved;
+        }
+    }
+
+    /// <summary>Builds the actions of an "Actions" list (following templates and blocks) into the list.</summary>
+    public static void ParseActions(XmlElement? element, TriggerLoop loop, List<TriggerAction> list, string? prefix)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(list);
+        TemplateModule.ParseList(element, "Actions", "ActionBlock", prefix, (child, map) =>
+        {
+            var made = CreateAction(child, loop, map);
+            if (made is not null)
+            {
+                list.Add(made);
+            }
+        });
+    }
+
+    /// <summary>The variable an operand "_name" binds, after the prefix map in force.</summary>
+    public static Variable GetTriggerVar(TriggerRunner trigger, string text)
+    {
+        ArgumentNullException.ThrowIfNull(trigger);
+        ArgumentNullException.ThrowIfNull(text);
+        return trigger.GetVar(TriggerCondition.MapName(text, newNamesVars));
+    }
+
+    /// <summary>Binds an action operand: "_x" is a trigger variable, anything else a constant of this action.</summary>
+    public static Variable InitActionVar(TriggerRunner trigger, string text)
+    {
+        ArgumentNullException.ThrowIfNull(trigger);
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.Length == 0)
+        {
+            throw new TriggerScriptException("an action operand is empty");
+        }
+
+        return text[0] == '_'
+            ? GetTriggerVar(trigger, text)
+            : Variable.createVariable(text, string.Empty, trigger)
+                ?? throw new TriggerScriptException($"action operand \"{text}\" names no function");
+    }
+
+    public override string ToString() => "Unknown TriggerAction";
+
+    /// <summary>A new action of the same class on the same loop, sharing the operand variables.</summary>
+    public abstract TriggerAction Copy();
+
+    /// <summary>Does the action's work; clears <paramref name="isRunNext"/> to hold the chain.</summary>
+    public abstract void Activate(ref bool isRunNext);
+
+    /// <summary>Level restart: back to the state after loading.</summary>
+    public virtual void Reset()
+    {
+    }
+
+    /// <summary>The level's model named by the owning trigger's $Model text, or null.</summary>
+    public ITriggerModel? GetModel() => TriggerLevel.GetModelByName(ParentTrigger?.ModelVar.ValueString);
+
+    /// <summary>
+    /// A model by name: an empty text or one not starting with "_" is the name itself; "_x" is the owning
+    /// trigger's variable whose text names the model (no prefix map).
+    /// </summary>
+    public ITriggerModel? GetModel(string? text)
+    {
+        if (string.IsNullOrEmpty(text) || text[0] != '_')
+        {
+            return string.IsNullOrEmpty(text) ? null : TriggerLevel.GetModelByName(text);
+        }
+
+        var trigger = ParentTrigger ?? throw new MissingVariableException(text, string.Empty);
+        return TriggerLevel.GetModelByName(trigger.GetVar(text).ValueString);
+    }
+}

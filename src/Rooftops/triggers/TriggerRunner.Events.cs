@@ -1,0 +1,187 @@
+using Rooftops.Engine.Diagnostics;
+
+namespace Rooftops.Triggers;
+
+public sealed partial class TriggerRunner
+{
+    /// <summary>How deep events may nest inside one another (an Activate reaching triggers that Activate).</summary>
+    public const int MaxEventDepth = 32;
+
+    [ThreadStatic]
+    private static int s_eventDepth;
+
+    /// <summary>
+    /// Handles one event: every loop is matched first (setting the event variables and checking the
+    /// conditions), then the action lists of the matching loops run in loop order. While $Active is not 1
+    /// only Timeout and Activate pass; a model in ragdoll physics only raises Collision. A failure is logged
+    /// and leaves the trigger inert; events nested deeper than <see cref="MaxEventDepth"/> are dropped.
+    /// </summary>
+    public void CheckEvent(TriggerEvent incoming, ITriggerModel? model)
+    {
+        ArgumentNullException.ThrowIfNull(incoming);
+        if (IsInert)
+        {
+            return;
+        }
+
+        if (s_eventDepth >= MaxEventDepth)
+        {
+            Log.Error($"[Triggers] trigger \"{Name}\": events nest deeper than {MaxEventDepth} (Activate cycle?); {incoming} dropped");
+            return;
+        }
+
+        s_eventDepth++;
+        try
+        {
+            HandleEvent(incoming, model);
+        }
+        catch (Exception e)
+        {
+            MakeInert(e, "failed on " + (incoming.ToString() is { Length: > 0 } t ? t : incoming.Type.ToString()));
+        }
+        finally
+        {
+            s_eventDepth--;
+        }
+    }
+
+    /// <summary>
+    /// Once per fixed step for every model inside the area: raises the value-change events whose watched
+    /// value differs from its record.
+    /// </summary>
+    public void CheckRenderEvent(ITriggerModel model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        if (IsInert || _renderEvents.Count == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            _modelVar.setValue(model.Name);
+            foreach (var change in _renderEvents.ToArray())
+            {
+                if (change.IsChange())
+                {
+                    CheckEvent(change, model);
+                    if (IsInert)
+                    {
+                        return;
+                    }
+
+                    _modelVar.setValue(model.Name);
+                }
+            }
+
+            _modelVar.setValue(string.Empty);
+        }
+        catch (Exception e)
+        {
+            MakeInert(e, "failed on a value change");
+        }
+    }
+
+    /// <summary>A model left the area: every value-change event forgets its record.</summary>
+    public void ResetRenderEvents()
+    {
+        foreach (var change in _renderEvents)
+        {
+            change.Reset();
+        }
+    }
+
+    /// <summary>
+    /// Level restart: the timer stops, every action resets, every variable goes back to its default, the
+    /// lines forget the recorded sides and the value-change events their records.
+    /// </summary>
+    public override void Reset()
+    {
+        base.Reset();
+        _timer.Reset();
+        foreach (var loop in _loops)
+        {
+            loop.Reset();
+        }
+
+        foreach (var v in vars.Values)
+        {
+            v.resetValues();
+        }
+
+        if (_lines is not null)
+        {
+            foreach (var line in _lines)
+            {
+                line.Reset();
+            }
+        }
+
+        ResetRenderEvents();
+        _checkedModel = null;
+    }
+
+    /// <summary>One step of the timer; true when the trigger may leave the level's render list.</summary>
+    public override bool Render()
+    {
+        if (IsInert)
+        {
+            return true;
+        }
+
+        try
+        {
+            return _timer.Render();
+        }
+        catch (Exception e)
+        {
+            MakeInert(e, "failed on its timer");
+            return true;
+        }
+    }
+
+    /// <summary>The visibility collider saw the area become visible.</summary>
+    public void OnBecameVisible() => CheckEvent(new TE_OnShow(this), null);
+
+    /// <summary>The visibility collider saw the area become invisible.</summary>
+    public void OnBecameInvisible() => CheckEvent(new TE_OnHide(this), null);
+
+    private void HandleEvent(TriggerEvent incoming, ITriggerModel? model)
+    {
+        if (!IsActive && !incoming.IsTimeOutOrActivate)
+        {
+            return;
+        }
+
+        if (model is not null && model.IsPhysics && !incoming.IsCollision)
+        {
+            return;
+        }
+
+        _checkedModel = model;
+        List<List<TriggerAction>>? matched = null;
+        foreach (var loop in _loops)
+        {
+            if (loop.CheckEvent(incoming))
+            {
+                (matched ??= new List<List<TriggerAction>>()).Add(loop.Actions);
+            }
+        }
+
+        if (matched is not null)
+        {
+            foreach (var actions in matched)
+            {
+                TriggerActionsRenderer.Current.AddActions(actions);
+            }
+
+            if (model is not null && model.IsSelf)
+            {
+                model.SetStatisticsTrigger(this);
+            }
+        }
+
+        _modelVar.setValue(string.Empty);
+        _checkedModel = null;
+    }
+}
