@@ -1,3 +1,5 @@
+using Rooftops.Characters;
+using Rooftops.Characters.Animation;
 using Rooftops.Foundation;
 
 namespace Rooftops.Level;
@@ -6,7 +8,7 @@ namespace Rooftops.Level;
 /// A rectangular zone of the level that models enter and leave rather than collide with. The plain area is a
 /// named zone that reactions refer to; trick, help and catch areas derive from it.
 /// </summary>
-public class AreaRunner : QuadRunner
+public class AreaRunner : QuadRunner, IReactionArea
 {
     private readonly AreaType _Type;
     private readonly float _X;
@@ -65,4 +67,22 @@ public class AreaRunner : QuadRunner
     public float RecordWidth => _W;
 
     public float RecordHeight => _H;
+
+    /// <summary>A control key of the player while this area's hint shows; false keeps the key from going further.</summary>
+    public virtual bool OnKeyClick(KeyVariables Key) => true;
+
+    /// <summary>A model's centre of mass came inside the area.</summary>
+    public virtual void Activate(ICollisionModel model)
+    {
+    }
+
+    /// <summary>A model's centre of mass left the area.</summary>
+    public virtual void Deactivate(ICollisionModel model)
+    {
+    }
+
+    /// <summary>Whether a reaction bound to this area by name may match for the model; a plain or help area always.</summary>
+    public virtual bool AcceptsReaction(IReactionModel model) => true;
+
+    public override void SerializeData() => LevelSeams.RecordWriter?.Write(this);
 }

@@ -1,19 +1,132 @@
+using Rooftops.Characters;
+using Rooftops.Characters.Animation;
+using Rooftops.Foundation;
+
 namespace Rooftops.Level;
 
 /// <summary>
-/// An area where hunters can arrest the model that entered it. The level reads and counts it; recording the
-/// arresting models and ending the run belong to the areas' own behaviour.
+/// An area where hunters can arrest the model that entered it: at the entry it records the arresting models far
+/// enough behind; an arrest reaction then ends the run of the player when the player is recorded. An entry by a model
+/// that nobody may arrest switches the area off until the next restart.
 /// </summary>
 public class ArrestAreaRunner : AreaRunner
 {
+    private readonly List<ICollisionModel> _ArrestModels = new();
     private readonly float _Distance;
+    private bool _IsArrest;
+    private ICollisionModel? _ActiveModel;
+    private bool _isSwitchedOn = true;
 
     public ArrestAreaRunner(float x, float y, float width, float height, string typeName, string name, float distance)
         : base(AreaType.Catch, x, y, width, height, typeName, name)
     {
+        _IsArrest = false;
         _Distance = distance;
     }
 
+    /// <summary>The catch area a model is in, or null.</summary>
+    public static ArrestAreaRunner? ActiveArrest { get; set; }
+
     /// <summary>How far behind the entering model a hunter must be to arrest it.</summary>
     public float ArrestDistance => _Distance;
+
+    /// <summary>An arresting model was recorded at the last entry.</summary>
+    public bool IsArrest => _IsArrest;
+
+    /// <summary>The model that entered last, or null.</summary>
+    public ICollisionModel? ActiveModel => _ActiveModel;
+
+    /// <summary>The arresting models recorded so far in this run.</summary>
+    public IReadOnlyList<ICollisionModel> ArrestModels => _ArrestModels;
+
+    /// <summary>The area's switch: on at the start of a run, off after an entry by a model nobody may arrest.</summary>
+    public bool IsSwitchedOn => _isSwitchedOn;
+
+    public static void ResetStatics() => ActiveArrest = null;
+
+    public override void InitRunner(Point point, bool serialize)
+    {
+        base.InitRunner(point, serialize);
+        UpdateEngineObjectPosition(Position);
+    }
+
+    public override void Activate(ICollisionModel model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        if (model.Arrests.Count == 0)
+        {
+            _isSwitchedOn = false;
+            return;
+        }
+
+        if (!_isSwitchedOn)
+        {
+            return;
+        }
+
+        _IsArrest = false;
+        _ActiveModel = model;
+        ActiveArrest = this;
+        var com = model.Body.GetNode(ControllerAreas.ComNodeName);
+        var models = CollisionServices.GetModelsByNames?.Invoke(model.Arrests);
+        if (com is null || models is null)
+        {
+            return;
+        }
+
+        var p = com.Start;
+        foreach (var hunter in models)
+        {
+            var hunterCom = hunter.Body.GetNode(ControllerAreas.ComNodeName);
+            if (hunterCom is null)
+            {
+                continue;
+            }
+
+            double dx = p.X - hunterCom.Start.X;
+            bool behind = (dx > 0 && model.Sign > 0) || (dx < 0 && model.Sign < 0);
+            if (behind && MathF.Abs((float)dx) > _Distance)
+            {
+                _IsArrest = true;
+                _ArrestModels.Add(hunter);
+            }
+        }
+    }
+
+    public override void Deactivate(ICollisionModel model)
+    {
+        _IsArrest = false;
+        ActiveArrest = null;
+    }
+
+    /// <summary>An arrest reaction played: every recorded model that is the player is arrested, the camera on the entering model.</summary>
+    public void Arresting()
+    {
+        for (var i = 0; i < _ArrestModels.Count; i++)
+        {
+            var model = _ArrestModels[i];
+            if (!model.IsSelf)
+            {
+                continue;
+            }
+
+            if (_ActiveModel is not null)
+            {
+                CollisionServices.FollowModel?.Invoke(_ActiveModel);
+            }
+
+            CollisionServices.Arrest?.Invoke(model);
+        }
+    }
+
+    public override bool AcceptsReaction(IReactionModel model) => _isSwitchedOn && _IsArrest;
+
+    public override void Reset()
+    {
+        base.Reset();
+        _isSwitchedOn = true;
+        _ArrestModels.Clear();
+        _IsArrest = false;
+        _ActiveModel = null;
+    }
 }

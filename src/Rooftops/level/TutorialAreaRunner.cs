@@ -1,26 +1,105 @@
+using Rooftops.Characters;
+using Rooftops.Foundation;
+
 namespace Rooftops.Level;
 
 /// <summary>
-/// An area that shows a swipe hint. The level reads and counts it; the hint, the slow motion and the pause belong
-/// to the areas' own behaviour.
+/// An area that shows a swipe hint: the player entering it during an action slows the run and shows the hint; the
+/// right key resumes; leaving first pauses the run until the right key comes. After two right keys at one area, or
+/// once the track is completed, it shows no more hints.
 /// </summary>
 public class TutorialAreaRunner : AreaRunner
 {
-    /// <summary>After this many right keys at one area its hint is not shown again.</summary>
+    /// <summary>After more right keys than this at one area its hint is not shown again.</summary>
     public const uint RepeatsToNotShowTutorial = 1;
 
     private readonly string _key;
+    private uint _repeatCounter;
 
     public TutorialAreaRunner(float x, float y, float width, float height, string typeName, string name, string key, string description)
         : base(AreaType.Help, x, y, width, height, typeName, name)
     {
         _key = key ?? string.Empty;
+        Key = new KeyVariables(_key);
         Description = description ?? string.Empty;
     }
+
+    /// <summary>The tutorial area whose hint is showing, or null.</summary>
+    public static TutorialAreaRunner? current { get; set; }
+
+    /// <summary>The key the hint asks for.</summary>
+    public KeyVariables Key { get; set; }
 
     /// <summary>The key text of the hint ("Up", "Down", "Left" or "Right").</summary>
     public string KeyText => _key;
 
     /// <summary>The localization key of the hint's description.</summary>
     public string Description { get; set; }
+
+    /// <summary>How often the right key was given here (kept across restarts).</summary>
+    public uint RepeatCounter => _repeatCounter;
+
+    /// <summary>The hint may still show: at most two right keys so far and the track never completed.</summary>
+    public bool ShowTutorial
+    {
+        get
+        {
+            if (_repeatCounter > RepeatsToNotShowTutorial)
+            {
+                return false;
+            }
+
+            return !(CollisionServices.HasCurrentLocationEverBeenCompleted?.Invoke() ?? false);
+        }
+    }
+
+    /// <summary>Forgets the showing hint (teardown, tests).</summary>
+    public static void ResetStatics() => current = null;
+
+    public override void InitRunner(Point point, bool serialize)
+    {
+        base.InitRunner(point, serialize);
+        UpdateEngineObjectPosition(Position);
+    }
+
+    public override void Activate(ICollisionModel model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        if (!ShowTutorial || (CollisionServices.IsHunterMode?.Invoke() ?? false))
+        {
+            return;
+        }
+
+        bool death = CollisionServices.IsDeath?.Invoke() ?? false;
+        if (!death && !model.IsBot && model.IsActionInterval)
+        {
+            current = this;
+            CollisionServices.TutorialAreaActivate?.Invoke(this);
+        }
+    }
+
+    /// <summary>Any model leaving while a hint shows pauses the run until the right key comes.</summary>
+    public override void Deactivate(ICollisionModel model)
+    {
+        var showing = current;
+        if (showing is not null && showing.ShowTutorial)
+        {
+            CollisionServices.TutorialLockGame?.Invoke();
+        }
+    }
+
+    /// <summary>The right key resumes the run and counts; any other key is refused and changes nothing.</summary>
+    public override bool OnKeyClick(KeyVariables keyVariables)
+    {
+        ArgumentNullException.ThrowIfNull(keyVariables);
+        if (!keyVariables.IsEqual(Key))
+        {
+            return false;
+        }
+
+        CollisionServices.TutorialUnLockGame?.Invoke();
+        current = null;
+        _repeatCounter++;
+        return true;
+    }
 }

@@ -1,0 +1,17 @@
+using Rooftops.Level;
+
+namespace Rooftops.Characters;
+
+/// <summary>A detector line standing on a platform.</summary>
+public sealed record Belong
+{
+    public Belong(QuadRunner platform, DetectorLine detector)
+    {
+        Platform = platform ?? throw new ArgumentNullException(nameof(platform));
+        Detector = detector ?? throw new ArgumentNullException(nameof(detector));
+    }
+
+    public QuadRunner Platform { get; }
+
+    public DetectorLine Detector { get; }
+}

@@ -1,0 +1,274 @@
+using Rooftops.Foundation;
+using Rooftops.Level;
+using Rooftops.Triggers;
+
+namespace Rooftops.Characters;
+
+/// <summary>
+/// Decides what each level quad near a model means at this step: an area or a trigger is handed on, a platform is
+/// tested with the detectors and the collisible edges (a wall hit), a ragdoll's or a prop's nodes are pushed out of
+/// solids, props are struck and other characters are tested for catching.
+/// </summary>
+public class ControllerCollisions
+{
+    private const string PivotNodeName = "NPivot";
+
+    private readonly List<Cross> cachedCrossList = new(8);
+    private readonly ICollisionModel? _character;
+
+    /// <summary>A prop's controller: push-out only.</summary>
+    public ControllerCollisions(Model model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        Model = model;
+        Type = model.Type;
+        ModelObject = model.ModelObject;
+        CollisionNodes = ModelObject.CollisibleNodes;
+        CollisionEdges = ModelObject.CollisibleEdges;
+    }
+
+    /// <summary>A character's controller, with its platform, catching and area parts.</summary>
+    public ControllerCollisions(ICollisionModel character)
+        : this((character ?? throw new ArgumentNullException(nameof(character))).Body)
+    {
+        _character = character;
+        if (Type == ModelType.Human)
+        {
+            ControllerPlatforms = new ControllerPlatforms(character);
+            ModelControllerCatching = new ControllerCatching(character);
+            ControllerAreas = new ControllerAreas(character);
+        }
+    }
+
+    public ModelType Type { get; }
+
+    public Model Model { get; }
+
+    public ModelObject ModelObject { get; }
+
+    public List<ModelNode> CollisionNodes { get; }
+
+    /// <summary>In file order: the first edge that crosses a platform reports the wall hit.</summary>
+    public List<ModelLine> CollisionEdges { get; }
+
+    public ControllerPlatforms? ControllerPlatforms { get; }
+
+    public ControllerAreas? ControllerAreas { get; }
+
+    public ControllerCatching? ModelControllerCatching { get; }
+
+    /// <summary>The areas the character is in, or null for a prop.</summary>
+    public List<AreaRunner>? ActiveAreas => ControllerAreas?.ActiveAreas;
+
+    /// <summary>A character whose animation plays (false in ragdoll and for props).</summary>
+    public bool IsPlay => _character is { IsPlay: true };
+
+    /// <summary>A quad met first in this step: a touched trick area widens behind the model, then the quad is dispatched.</summary>
+    public void UpdateQuad(QuadRunner quad, int sign)
+    {
+        ArgumentNullException.ThrowIfNull(quad);
+        if (quad is TrickAreaRunner trick && IsCollide(quad))
+        {
+            trick.ExpandTrickAreaOnce(sign);
+        }
+
+        UpdateQuad(quad);
+    }
+
+    /// <summary>One quad: areas and triggers are handed on; a solid is tested with the detectors and edges, or pushes a ragdoll out.</summary>
+    public void UpdateQuad(QuadRunner quad)
+    {
+        ArgumentNullException.ThrowIfNull(quad);
+        if (!IsCollide(quad.rectangle))
+        {
+            return;
+        }
+
+        switch (quad.TypeClass)
+        {
+            case RunnerType.Area:
+                if (quad is AreaRunner area)
+                {
+                    ControllerAreas?.Check(area);
+                }
+
+                return;
+            case RunnerType.Trigger:
+                if (quad is TriggerRunner trigger)
+                {
+                    _character?.ControllerTrigger.Check(trigger);
+                }
+
+                return;
+        }
+
+        Solid(quad);
+    }
+
+    /// <summary>A solid near a struck prop (or a character): no area, trigger or type test.</summary>
+    public void UpdatePlatform(QuadRunner quad)
+    {
+        ArgumentNullException.ThrowIfNull(quad);
+        if (!IsCollide(quad.rectangle))
+        {
+            return;
+        }
+
+        Solid(quad);
+    }
+
+    /// <summary>The character's collision box meets the quad's rectangle (a prop uses its rectangle).</summary>
+    public bool IsCollide(QuadRunner quad)
+    {
+        ArgumentNullException.ThrowIfNull(quad);
+        var box = _character?.CollisionBox ?? Model.Rectangle;
+        return box.Intersect(quad.rectangle);
+    }
+
+    /// <summary>The rectangle meets the model's rectangle.</summary>
+    public bool IsCollide(Rectangle rectangle)
+    {
+        ArgumentNullException.ThrowIfNull(rectangle);
+        return rectangle.Intersect(Model.Rectangle);
+    }
+
+    /// <summary>A prop that is not being struck: its lines are tested when its rectangle meets the model's.</summary>
+    public void UpdatePrimitive(PrimitiveRunner primitive)
+    {
+        ArgumentNullException.ThrowIfNull(primitive);
+        if (primitive is IPrimitiveBody body && body.PrimitiveModel is { } prop && IsCollide(body.PrimitiveRectangle))
+        {
+            CheckPrimitive(prop);
+        }
+    }
+
+    /// <summary>Hands another character to the catching test.</summary>
+    public void CheckModel(ICollisionModel other) => ModelControllerCatching?.Render(other);
+
+    /// <summary>The first line of <paramref name="other"/> whose segment crosses p1-p2, or null (also for a missing or disabled model).</summary>
+    public Collision? CrossModel(Model? other, Vector3d p1, Vector3d p2)
+    {
+        ArgumentNullException.ThrowIfNull(p1);
+        ArgumentNullException.ThrowIfNull(p2);
+        if (other is null || !other.IsEnabled)
+        {
+            return null;
+        }
+
+        var edges = other.ModelObject.EdgesAll;
+        for (var i = 0; i < edges.Count; i++)
+        {
+            var edge = edges[i];
+            var point = Vector3d.Cross(edge.Start.Start, edge.End.Start, p1, p2);
+            if (point is not null)
+            {
+                return new Collision(edge, point, null, other);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A restart: contacts, catching and areas forgotten.</summary>
+    public void Reset()
+    {
+        if (_character is null || Type != ModelType.Human)
+        {
+            return;
+        }
+
+        ControllerPlatforms?.Reset();
+        ModelControllerCatching?.Stop();
+        ModelControllerCatching?.ClearTargets();
+        ControllerAreas?.Reset();
+    }
+
+    /// <summary>Wall hit: the first collisible edge crossing the platform is reported, once per platform and step.</summary>
+    public void DispatchCollision(QuadRunner platform)
+    {
+        ArgumentNullException.ThrowIfNull(platform);
+        if (_character is null || !IsCollide(platform))
+        {
+            return;
+        }
+
+        var crosses = cachedCrossList;
+        for (var i = 0; i < CollisionEdges.Count; i++)
+        {
+            var edge = CollisionEdges[i];
+            crosses.Clear();
+            platform.CrossByEdge(edge.Start.Start, edge.End.Start, crosses);
+            if (crosses.Count > 0)
+            {
+                var collision = new Collision(edge, crosses[0].Point, platform, Model);
+                crosses.Clear();
+                _character.OnCollisionPlatform(new ModelEvent<Collision>(collision, false, false));
+                return;
+            }
+        }
+
+        crosses.Clear();
+    }
+
+    /// <summary>Push-out: every collisible node that entered the solid is put back at its way in.</summary>
+    public void PushingNodes(QuadRunner platform)
+    {
+        ArgumentNullException.ThrowIfNull(platform);
+        for (var i = 0; i < CollisionNodes.Count; i++)
+        {
+            var node = CollisionNodes[i];
+            var pair = platform.Friction(node.End, node.Start, cachedCrossList);
+            if (pair is null)
+            {
+                continue;
+            }
+
+            pair.Start.Z = node.Start.Z;
+            pair.End.Z = node.End.Z;
+            node.Start.Set(pair.Start);
+            node.End.Set(pair.End);
+        }
+
+        cachedCrossList.Clear();
+    }
+
+    /// <summary>Every collisible edge crossing a line of the prop strikes it with the character's velocity.</summary>
+    public void CheckPrimitive(Model prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (ReferenceEquals(prop, Model) || prop.Type != ModelType.Primitive)
+        {
+            return;
+        }
+
+        for (var i = 0; i < CollisionEdges.Count; i++)
+        {
+            var edge = CollisionEdges[i];
+            var c = CrossModel(prop, edge.Start.Start, edge.End.Start);
+            if (c is null)
+            {
+                continue;
+            }
+
+            var pivot = Model.GetNode(PivotNodeName);
+            var impulse = pivot is null ? new Vector3d() : pivot.Start - pivot.End;
+            prop.Strike(c.Edge, c.Point, impulse);
+            c.Edge = edge;
+            c.Model = prop;
+            _character?.OnCollisionModel(c);
+        }
+    }
+
+    private void Solid(QuadRunner quad)
+    {
+        if (!IsPlay)
+        {
+            PushingNodes(quad);
+        }
+        else
+        {
+            ControllerPlatforms?.Render(quad);
+            DispatchCollision(quad);
+        }
+    }
+}

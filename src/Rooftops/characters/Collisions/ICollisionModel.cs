@@ -1,0 +1,78 @@
+using Rooftops.Foundation;
+using Rooftops.Level;
+using Rooftops.Triggers;
+
+namespace Rooftops.Characters;
+
+/// <summary>
+/// A character as its contact controllers see it: detectors, collisions, areas, catching and keys. The character
+/// model implements it and hands itself to <see cref="ControllerCollisions"/>, <see cref="ControllerKeys"/> and
+/// <see cref="ControllerTrigger"/>; tests give a small fake.
+/// </summary>
+public interface ICollisionModel : ITriggerModel
+{
+    /// <summary>The character's body (nodes, lines, physics and strikes).</summary>
+    Model Body { get; }
+
+    /// <summary>Facing: 1 right, -1 left.</summary>
+    int Sign { get; }
+
+    /// <summary>The character takes part in the level step.</summary>
+    bool IsEnabled { get; }
+
+    /// <summary>A chasing bot, not the player nor a scripted hunter.</summary>
+    bool IsBot { get; }
+
+    /// <summary>The character may perform tricks (its descriptor's trick flag).</summary>
+    bool IsTrick { get; }
+
+    /// <summary>The animation controller is playing a move (false in ragdoll).</summary>
+    bool IsPlay { get; }
+
+    /// <summary>The current move is in a locking interval: the character cannot catch.</summary>
+    bool LockInterval { get; }
+
+    /// <summary>The current move is in an action interval (tutorial hints start only then).</summary>
+    bool IsActionInterval { get; }
+
+    /// <summary>The current move's platform anticipation in steps; 0 without a move.</summary>
+    int PlatformAnticipationFrames { get; }
+
+    /// <summary>The box that quads must meet to collide with the character.</summary>
+    Rectangle CollisionBox { get; }
+
+    /// <summary>The names of the characters this one may catch.</summary>
+    IReadOnlyList<string> Murders { get; }
+
+    /// <summary>The names of the characters that may arrest this one in a catch area.</summary>
+    IReadOnlyList<string> Arrests { get; }
+
+    /// <summary>The character's trigger controller.</summary>
+    ControllerTrigger ControllerTrigger { get; }
+
+    /// <summary>Ragdoll on; the animation queue is cleared.</summary>
+    void StartPhysics();
+
+    /// <summary>A detector began or ended contact with a platform: the animation controller answers it.</summary>
+    void CheckDetectors(DetectorEvent detectorEvent);
+
+    /// <summary>A body line met a solid quad: harmless, a collision reaction, or a fall.</summary>
+    void OnCollisionPlatform(ModelEvent<Collision> collision);
+
+    /// <summary>A body line struck a prop.</summary>
+    void OnCollisionModel(Collision collision);
+
+    /// <summary>The centre of mass entered an area.</summary>
+    void OnActiveArea(AreaRunner area);
+
+    /// <summary>A reaction delayed until the character leaves <paramref name="source"/> (an area or a trigger) may play now.</summary>
+    void CheckDelayAction(object source);
+
+    void RunTaserEffect();
+
+    void StopTaserEffect();
+
+    void RunParalyzeEffect();
+
+    void RunTaserExplosion();
+}
