@@ -1,4 +1,5 @@
 using Rooftops.Characters;
+using Rooftops.Characters.Animation;
 using Rooftops.Engine.IO;
 using Rooftops.Foundation;
 using Rooftops.Level;
@@ -150,4 +151,21 @@ internal sealed class FakeCharacter : ICollisionModel
     public void RunTaserExplosion() => Calls.Add("Explosion");
 
     public override string ToString() => Name;
+}
+
+/// <summary>The reaction choice's view of a fake character.</summary>
+internal static class FakeCharacterReaction
+{
+    public static IReactionModel AsReactionModel(this FakeCharacter model) => new View(model);
+
+    private sealed class View(FakeCharacter model) : IReactionModel
+    {
+        public int Sign => model.Sign;
+
+        public bool IsTrick => model.IsTrick;
+
+        public bool HorizontalDetectorOnPlatform => false;
+
+        public bool VerticalDetectorOnPlatform => false;
+    }
 }
