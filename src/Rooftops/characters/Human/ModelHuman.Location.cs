@@ -1,0 +1,29 @@
+using Rooftops.Level;
+
+namespace Rooftops.Characters;
+
+public sealed partial class ModelHuman
+{
+    bool ILocationModel.FixRectangle
+    {
+        get => fixRectangle;
+        set => fixRectangle = value;
+    }
+
+    public int BelongCount => _controllerCollisions.BelongCount;
+
+    public QuadRunner? GetBelongPlatform(int index) => _controllerCollisions.GetBelongPlatform(index);
+
+    /// <summary>Carries the character with the sticky platform it is bound to (before its own step).</summary>
+    void ILocationModel.VelocityQuads() => _controllerAnimations.VelocityQuads();
+
+    public void UpdateQuad(QuadRunner quad) => _controllerCollisions.UpdateQuad(quad);
+
+    public void UpdateQuad(QuadRunner quad, int sign) => _controllerCollisions.UpdateQuad(quad, sign);
+
+    public void CollideItem(ItemRunner item) => _controllerCollisions.CollideItem(item);
+
+    public void UpdatePrimitive(PrimitiveRunner primitive) => _controllerCollisions.UpdatePrimitive(primitive);
+
+    public void CheckModel(ILocationModel other) => _controllerCollisions.CheckModel(other);
+}
