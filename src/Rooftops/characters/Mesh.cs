@@ -6,9 +6,9 @@ namespace Rooftops.Characters;
 
 /// <summary>
 /// Draws a model file's triangles as one mesh whose vertices follow the nodes every frame. Every
-/// triangle is wound the same way whatever the corner order of the file or the current pose, so a
-/// backend that culls one winding draws them all. Triangles with a corner that names no node are
-/// skipped.
+/// triangle is wound the same way whatever the corner order of the file or the current pose:
+/// counter-clockwise as seen on screen (level Y grows downwards, as screen Y does), the winding the
+/// desktop backend keeps. Triangles with a corner that names no node are skipped.
 /// </summary>
 public sealed class Mesh : Behaviour
 {
@@ -57,7 +57,7 @@ public sealed class Mesh : Behaviour
         MeshDrawing.Attach(this);
     }
 
-    /// <summary>Copies the nodes' current X and Y into the vertices, winding each triangle one way.</summary>
+    /// <summary>Copies the nodes' current X and Y into the vertices, winding each triangle counter-clockwise on screen.</summary>
     public void Refresh()
     {
         for (var i = 0; i < _drawn.Length; i++)
@@ -68,7 +68,7 @@ public sealed class Mesh : Behaviour
             var c = Corner(t.Node2!);
             var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
             Vertices[3 * i] = a;
-            if (cross < 0)
+            if (cross > 0)
             {
                 Vertices[(3 * i) + 1] = c;
                 Vertices[(3 * i) + 2] = b;
