@@ -199,6 +199,13 @@ public static class HumanoidSkeleton
             .ToList();
     }
 
+    /// <summary>
+    /// The same as <see cref="AllNodes"/> in level axes (Y grows downwards), the axes of key frames:
+    /// the pivot at (pivotX, pivotY) in level units, every other node placed by the pose.
+    /// </summary>
+    public static List<(string Name, double X, double Y)> AllNodesInLevel(double pivotX, double pivotY, IReadOnlyDictionary<string, double>? angles = null) =>
+        AllNodes(pivotX, -pivotY, angles).Select(n => (n.Name, n.X, -n.Y)).ToList();
+
     /// <summary>Rest positions of every node of <see cref="NodeOrder"/> (model-file axes).</summary>
     public static List<(string Name, double X, double Y)> RestNodes() => AllNodes(PivotRestX, PivotRestY);
 }
