@@ -23,6 +23,7 @@ public static class PlaceholderScene
     {
         var cameraObject = new EngineObject("Camera") { LocalPosition = new Vector3(0, 0, -100) };
         var camera = cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<BackQuits>();
         camera.OrthographicSize = 4.5f;
         camera.BackgroundColor = new Color(0.05f, 0.06f, 0.12f);
 
@@ -175,6 +176,11 @@ public static class PlaceholderScene
 
     private static void AddSound()
     {
+        if (SoundsDemo.TryStart())
+        {
+            return;
+        }
+
         var clip = FindContentSound() ?? ToneSynth.Chime();
         var source = new EngineObject("Sound").AddComponent<AudioSource>();
         source.Clip = clip;

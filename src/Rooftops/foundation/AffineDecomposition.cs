@@ -1,3 +1,5 @@
+using Rooftops.Engine;
+
 namespace Rooftops.Foundation;
 
 /// <summary>
@@ -9,7 +11,7 @@ public sealed class AffineDecomposition
     private const float QuarterPi = 0.7853982f;
     private const float RadToDeg = 57.29578f;
 
-    public AffineDecomposition(Matrix44 p_matrix)
+    public AffineDecomposition(Matrix4 p_matrix)
     {
         float m00 = p_matrix.M00, m01 = p_matrix.M01, m10 = p_matrix.M10, m11 = p_matrix.M11;
         var sx1 = MathF.Sqrt(m00 * m00 + m01 * m01);
@@ -54,9 +56,9 @@ public sealed class AffineDecomposition
 
     public float AngleSum => Angle1 + Angle2;
 
-    private static Matrix44 Rot(float theta)
+    private static Matrix4 Rot(float theta)
     {
         var (sin, cos) = MathF.SinCos(theta);
-        return Matrix44.Create2D(cos, sin, -sin, cos);
+        return new Matrix4(cos, sin, 0, 0, -sin, cos, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1);
     }
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+using Rooftops.Engine;
+
 namespace Rooftops.Foundation;
 
 public static class ColorUtils
@@ -9,20 +11,20 @@ public static class ColorUtils
     /// <paramref name="opacity"/>; any other length gives opaque black; a pair that is no hex number
     /// throws a <see cref="FormatException"/>.
     /// </summary>
-    public static ColorRgba FromHex(string color, float opacity)
+    public static Color FromHex(string color, float opacity)
     {
         ArgumentNullException.ThrowIfNull(color);
         var hex = color.Replace("#", string.Empty, StringComparison.Ordinal);
         if (hex.Length != 6 && hex.Length != 8)
         {
-            return ColorRgba.Black;
+            return Color.Black;
         }
 
         var r = ReadByte(hex, 0);
         var g = ReadByte(hex, 2);
         var b = ReadByte(hex, 4);
         var a = hex.Length == 8 ? ReadByte(hex, 6) : unchecked((byte)(int)(opacity * 255f));
-        return new ColorRgba(r / 255f, g / 255f, b / 255f, a / 255f);
+        return new Color(r / 255f, g / 255f, b / 255f, a / 255f);
     }
 
     private static byte ReadByte(string hex, int start)

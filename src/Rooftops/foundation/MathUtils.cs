@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Rooftops.Engine;
+
 namespace Rooftops.Foundation;
 
 /// <summary>Single-precision math helpers.</summary>
@@ -18,7 +20,7 @@ public static class MathUtils
     /// The first crossing of the segment with the rectangle's border, tried on the right side, the left
     /// side, the maximum-Y side and then the minimum-Y side.
     /// </summary>
-    public static bool LineRectIntersection(Vector2 start, Vector2 end, RectF rect, out Vector2 point)
+    public static bool LineRectIntersection(Vector2 start, Vector2 end, Rect rect, out Vector2 point)
     {
         var (x1, yAtX1, x2, yAtX2) = start.X <= end.X ? (start.X, start.Y, end.X, end.Y) : (end.X, end.Y, start.X, start.Y);
         var (y1, xAtY1, y2, xAtY2) = start.Y <= end.Y ? (start.Y, start.X, end.Y, end.X) : (end.Y, end.X, start.Y, start.X);

@@ -1,3 +1,5 @@
+using Rooftops.Engine;
+
 namespace Rooftops.Foundation;
 
 /// <summary>
@@ -16,7 +18,7 @@ public sealed class QRDecomposition
     private float _scaleX;
     private float _scaleY;
 
-    public QRDecomposition(Matrix44 a)
+    public QRDecomposition(Matrix4 a)
     {
         A = a;
         Decompose();
@@ -24,17 +26,17 @@ public sealed class QRDecomposition
 
     public bool DecomposedSuccessfully { get; private set; }
 
-    public Matrix44 A { get; }
+    public Matrix4 A { get; }
 
-    public Matrix44 Q { get; private set; } = Matrix44.Identity;
+    public Matrix4 Q { get; private set; } = Matrix4.Identity;
 
-    public Matrix44 R { get; private set; } = Matrix44.Zero;
+    public Matrix4 R { get; private set; } = Matrix4.Zero;
 
     public float ScaleX => DecomposedSuccessfully ? R.M00 : _scaleX;
 
     public float ScaleY => DecomposedSuccessfully ? R.M11 : _scaleY;
 
-    public Matrix44 Rotation => Q;
+    public Matrix4 Rotation => Q;
 
     /// <summary>True when R has an off-diagonal element in its 2x2 block above <see cref="Delta"/>.</summary>
     public bool ContainsSkew() =>
@@ -58,11 +60,11 @@ public sealed class QRDecomposition
         }
 
         Q = q;
-        R = q.Transpose() * A;
+        R = q.Transposed * A;
         DecomposedSuccessfully = true;
     }
 
-    private bool GramSchmidt(out Matrix44 q)
+    private bool GramSchmidt(out Matrix4 q)
     {
         q = default;
         var u = new float[4][];
@@ -101,11 +103,11 @@ public sealed class QRDecomposition
         DecomposedSuccessfully = false;
         _scaleX = MathF.Abs(A.M00) > Delta ? A.M00 : MathF.Abs(A.M01) > Delta ? A.M01 : 0f;
         _scaleY = MathF.Abs(A.M11) > Delta ? A.M11 : MathF.Abs(A.M10) > Delta ? A.M10 : 0f;
-        Q = Matrix44.Identity;
-        R = Matrix44.Zero;
+        Q = Matrix4.Identity;
+        R = Matrix4.Zero;
     }
 
-    private static float[] Column(Matrix44 m, int k) => new[] { m[0, k], m[1, k], m[2, k], m[3, k] };
+    private static float[] Column(Matrix4 m, int k) => new[] { m[0, k], m[1, k], m[2, k], m[3, k] };
 
     private static float Dot(float[] a, float[] b) => a[0] * b[0] + a[1] * b[1] + a[2] * b[2] + a[3] * b[3];
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+using Rooftops.Engine;
+
 namespace Rooftops.Foundation;
 
 /// <summary>
@@ -69,10 +71,10 @@ public sealed class Rectangle
 
     public static bool operator !=(Rectangle? rectangle1, Rectangle? rectangle2) => !(rectangle1 == rectangle2);
 
-    public static implicit operator RectF(Rectangle rectangle) =>
+    public static implicit operator Rect(Rectangle rectangle) =>
         new(rectangle.Origin.X, rectangle.Origin.Y, rectangle.Size.Width, rectangle.Size.Height);
 
-    public static implicit operator Rectangle(RectF rect) => new(rect.XMin, rect.YMin, rect.Width, rect.Height);
+    public static implicit operator Rectangle(Rect rect) => new(rect.XMin, rect.YMin, rect.Width, rect.Height);
 
     public void Set(float x, float y, float width, float height)
     {

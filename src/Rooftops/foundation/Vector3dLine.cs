@@ -1,3 +1,5 @@
+using Rooftops.Engine;
+
 namespace Rooftops.Foundation;
 
 /// <summary>A segment of two owned vectors with a stroke width and a colour.</summary>
@@ -21,7 +23,7 @@ public class Vector3dLine
 
     public double Stroke { get; set; } = 1;
 
-    public ColorRgba Color { get; set; } = ColorRgba.Black;
+    public Color Color { get; set; } = Color.Black;
 
     public double Distance => Vector3d.Distance(Start, End);
 

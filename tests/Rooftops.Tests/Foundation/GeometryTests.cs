@@ -1,4 +1,5 @@
 using System.Xml;
+using Rooftops.Engine;
 using Rooftops.Foundation;
 
 namespace Rooftops.Tests.Foundation;
@@ -70,8 +71,8 @@ public sealed class GeometryTests
         var copy = new Rectangle(r);
         Assert.True(copy == r);
         Assert.NotSame(copy.Origin, r.Origin);
-        RectF asRect = r;
-        Assert.Equal(new RectF(1, 2, 3, 4), asRect);
+        Rect asRect = r;
+        Assert.Equal(new Rect(1, 2, 3, 4), asRect);
     }
 
     [Fact]
@@ -152,7 +153,7 @@ public sealed class GeometryTests
     [InlineData(20, 20, 30, 30, false, 0, 0)]
     public void LineRectIntersection_finds_the_right_left_bottom_top_crossing(float x1, float y1, float x2, float y2, bool hit, float px, float py)
     {
-        var found = MathUtils.LineRectIntersection(new(x1, y1), new(x2, y2), new RectF(0, 0, 10, 10), out var point);
+        var found = MathUtils.LineRectIntersection(new(x1, y1), new(x2, y2), new Rect(0, 0, 10, 10), out var point);
         Assert.Equal(hit, found);
         if (hit)
         {

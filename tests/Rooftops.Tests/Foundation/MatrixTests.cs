@@ -1,32 +1,34 @@
+using Rooftops.Engine;
 using Rooftops.Foundation;
 
 namespace Rooftops.Tests.Foundation;
 
 public sealed class MatrixTests
 {
-    private static Matrix44 Block(float m00, float m01, float m10, float m11) => Matrix44.Create2D(m00, m01, m10, m11);
+    private static Matrix4 Block(float m00, float m01, float m10, float m11, float tx = 0, float ty = 0) =>
+        new(m00, m01, 0, tx, m10, m11, 0, ty, 0, 0, 1, 0, 0, 0, 0, 1);
 
-    private static Matrix44 Rotation(float degrees)
+    private static Matrix4 Rotation(float degrees)
     {
         var r = degrees * MathF.PI / 180f;
         return Block(MathF.Cos(r), -MathF.Sin(r), MathF.Sin(r), MathF.Cos(r));
     }
 
-    public static TheoryData<Matrix44, bool, bool, float, float> Decompositions => new()
+    public static TheoryData<Matrix4, bool, bool, float, float> Decompositions => new()
     {
-        { Matrix44.Identity, true, false, 1f, 1f },
+        { Matrix4.Identity, true, false, 1f, 1f },
         { Rotation(30), true, false, 1f, 1f },
         { Block(2, 0, 0, 3), true, false, 2f, 3f },
         { Block(0.0005f, 0, 0, 2), false, false, 0f, 2f },
         { Block(0, 4, 0.0001f, 0), false, false, 4f, 0f },
         { Block(1, 1, 1, 1), false, false, 1f, 1f },
         { Block(1, 2, 2, 4), false, false, 1f, 4f },
-        { Block(1, 0.5f, 0, 1).Transpose(), true, true, 1.118034f, 0.894427f },
+        { Block(1, 0.5f, 0, 1).Transposed, true, true, 1.118034f, 0.894427f },
     };
 
     [Theory]
     [MemberData(nameof(Decompositions))]
-    public void QR_gives_scales_and_skew_or_falls_back(Matrix44 a, bool success, bool skew, float scaleX, float scaleY)
+    public void QR_gives_scales_and_skew_or_falls_back(Matrix4 a, bool success, bool skew, float scaleX, float scaleY)
     {
         var qr = new QRDecomposition(a);
         Assert.Equal(success, qr.DecomposedSuccessfully);
@@ -35,8 +37,8 @@ public sealed class MatrixTests
         Assert.Equal(scaleY, qr.ScaleY, 4);
         if (!success)
         {
-            Assert.Equal(Matrix44.Identity, qr.Rotation);
-            Assert.Equal(Matrix44.Zero, qr.R);
+            Assert.Equal(Matrix4.Identity, qr.Rotation);
+            Assert.Equal(Matrix4.Zero, qr.R);
         }
         else
         {
@@ -53,7 +55,7 @@ public sealed class MatrixTests
     [Fact]
     public void A_rotation_comes_back_as_Q()
     {
-        var qr = new QRDecomposition(Rotation(30).Transpose());
+        var qr = new QRDecomposition(Rotation(30).Transposed);
         Assert.Equal(MathF.Cos(MathF.PI / 6), qr.Rotation.M00, 5);
         Assert.Equal(MathF.Sin(MathF.PI / 6), qr.Rotation.M01, 5);
     }
@@ -100,7 +102,7 @@ public sealed class MatrixTests
     [Fact]
     public void Matrix_reads_position_scale_and_rotation()
     {
-        var m = Matrix44.Create2D(0, -1, 2, 0, 7, 8);
+        var m = Block(0, -1, 2, 0, 7, 8);
         Assert.Equal(new System.Numerics.Vector3(7, 8, 0), Matrix.ToPosition(m));
         var scale = Matrix.ToScale(m);
         Assert.Equal(2f, scale.X);
@@ -108,7 +110,7 @@ public sealed class MatrixTests
         Assert.Equal(1f, scale.Z);
         Assert.Equal(-1f, Matrix.ToScale(Block(-1, 0, 0, -2)).X);
         Assert.Equal(90f, Matrix.ToRotate(Rotation(90)).Z, 3);
-        Assert.True(Matrix.IsIdentity(Matrix44.Identity));
+        Assert.True(Matrix.IsIdentity(Matrix4.Identity));
         Assert.False(Matrix.IsIdentity(m));
     }
 

@@ -1,7 +1,9 @@
+using Rooftops.Engine;
 using Rooftops.Foundation;
 
 namespace Rooftops.Tests.Foundation;
 
+[Collection("Statics")]
 public sealed class SmallUtilityTests
 {
     [Fact]
@@ -55,7 +57,7 @@ public sealed class SmallUtilityTests
     [InlineData("000000", 2f, 0f, 0f, 0f, 254 / 255f)]
     public void FromHex_reads_rgb_and_alpha(string hex, float opacity, float r, float g, float b, float a)
     {
-        Assert.Equal(new ColorRgba(r, g, b, a), ColorUtils.FromHex(hex, opacity));
+        Assert.Equal(new Color(r, g, b, a), ColorUtils.FromHex(hex, opacity));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Xml;
+using Rooftops.Engine;
 using Rooftops.Foundation;
 
 namespace Rooftops.Tests.Foundation;
@@ -210,7 +211,7 @@ public sealed class VectorTests
         start.X = 100;
         Assert.Equal(0, line.Start.X);
         Assert.Equal(5, line.Distance);
-        Assert.Equal(ColorRgba.Black, line.Color);
+        Assert.Equal(Color.Black, line.Color);
         Assert.Equal(1, line.Stroke);
 
         var own = line.Start;

@@ -1,0 +1,5 @@
+namespace Rooftops.Foundation;
+
+public class CallEventArgs : CallEventArgsBase<int>
+{
+}
