@@ -88,7 +88,7 @@ public sealed class FigureTests : CharacterTestBase
         var c = Node("C", 0, 10);
         var triangles = new List<Triangle>
         {
-            new(a, b, c) { Color = new ColorRgba(1, 0, 0, 1) },
+            new(a, b, c) { Color = new Color(1, 0, 0, 1) },
             new(a, c, b),
             new(a, null, c),
         };
@@ -114,7 +114,7 @@ public sealed class FigureTests : CharacterTestBase
         Assert.True(Cross(mesh.Vertices, 0) < 0);
         Assert.Contains(new Vector3(-10, 0, 0), mesh.Vertices[..3]);
 
-        mesh.Color = new ColorRgba(0, 0, 1, 1);
+        mesh.Color = new Color(0, 0, 1, 1);
         Assert.Equal(new Color(0, 0, 1, 1), mesh.Colors[3]);
     }
 
