@@ -60,6 +60,13 @@ public sealed class MoveSetContentTests : IDisposable
     }
 
     [Fact]
+    public void Every_move_but_the_run_is_reached_by_some_reaction()
+    {
+        var reached = AnimationReaction.Reactions.Select(r => r.Name).ToHashSet();
+        Assert.All(Animations.ToList().Where(m => m.Name != "Run"), m => Assert.Contains(m.Name, reached));
+    }
+
+    [Fact]
     public void Every_reaction_names_a_move_or_death_and_starts_inside_it()
     {
         Assert.NotEmpty(AnimationReaction.Reactions);
@@ -124,10 +131,10 @@ public sealed class MoveSetContentTests : IDisposable
         Assert.Contains(run, e => e.Type == DetectorEventType.Off && e.Reaction!.Any(r => r.Name == "Fall"));
         Assert.Contains(run, e => e.Type == DetectorEventType.On && e.Reaction!.Any(r => r.Name == "Climb" && r.CornerCling));
 
-        foreach (var air in new[] { "Jump", "Fall", "JumpTumbleTuck", "SpinningVaultSpin" })
+        foreach (var (air, land) in new[] { ("Jump", "Land"), ("Fall", "Land"), ("JumpTumble", "JumpTumbleRoll"), ("JumpTumbleTuck", "JumpTumbleRoll"), ("SpinningVaultSpin", "SpinningVaultLand") })
         {
             var landing = Move(air).Interval(2).SelectMany(i => i.DetectorVEvents).Where(e => e.Type == DetectorEventType.On).SelectMany(e => e.Reaction!).ToList();
-            Assert.Contains(landing, r => r.Name == "Land" && r.IsSide(0, 1));
+            Assert.Contains(landing, r => r.Name == land && r.IsSide(0, 1) && !r.IsSide(3, 1));
             Assert.Contains(landing, r => r.Name == AnimationReaction.NameDeath && r.DeltasV!.Deltas.Any(d => d.Name == AnimationDeltaName.VelocityY));
         }
     }
