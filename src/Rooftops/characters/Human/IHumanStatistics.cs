@@ -1,6 +1,7 @@
 using Rooftops.Characters.Animation;
 using Rooftops.Foundation;
 using Rooftops.Level;
+using Rooftops.Level.Run;
 using Rooftops.Profile;
 
 namespace Rooftops.Characters;
@@ -12,8 +13,8 @@ public interface IHumanStatistics : IRunStatistics
 
     void SetAnimation(AnimationInfo move);
 
-    /// <summary>Counts one end of a run, by its end type's number.</summary>
-    void SetGameOver(int endType);
+    /// <summary>Counts one end of a run.</summary>
+    void SetGameOver(GameEndType endType);
 
     void SetCoin(CoinRunner coin);
 

@@ -1,4 +1,7 @@
+using Rooftops.Characters.Animation;
 using Rooftops.Level;
+using Rooftops.Level.Run;
+using Rooftops.Profile;
 
 namespace Rooftops.Characters;
 
@@ -26,4 +29,15 @@ public sealed partial class ModelHuman
     public void UpdatePrimitive(PrimitiveRunner primitive) => _controllerCollisions.UpdatePrimitive(primitive);
 
     public void CheckModel(ILocationModel other) => _controllerCollisions.CheckModel(other);
+
+    private CameraNodeTarget? _cameraTarget;
+
+    /// <summary>The character's run statistics, as the profile adds them up.</summary>
+    public IRunStatistics Statistics => _controllerStatistics;
+
+    /// <summary>The point the level camera follows for this character: its "Camera" node.</summary>
+    public ICameraTarget? CameraTarget => _cameraTarget ??= new CameraNodeTarget(ModelObject.CameraNode);
+
+    /// <summary>The player's swipe, kept by the key controller.</summary>
+    public void SetKeyVariable(Key key) => _controllerKeys.SetKeyVariable(new KeyVariables(key));
 }

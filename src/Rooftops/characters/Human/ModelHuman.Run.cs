@@ -1,6 +1,7 @@
 using Rooftops.Characters.Animation;
 using Rooftops.Foundation;
 using Rooftops.Level;
+using Rooftops.Level.Run;
 using Rooftops.Profile;
 
 namespace Rooftops.Characters;
@@ -127,7 +128,7 @@ public sealed partial class ModelHuman
     }
 
     /// <summary>Counts an end of the run once: a dead character ignores later ends.</summary>
-    public void Death(int endType)
+    public void Death(GameEndType endType)
     {
         if (_isDeath)
         {

@@ -2,6 +2,7 @@ using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Foundation;
 using Rooftops.Level;
+using Rooftops.Level.Run;
 
 namespace Rooftops.Characters;
 
@@ -10,7 +11,7 @@ namespace Rooftops.Characters;
 /// descriptor, with the controllers that make it act: move playback, control keys, collisions, triggers, effects and
 /// run statistics. <see cref="Render"/> is one fixed step of the character.
 /// </summary>
-public sealed partial class ModelHuman : Model, ILocationModel, IReactionModel
+public sealed partial class ModelHuman : Model, IRunModel, IReactionModel
 {
     /// <summary>The node every character is placed by.</summary>
     public const string PivotNodeName = "NPivot";

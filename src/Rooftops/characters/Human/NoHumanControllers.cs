@@ -2,6 +2,7 @@ using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Foundation;
 using Rooftops.Level;
+using Rooftops.Level.Run;
 
 namespace Rooftops.Characters;
 
@@ -94,7 +95,7 @@ internal sealed class NoHumanControllers : IHumanCollisions, IHumanTriggers, IHu
     {
     }
 
-    public void SetGameOver(int endType)
+    public void SetGameOver(GameEndType endType)
     {
     }
 
