@@ -14,6 +14,15 @@ public sealed class DesktopOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>Swipes handed to the level at given frames (automated runs).</summary>
+    public List<(Rooftops.Characters.Animation.Key Key, int Frame)> Swipes { get; } = new();
+
+    /// <summary>Start this track straight away (a level file name, with or without ".xml").</summary>
+    public string? Level { get; private set; }
+
+    /// <summary>Play <see cref="Level"/> in the hunter mode.</summary>
+    public bool Hunter { get; private set; }
+
     public static CommandLine CreateParser(DesktopOptions into) => new CommandLine("Rooftops.Desktop")
         .Option("--frames", "N", "quit after N frames", v =>
         {
@@ -35,6 +44,31 @@ public sealed class DesktopOptions
             into.ScreenshotPath = Path.GetFullPath(v);
             return null;
         })
+        .Option("--level", "NAME", "start the track NAME (such as DOWNTOWN_STORY_01) straight away", v =>
+        {
+            // a plain file name only: it becomes part of a content path
+            if (string.IsNullOrEmpty(v) || !v.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.') || v.Contains("..", StringComparison.Ordinal))
+            {
+                return $"\"{v}\" is not a level name";
+            }
+
+            into.Level = v;
+            return null;
+        })
+        .Option("--swipe", "KEY@FRAME", "swipe Up, Down, Left or Right at frame FRAME of a --level run (repeatable)", v =>
+        {
+            var parts = v.Split('@');
+            var key = parts.Length == 2 ? Rooftops.Characters.KeyVariables.Parse(parts[0]) : Rooftops.Characters.Animation.Key.None;
+            if (key == Rooftops.Characters.Animation.Key.None
+                || !int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame <= 0)
+            {
+                return $"\"{v}\" is not KEY@FRAME (such as Up@120)";
+            }
+
+            into.Swipes.Add((key, frame));
+            return null;
+        })
+        .Flag("--hunter", "play the --level track in the hunter mode", () => into.Hunter = true)
         .Flag("--help", "show this text", () => into.ShowHelp = true);
 
     /// <summary>Parses the arguments; null with a message when they are wrong.</summary>
@@ -51,6 +85,12 @@ public sealed class DesktopOptions
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
             error = "--screenshot needs --frames N";
+            return null;
+        }
+
+        if (options.Hunter && options.Level is null)
+        {
+            error = "--hunter needs --level NAME";
             return null;
         }
 

@@ -1,9 +1,11 @@
 using System.Globalization;
+using Rooftops.Characters;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
 using Rooftops.Engine.Platform;
 using Rooftops.Engine.Raylib;
 using Rooftops.Engine.Scenes;
+using Rooftops.Level.Run;
 
 namespace Rooftops.Desktop;
 
@@ -15,6 +17,7 @@ public static class Program
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+        Rooftops.Foundation.HalcotThreadingUtil.RecordMainThread();
 
         var options = DesktopOptions.Parse(args, out var error, out var usage);
         if (options is null)
@@ -52,8 +55,18 @@ public static class Program
             EngineRuntime.Current = runtime;
             runtime.PauseChanged += paused => Log.Info(paused ? "[App] paused" : "[App] resumed");
             Application.TargetFrameRate = 60;
-            PlaceholderScene.Register();
-            SceneManager.Load(PlaceholderScene.Name);
+            if (options.Level is not null)
+            {
+                CharactersInstaller.StartUp();
+                ScriptedSwipes.Install(options.Swipes);
+                LevelScene.StartTrack(options.Level, options.Hunter);
+            }
+            else
+            {
+                PlaceholderScene.Register();
+                SceneManager.Load(PlaceholderScene.Name);
+            }
+
             var frames = RaylibHost.Run(runtime, backend, options.Frames, options.ScreenshotPath);
             Log.Info($"[App] Rooftops ends after {frames} frames");
             if (options.ScreenshotPath is not null)

@@ -6,9 +6,11 @@ using Rooftops.Engine.IO;
 namespace Rooftops.ModelViewer;
 
 /// <summary>
-/// Shows one model: its rest pose, then released as a ragdoll onto a floor.
-///   dotnet run --project tools/Rooftops.ModelViewer -- [--files 0,1.xml] [--rest 90] [--steps 400]
-///       [--drop 60] [--content DIR] [--headless] [--screenshot out.png]
+/// Shows one model: its rest pose on a platform, then released as a ragdoll onto it.
+///   dotnet run --project tools/Rooftops.ModelViewer -- [--files 0,1.xml] [--rest 90] [--steps 420]
+///       [--drop 0] [--content DIR] [--headless] [--screenshot out.png]
+/// In a window, --steps is the number of frames after which the viewer quits (and saves the
+/// screenshot); without --screenshot and --steps it runs until the window is closed.
 /// </summary>
 public static class Program
 {
@@ -18,7 +20,7 @@ public static class Program
         var options = ViewerOptions.Parse(args);
         if (options is null)
         {
-            Console.Error.WriteLine("usage: Rooftops.ModelViewer [--files 0,1.xml] [--rest N] [--steps N] [--drop UNITS] [--content DIR] [--headless] [--screenshot FILE]");
+            Console.Error.WriteLine("usage: Rooftops.ModelViewer [--files 0,1.xml] [--rest N] [--steps N] [--drop UNITS] [--every N] [--content DIR] [--headless] [--screenshot FILE]");
             return 2;
         }
 
@@ -27,21 +29,34 @@ public static class Program
             ContentStore.Current = new ContentStore(options.Content);
         }
 
+        return options.Headless ? RunHeadless(options) : ViewerWindow.Run(options);
+    }
+
+    /// <summary>Makes the model and the scene in the current engine.</summary>
+    public static RagdollStage CreateStage(ViewerOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
         var model = new Model([.. options.Files], ModelType.Human) { Name = "Viewer" };
         model.Init();
         model.IsVisible = true;
         var stage = new RagdollStage(model, floorY: 0, dropHeight: options.Drop, restSteps: options.Rest);
         ViewerScene.Build(stage);
-        if (options.Headless)
-        {
-            return RunHeadless(stage, options);
-        }
-
-        return ViewerWindow.Run(stage, options);
+        return stage;
     }
 
-    private static int RunHeadless(RagdollStage stage, ViewerOptions options)
+    private static int RunHeadless(ViewerOptions options)
     {
+        RagdollStage stage;
+        try
+        {
+            stage = CreateStage(options);
+        }
+        catch (ModelFileException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
         var worst = 0.0;
         for (var i = 0; i < options.Steps; i++)
         {

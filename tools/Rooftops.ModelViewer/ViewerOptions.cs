@@ -11,7 +11,10 @@ public sealed class ViewerOptions
 
     public int Steps { get; private set; } = 420;
 
-    public double Drop { get; private set; } = 60;
+    /// <summary>--steps was given on the command line.</summary>
+    public bool StepsGiven { get; private set; }
+
+    public double Drop { get; private set; }
 
     public string? Content { get; private set; }
 
@@ -39,7 +42,8 @@ public sealed class ViewerOptions
                         o.Rest = int.Parse(Next(), CultureInfo.InvariantCulture);
                         break;
                     case "--steps":
-                        o.Steps = int.Parse(Next(), CultureInfo.InvariantCulture);
+                        o.Steps = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture));
+                        o.StepsGiven = true;
                         break;
                     case "--drop":
                         o.Drop = double.Parse(Next(), CultureInfo.InvariantCulture);
@@ -54,7 +58,7 @@ public sealed class ViewerOptions
                         o.Headless = true;
                         break;
                     case "--screenshot":
-                        o.Screenshot = Next();
+                        o.Screenshot = Path.GetFullPath(Next());
                         break;
                     default:
                         return null;

@@ -8,7 +8,7 @@ namespace Rooftops.ModelViewer;
 public static class ViewerScene
 {
     /// <summary>Thickness of the drawn platform below the floor line, in level units.</summary>
-    public const float PlatformDepth = 40;
+    public const float PlatformDepth = 400;
 
     public static StageDriver Build(RagdollStage stage)
     {

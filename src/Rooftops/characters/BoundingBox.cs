@@ -8,7 +8,7 @@ namespace Rooftops.Characters;
 public sealed class BoundingBox : Behaviour
 {
     private readonly EngineObject[] _lines = new EngineObject[4];
-    private ColorRgba _color = ColorRgba.Black;
+    private Color _color = Color.Black;
 
     /// <summary>The model whose rectangle is drawn.</summary>
     public Model? Base { get; set; }
@@ -18,7 +18,7 @@ public sealed class BoundingBox : Behaviour
     /// <summary>The four line objects ("Line 0" to "Line 3"), made when the figure starts.</summary>
     public IReadOnlyList<EngineObject> Lines => _lines;
 
-    public ColorRgba Color
+    public Color Color
     {
         get => _color;
         set

@@ -7,8 +7,8 @@ namespace Rooftops.Characters;
 /// <summary>Debug figure: draws one node as a disc of <see cref="Radius"/> with a border.</summary>
 public sealed class Circle : Behaviour
 {
-    private ColorRgba _color = ColorRgba.Black;
-    private ColorRgba _backgoundColor = ColorRgba.Black;
+    private Color _color = Color.Black;
+    private Color _backgoundColor = Color.Black;
     private float _border;
     private float _radius = 1;
 
@@ -20,7 +20,7 @@ public sealed class Circle : Behaviour
     public int SortingOrder { get; set; }
 
     /// <summary>Border colour.</summary>
-    public ColorRgba Color
+    public Color Color
     {
         get => _color;
         set
@@ -31,7 +31,7 @@ public sealed class Circle : Behaviour
     }
 
     /// <summary>Fill colour.</summary>
-    public ColorRgba BackgoundColor
+    public Color BackgoundColor
     {
         get => _backgoundColor;
         set

@@ -15,7 +15,7 @@ public sealed class Edge : Behaviour
     public int SortingOrder { get; set; }
 
     /// <summary>The colour last drawn (the segment's).</summary>
-    public ColorRgba Color { get; private set; } = ColorRgba.Black;
+    public Color Color { get; private set; } = Color.Black;
 
     /// <summary>Places the band on the segment (Z 0) with the segment's stroke as width.</summary>
     public void Refresh()

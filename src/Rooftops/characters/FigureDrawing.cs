@@ -9,27 +9,26 @@ namespace Rooftops.Characters;
 internal static class FigureDrawing
 {
     /// <summary>A band one unit wide and one unit long along the object's up axis (placed by its transform).</summary>
-    public static void Band(EngineObject band, ColorRgba color)
+    public static void Band(EngineObject band, Color color)
     {
         var r = band.GetComponent<ShapeRenderer>() ?? band.AddComponent<ShapeRenderer>();
         r.Kind = ShapeKind.Line;
         r.PointA = new Vector2(0, -0.5f);
         r.PointB = new Vector2(0, 0.5f);
         r.Width = 1;
-        r.Color = ToEngine(color);
+        r.Color = color;
     }
 
     /// <summary>A disc of unit diameter (scaled by the object) with a border ring.</summary>
-    public static void Disc(EngineObject disc, ColorRgba color, ColorRgba fill, float border)
+    public static void Disc(EngineObject disc, Color color, Color fill, float border)
     {
         var r = disc.GetComponent<ShapeRenderer>() ?? disc.AddComponent<ShapeRenderer>();
         r.Kind = ShapeKind.Circle;
         r.PointA = Vector2.Zero;
         r.Radius = 0.5f;
-        r.Color = ToEngine(fill);
-        r.BorderColor = ToEngine(color);
+        r.Color = fill;
+        r.BorderColor = color;
         r.BorderWidth = border;
     }
 
-    public static Rooftops.Engine.Color ToEngine(ColorRgba c) => new(c.R, c.G, c.B, c.A);
 }

@@ -6,20 +6,20 @@ namespace Rooftops.Characters;
 
 /// <summary>
 /// Draws a model file's triangles as one mesh whose vertices follow the nodes every frame. Every
-/// triangle is wound the same way whatever the corner order of the file or the current pose, so a
-/// backend that culls one winding draws them all. Triangles with a corner that names no node are
-/// skipped.
+/// triangle is wound the same way whatever the corner order of the file or the current pose:
+/// counter-clockwise as seen on screen (level Y grows downwards, as screen Y does), the winding the
+/// desktop backend keeps. Triangles with a corner that names no node are skipped.
 /// </summary>
 public sealed class Mesh : Behaviour
 {
-    private ColorRgba _color = ColorRgba.Black;
+    private Color _color = Color.Black;
     private Triangle[] _drawn = [];
 
     /// <summary>The triangles drawn (the render's list).</summary>
     public List<Triangle>? Base { get; set; }
 
     /// <summary>Colour of triangles that bring none of their own; opaque black.</summary>
-    public ColorRgba Color
+    public Color Color
     {
         get => _color;
         set
@@ -36,7 +36,7 @@ public sealed class Mesh : Behaviour
     public Vector3[] Vertices { get; private set; } = [];
 
     /// <summary>One colour per vertex.</summary>
-    public Rooftops.Engine.Color[] Colors { get; private set; } = [];
+    public Color[] Colors { get; private set; } = [];
 
     /// <summary>Vertex indices 0, 1, 2, ... in triangle order.</summary>
     public int[] Indices { get; private set; } = [];
@@ -49,7 +49,7 @@ public sealed class Mesh : Behaviour
     {
         _drawn = Base?.Where(t => t.IsComplete).ToArray() ?? [];
         Vertices = new Vector3[_drawn.Length * 3];
-        Colors = new Rooftops.Engine.Color[_drawn.Length * 3];
+        Colors = new Color[_drawn.Length * 3];
         Indices = Enumerable.Range(0, _drawn.Length * 3).ToArray();
         EngineObject.LocalPosition = Vector3.Zero;
         RefreshColors();
@@ -57,7 +57,7 @@ public sealed class Mesh : Behaviour
         MeshDrawing.Attach(this);
     }
 
-    /// <summary>Copies the nodes' current X and Y into the vertices, winding each triangle one way.</summary>
+    /// <summary>Copies the nodes' current X and Y into the vertices, winding each triangle counter-clockwise on screen.</summary>
     public void Refresh()
     {
         for (var i = 0; i < _drawn.Length; i++)
@@ -68,7 +68,7 @@ public sealed class Mesh : Behaviour
             var c = Corner(t.Node2!);
             var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
             Vertices[3 * i] = a;
-            if (cross < 0)
+            if (cross > 0)
             {
                 Vertices[(3 * i) + 1] = c;
                 Vertices[(3 * i) + 2] = b;
@@ -91,8 +91,7 @@ public sealed class Mesh : Behaviour
     {
         for (var i = 0; i < _drawn.Length; i++)
         {
-            var c = _drawn[i].Color ?? _color;
-            var engineColor = new Rooftops.Engine.Color(c.R, c.G, c.B, c.A);
+            var engineColor = _drawn[i].Color ?? _color;
             Colors[3 * i] = engineColor;
             Colors[(3 * i) + 1] = engineColor;
             Colors[(3 * i) + 2] = engineColor;

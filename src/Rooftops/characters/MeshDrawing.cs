@@ -1,3 +1,4 @@
+using Rooftops.Engine;
 using Rooftops.Engine.Rendering;
 
 namespace Rooftops.Characters;
@@ -9,6 +10,6 @@ internal static class MeshDrawing
     {
         var renderer = mesh.EngineObject.GetComponent<MeshRenderer>() ?? mesh.EngineObject.AddComponent<MeshRenderer>();
         renderer.Mesh = new Rooftops.Engine.Rendering.Mesh { Vertices = mesh.Vertices, Triangles = mesh.Indices, Colors = mesh.Colors };
-        renderer.Color = Rooftops.Engine.Color.White;
+        renderer.Color = Color.White;
     }
 }

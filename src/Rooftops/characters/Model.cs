@@ -66,7 +66,7 @@ public class Model
         set => ModelObject.IsVisible = value;
     }
 
-    public ColorRgba Color
+    public Color Color
     {
         get => ModelObject.Color;
         set => ModelObject.Color = value;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Xml;
+using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
 using Rooftops.Foundation;
 
@@ -219,7 +220,7 @@ internal sealed class ModelFileReader
                 Margin2 = Double(e, "Margin2", 0),
                 Type = NodeType.Capsule,
                 Depth = Double(e, "Depth", 0),
-                Color = Color(e, ColorRgba.Black),
+                Color = ReadColor(e, Color.Black),
             };
             _target.Capsules.Add(capsule);
             render.Add(capsule);
@@ -229,7 +230,7 @@ internal sealed class ModelFileReader
             var triangle = new Triangle(Corner(e, "Node1"), Corner(e, "Node2"), Corner(e, "Node3"));
             if (e.HasAttribute("Color"))
             {
-                triangle.Color = Color(e, ColorRgba.Black);
+                triangle.Color = ReadColor(e, Color.Black);
             }
 
             render.Add(triangle);
@@ -298,7 +299,7 @@ internal sealed class ModelFileReader
 
     private bool Bool(XmlElement e, string attribute, bool def) => Parse(e, attribute, a => XmlUtils.ParseBool(a, def));
 
-    private ColorRgba Color(XmlElement e, ColorRgba def) =>
+    private Color ReadColor(XmlElement e, Color def) =>
         Parse(e, "Color", a => a is null ? def : ColorUtils.FromHex(a.Value, 1f));
 
     private T Parse<T>(XmlElement e, string attribute, Func<XmlAttribute?, T> parse)

@@ -1,3 +1,4 @@
+using Rooftops.Engine;
 using Rooftops.Foundation;
 
 namespace Rooftops.Characters;
@@ -50,7 +51,7 @@ public class ModelLine
     }
 
     /// <summary>Drawing colour of a capsule; (0, 0, 0, 0) unless set.</summary>
-    public ColorRgba Color { get; set; } = ColorRgba.Clear;
+    public Color Color { get; set; } = Color.Clear;
 
     /// <summary>Rest length.</summary>
     public double Length { get; set; }

@@ -37,7 +37,7 @@ public class ModelNode : Vector3dLine
             _name = value ?? string.Empty;
             var parts = _name.Split('_');
             BothName = parts[0];
-            BothIndex = parts.Length == 2 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var index) ? index : 0;
+            BothIndex = parts.Length == 2 && int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var index) ? index : 0;
         }
     }
 

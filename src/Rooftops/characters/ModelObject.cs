@@ -1,3 +1,4 @@
+using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
 using Rooftops.Foundation;
 
@@ -13,7 +14,7 @@ public sealed partial class ModelObject
     private readonly Rectangle _Rectangle = new(0, 0, 0, 0);
     private Model? _parent;
     private bool _isVisible;
-    private ColorRgba _color;
+    private Color _color;
 
     /// <summary>Reads the model files in order (see <see cref="ModelFileReader"/>) and builds the pair list.</summary>
     public ModelObject(List<string> files)
@@ -112,7 +113,7 @@ public sealed partial class ModelObject
     }
 
     /// <summary>The model's colour, copied to every render.</summary>
-    public ColorRgba Color
+    public Color Color
     {
         get => _color;
         set

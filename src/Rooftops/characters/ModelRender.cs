@@ -33,7 +33,7 @@ public sealed class ModelRender
     }
 
     /// <summary>Copy of the model's colour; no drawing reads it.</summary>
-    public ColorRgba Color { get; set; }
+    public Color Color { get; set; }
 
     /// <summary>Stored; nothing reads it.</summary>
     public bool DebugMode { get; set; }

@@ -1,3 +1,4 @@
+using Rooftops.Engine;
 using Rooftops.Foundation;
 
 namespace Rooftops.Characters;
@@ -22,7 +23,7 @@ public sealed class Triangle
     public ModelNode? Node2 { get; set; }
 
     /// <summary>Fill colour given by the file; null draws the mesh's colour.</summary>
-    public ColorRgba? Color { get; set; }
+    public Color? Color { get; set; }
 
     /// <summary>All three corners name nodes.</summary>
     public bool IsComplete => Node0 is not null && Node1 is not null && Node2 is not null;

@@ -81,14 +81,14 @@ public sealed class FigureTests : CharacterTestBase
     }
 
     [Fact]
-    public void Mesh_winds_every_triangle_one_way_and_skips_incomplete_ones()
+    public void Mesh_winds_every_triangle_counter_clockwise_on_screen_and_skips_incomplete_ones()
     {
         var a = Node("A", 0, 0);
         var b = Node("B", 10, 0);
         var c = Node("C", 0, 10);
         var triangles = new List<Triangle>
         {
-            new(a, b, c) { Color = new ColorRgba(1, 0, 0, 1) },
+            new(a, b, c) { Color = new Color(1, 0, 0, 1) },
             new(a, c, b),
             new(a, null, c),
         };
@@ -102,7 +102,7 @@ public sealed class FigureTests : CharacterTestBase
         Assert.Equal(Vector3.Zero, obj.LocalPosition);
         for (var t = 0; t < 2; t++)
         {
-            Assert.True(Cross(mesh.Vertices, t) > 0);
+            Assert.True(Cross(mesh.Vertices, t) < 0);
         }
 
         Assert.Equal(new Color(1, 0, 0, 1), mesh.Colors[0]);
@@ -111,10 +111,10 @@ public sealed class FigureTests : CharacterTestBase
         // a pose that flips a triangle over is wound back
         b.PositionStart(-10, 0, 0);
         EngineRuntime.Current.Tick(1f / 60f);
-        Assert.True(Cross(mesh.Vertices, 0) > 0);
+        Assert.True(Cross(mesh.Vertices, 0) < 0);
         Assert.Contains(new Vector3(-10, 0, 0), mesh.Vertices[..3]);
 
-        mesh.Color = new ColorRgba(0, 0, 1, 1);
+        mesh.Color = new Color(0, 0, 1, 1);
         Assert.Equal(new Color(0, 0, 1, 1), mesh.Colors[3]);
     }
 

@@ -1,4 +1,5 @@
 using Rooftops.Characters;
+using Rooftops.Engine;
 using Rooftops.Foundation;
 
 namespace Rooftops.Tests.Characters;
@@ -67,7 +68,7 @@ public sealed class ModelLineTests
             Margin2 = 0.2,
             SubType = 3,
             Collisible = true,
-            Color = new ColorRgba(1, 0, 0, 1),
+            Color = new Color(1, 0, 0, 1),
         };
         var copy = new ModelLine(line);
         Assert.Same(line.Start, copy.Start);

@@ -12,7 +12,8 @@ public sealed class ModelNodeTests
     [InlineData("NArm_left", "NArm", 0)]
     [InlineData("N_1_2", "N", 0)]
     [InlineData("NHip_", "NHip", 0)]
-    [InlineData("NHip_-1", "NHip", 0)]
+    [InlineData("NHip_-1", "NHip", -1)]
+    [InlineData("NHip_ 1", "NHip", 0)]
     public void Name_gives_base_name_and_side_index(string name, string bothName, int bothIndex)
     {
         var node = new ModelNode(new Vector3d(), null) { Name = name };

@@ -1,4 +1,5 @@
 using Rooftops.Characters;
+using Rooftops.Engine;
 using Rooftops.Foundation;
 
 namespace Rooftops.Tests.Characters;
@@ -109,7 +110,7 @@ public sealed class ModelObjectTests : CharacterTestBase
         Assert.All(o.Renders, r => Assert.Same(o.Container, r.Object.Parent));
         Assert.Equal(-15, o.Renders[0].Object.Position.Z);
 
-        model.Color = new ColorRgba(0, 1, 0, 1);
+        model.Color = new Color(0, 1, 0, 1);
         Assert.All(o.Renders, r => Assert.Equal(model.Color, r.Color));
     }
 }

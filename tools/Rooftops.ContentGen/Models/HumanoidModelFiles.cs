@@ -40,10 +40,13 @@ public static class HumanoidModelFiles
     ];
 
     /// <summary>
-    /// Bracing lines that keep the spine, neck and shoulders straight in a ragdoll. Each brace runs along
-    /// a straight chain of bones, so a body squashed flat on a platform can still meet every length:
-    /// a brace across a triangle could not be met once the triangle is flattened, and the constraint
-    /// pass would then push the body along the floor for ever.
+    /// Bracing lines that keep a ragdoll in shape: spine, neck and knees straight, the shoulders on the
+    /// spine (hips, arms and feet stay loose). Every brace spans a chain of bones that is straight in the
+    /// rest pose and is exactly as long as the chain, so it only holds the chain straight, and a body
+    /// lying flat on a platform can always meet every length. A brace across a bent joint could not be
+    /// met once the body is pressed flat with the joint pointing into the floor, and the one constraint
+    /// pass per step would then push the body along the floor for ever; more braces than these make
+    /// that pass jam on a hard landing.
     /// </summary>
     public static readonly IReadOnlyList<(string Name, string End1, string End2)> MuscleLines =
     [
@@ -53,6 +56,8 @@ public static class HumanoidModelFiles
         ("MShoulderHip_1", "NShoulder_1", "NPivot"),
         ("MShoulderNeck_2", "NShoulder_2", "NNeck"),
         ("MShoulderHip_2", "NShoulder_2", "NPivot"),
+        ("MKnee_1", "NPivot", "NAnkle_1"),
+        ("MKnee_2", "NPivot", "NAnkle_2"),
     ];
 
     /// <summary>Lines whose crossing of a platform counts as a wall hit: torso, neck and head.</summary>
@@ -120,18 +125,20 @@ public static class HumanoidModelFiles
         return b;
     }
 
-    /// <summary>The hunters: black uniform with a yellow band, dark helmet and gloves.</summary>
+    /// <summary>The hunters: black uniform with yellow armbands and badge, dark helmet and gloves.</summary>
     public static ModelFileBuilder Hunter(ModelFileBuilder body)
     {
         var b = new ModelFileBuilder(body.Positions, body.LineNames);
         Outfit(b, "_2", jacket: "101320", trousers: "0B0C10", shoes: "050506", Far);
         Glove(b, "_2", "08090C", Far);
+        b.Capsule("Armband_2", "EUpperArm_2", 5.8, "B89E14", Far + (2 * Layer), margin1: 0.18, margin2: 0.66);
         b.Capsule("Collar", "ENeck", 6, "101320", 0.002 + Layer);
         b.Capsule("Jacket", "EChest", 13, "1A1F33", Layer, margin1: 0.08);
-        b.Capsule("Band", "EChest", 13.2, "F2D21B", 2 * Layer, margin1: 0.55, margin2: 0.3);
+        b.Capsule("Badge", "EChest", 3.6, "F2D21B", 2 * Layer, margin1: 0.72, margin2: 0.2);
         b.Capsule("Helmet", "EHead", 10.3, "0E1220", -0.002 + Layer, margin1: 0.78);
         Outfit(b, "_1", jacket: "1A1F33", trousers: "14161C", shoes: "0A0A0C", Near);
         Glove(b, "_1", "0F1014", Near);
+        b.Capsule("Armband_1", "EUpperArm_1", 5.8, "F2D21B", Near + (2 * Layer), margin1: 0.18, margin2: 0.66);
         return b;
     }
 

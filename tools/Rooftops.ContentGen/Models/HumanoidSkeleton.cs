@@ -22,7 +22,7 @@ public static class HumanoidSkeleton
     public const double PivotRestX = 0;
 
     /// <summary>Rest height of the pivot; with the rest leg angles the soles touch Y = 0.</summary>
-    public const double PivotRestY = 94.4;
+    public const double PivotRestY = 94.6;
 
     private static readonly HumanoidBone[] BoneTable =
     [
@@ -42,14 +42,14 @@ public static class HumanoidSkeleton
         new("NKnuckles_2", "NElbow_2", 30, -86),
 
         // right leg
-        new("NKnee_1", Pivot, 45, -84),
-        new("NAnkle_1", "NKnee_1", 43, -95),
+        new("NKnee_1", Pivot, 45, -90),
+        new("NAnkle_1", "NKnee_1", 43, -90),
         new("NHeel_1", "NAnkle_1", 8, -125),
         new("NToe_1", "NAnkle_1", 19, -18),
 
         // left leg
-        new("NKnee_2", Pivot, 45, -95),
-        new("NAnkle_2", "NKnee_2", 43, -88),
+        new("NKnee_2", Pivot, 45, -90),
+        new("NAnkle_2", "NKnee_2", 43, -90),
         new("NHeel_2", "NAnkle_2", 8, -125),
         new("NToe_2", "NAnkle_2", 19, -18),
     ];
@@ -198,6 +198,13 @@ public static class HumanoidSkeleton
             .Select(n => (n, skeleton.TryGetValue(n, out var p) ? p.X : helpers[n].X, skeleton.TryGetValue(n, out var q) ? q.Y : helpers[n].Y))
             .ToList();
     }
+
+    /// <summary>
+    /// The same as <see cref="AllNodes"/> in level axes (Y grows downwards), the axes of key frames:
+    /// the pivot at (pivotX, pivotY) in level units, every other node placed by the pose.
+    /// </summary>
+    public static List<(string Name, double X, double Y)> AllNodesInLevel(double pivotX, double pivotY, IReadOnlyDictionary<string, double>? angles = null) =>
+        AllNodes(pivotX, -pivotY, angles).Select(n => (n.Name, n.X, -n.Y)).ToList();
 
     /// <summary>Rest positions of every node of <see cref="NodeOrder"/> (model-file axes).</summary>
     public static List<(string Name, double X, double Y)> RestNodes() => AllNodes(PivotRestX, PivotRestY);

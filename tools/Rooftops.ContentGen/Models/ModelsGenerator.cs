@@ -14,7 +14,7 @@ public sealed class ModelsGenerator : IContentGenerator
         var body = HumanoidModelFiles.Base();
         Write(folder, HumanoidModelFiles.BaseFile, body.ToXml("Humanoid base body: skeleton, helper nodes, lines and a plain figure."));
         Write(folder, HumanoidModelFiles.RunnerSkin, HumanoidModelFiles.Runner(body).ToXml("Runner skin: orange hoodie, navy trousers, white shoes."));
-        Write(folder, HumanoidModelFiles.HunterSkin, HumanoidModelFiles.Hunter(body).ToXml("Hunter skin: black uniform, yellow band, helmet, gloves."));
+        Write(folder, HumanoidModelFiles.HunterSkin, HumanoidModelFiles.Hunter(body).ToXml("Hunter skin: black uniform, yellow armbands and badge, helmet, gloves."));
         Write(folder, CrateModelFile.FileName, CrateModelFile.Build().ToXml("Crate prop, 50 by 50 units, pivot at its centre."));
     }
 

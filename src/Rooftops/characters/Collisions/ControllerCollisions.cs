@@ -121,8 +121,7 @@ public class ControllerCollisions
     public bool IsCollide(QuadRunner quad)
     {
         ArgumentNullException.ThrowIfNull(quad);
-        var box = _character?.CollisionBox ?? Model.Rectangle;
-        return box.Intersect(quad.rectangle);
+        return _character is null ? Model.Rectangle.Intersect(quad.rectangle) : _character.IntersectsCollisionBox(quad.rectangle);
     }
 
     /// <summary>The rectangle meets the model's rectangle.</summary>

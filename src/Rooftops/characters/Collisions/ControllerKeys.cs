@@ -20,6 +20,12 @@ public class ControllerKeys
         Enable = true;
     }
 
+    /// <summary>The key controller of a level character.</summary>
+    public ControllerKeys(ModelHuman model)
+        : this(HumanContact.For(model))
+    {
+    }
+
     /// <summary>The pending key, or null.</summary>
     public KeyVariables? KeyVariables { get; set; }
 
@@ -100,7 +106,7 @@ public class ControllerKeys
     }
 
     /// <summary>The reactions of <paramref name="keyEvent"/> when it accepts the key for the facing, else null.</summary>
-    public List<AnimationReaction>? GetValidateReactions(KeyVariables? key, AnimationEventKey keyEvent, int sign)
+    public static List<AnimationReaction>? GetValidateReactions(KeyVariables? key, AnimationEventKey keyEvent, int sign)
     {
         ArgumentNullException.ThrowIfNull(keyEvent);
         if (key is not null && keyEvent.IsKey(key.Key, sign))

@@ -5,7 +5,7 @@ using Rooftops.Level;
 namespace Rooftops.Characters;
 
 /// <summary>What a detector found: a contact with a platform beginning (<see cref="DetectorEventType.On"/>) or its last contact ending (<see cref="DetectorEventType.Off"/>).</summary>
-public class DetectorEvent
+public class DetectorEvent : IDetectorEvent
 {
     public DetectorEvent(DetectorLine detector, DetectorEventType type, int side)
     {
@@ -21,6 +21,8 @@ public class DetectorEvent
 
     /// <summary>The index (0 to 3) of the quad edge met, or -1.</summary>
     public int Side { get; }
+
+    IModelDetector IDetectorEvent.Detector => Detector;
 
     public QuadRunner? Platform => Detector.Platform;
 

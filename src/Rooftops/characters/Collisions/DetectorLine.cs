@@ -9,7 +9,7 @@ namespace Rooftops.Characters;
 /// or leaves a platform and on which side. <see cref="Start"/> is this step's segment, <see cref="End"/> the previous
 /// one, <see cref="Perpendicular"/> the feet of this step's end points on the previous segment's line.
 /// </summary>
-public class DetectorLine : IDetectorLine
+public class DetectorLine : IDetectorLine, IModelDetector
 {
     private readonly Vector3d lineDirection = new();
     private QuadRunner? _platform;

@@ -38,8 +38,8 @@ public interface ICollisionModel : ITriggerModel
     /// <summary>The current move's platform anticipation in steps; 0 without a move.</summary>
     int PlatformAnticipationFrames { get; }
 
-    /// <summary>The box that quads must meet to collide with the character.</summary>
-    Rectangle CollisionBox { get; }
+    /// <summary>The character's collision box meets the rectangle.</summary>
+    bool IntersectsCollisionBox(Rectangle rectangle);
 
     /// <summary>The names of the characters this one may catch.</summary>
     IReadOnlyList<string> Murders { get; }

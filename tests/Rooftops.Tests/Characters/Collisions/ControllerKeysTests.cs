@@ -166,7 +166,7 @@ public sealed class ControllerKeysTests : CollisionTestBase, IDisposable
         var reactions = new List<AnimationReaction>();
         var forward = new AnimationEventKey(new AnimationEventParam(reactions, null), Key.Right);
         var keys = new ControllerKeys(new FakeCharacter());
-        Assert.Equal(matches ? reactions : null, keys.GetValidateReactions(new KeyVariables(pressed), forward, sign));
-        Assert.Null(keys.GetValidateReactions(null, forward, 1));
+        Assert.Equal(matches ? reactions : null, ControllerKeys.GetValidateReactions(new KeyVariables(pressed), forward, sign));
+        Assert.Null(ControllerKeys.GetValidateReactions(null, forward, 1));
     }
 }

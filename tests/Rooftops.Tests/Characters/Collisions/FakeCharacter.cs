@@ -67,6 +67,8 @@ internal sealed class FakeCharacter : ICollisionModel
     /// <summary>The whole plane, as a character's box is once it has stepped.</summary>
     public Rectangle CollisionBox { get; set; } = new(-1e6f, -1e6f, 2e6f, 2e6f);
 
+    public bool IntersectsCollisionBox(Rectangle rectangle) => CollisionBox.Intersect(rectangle);
+
     public List<string> MurderNames { get; } = new();
 
     public List<string> ArrestNames { get; } = new();
