@@ -80,8 +80,8 @@ public class ControllerTrigger
     public void Activate(TriggerRunner trigger)
     {
         ArgumentNullException.ThrowIfNull(trigger);
-        trigger.CheckEvent(new TE_Enter(), _Model);
-        trigger.CheckEvent(new TE_Collision(), _Model);
+        trigger.CheckEvent(new TE_Enter(), _Model.TriggerModel);
+        trigger.CheckEvent(new TE_Collision(), _Model.TriggerModel);
         _ActiveTriggers.Add(trigger);
         if (trigger.Lines is not null)
         {
@@ -95,7 +95,7 @@ public class ControllerTrigger
         ArgumentNullException.ThrowIfNull(trigger);
         if (sendEvent)
         {
-            trigger.CheckEvent(new TE_Exit(), _Model);
+            trigger.CheckEvent(new TE_Exit(), _Model.TriggerModel);
         }
 
         _ActiveTriggers.Remove(trigger);
@@ -122,7 +122,7 @@ public class ControllerTrigger
 
             for (var j = 0; j < lines.Count; j++)
             {
-                lines[j].Check(_Model);
+                lines[j].Check(_Model.TriggerModel);
             }
         }
     }
@@ -132,7 +132,7 @@ public class ControllerTrigger
     {
         for (var i = 0; i < _ActiveTriggers.Count; i++)
         {
-            _ActiveTriggers[i].CheckRenderEvent(_Model);
+            _ActiveTriggers[i].CheckRenderEvent(_Model.TriggerModel);
         }
     }
 
@@ -147,7 +147,7 @@ public class ControllerTrigger
     {
         for (var i = 0; i < _ActiveTriggers.Count; i++)
         {
-            _ActiveTriggers[i].CheckEvent(new TE_Key(key), _Model);
+            _ActiveTriggers[i].CheckEvent(new TE_Key(key), _Model.TriggerModel);
         }
     }
 

@@ -41,11 +41,7 @@ internal sealed class HumanContact : ICollisionModel, IHumanCollisions, IHumanTr
 
     public bool IsPhysics => _human.IsPhysics;
 
-    public bool IsControlled => _human.ControllerKeys is not { Enable: false };
-
-    public string? AnimationName => _human.ControllerAnimations is null ? null : _human.AnimationName;
-
-    public int AnimationFrame => _human.ControllerAnimations is null ? 0 : _human.CurrentFrame;
+    public ITriggerModel TriggerModel => _human;
 
     public int Sign => _human.Sign;
 
@@ -90,13 +86,6 @@ internal sealed class HumanContact : ICollisionModel, IHumanCollisions, IHumanTr
     {
         var belongs = _collisions.ControllerPlatforms?.Belongs;
         return belongs is not null && index >= 0 && index < belongs.Count ? belongs[index].Platform : null;
-    }
-
-    public (double X, double Y, double PrevX, double PrevY)? GetNodePosition(string nodeName) =>
-        _human.GetNode(nodeName) is { } n ? (n.Start.X, n.Start.Y, n.End.X, n.End.Y) : null;
-
-    public void SetStatisticsTrigger(TriggerRunner trigger)
-    {
     }
 
     public void StartPhysics() => _human.StartPhysics();

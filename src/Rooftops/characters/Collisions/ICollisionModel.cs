@@ -9,8 +9,23 @@ namespace Rooftops.Characters;
 /// model implements it and hands itself to <see cref="ControllerCollisions"/>, <see cref="ControllerKeys"/> and
 /// <see cref="ControllerTrigger"/>; tests give a small fake.
 /// </summary>
-public interface ICollisionModel : ITriggerModel
+public interface ICollisionModel
 {
+    /// <summary>The character's name, as catching lists and scripts know it.</summary>
+    string Name { get; }
+
+    /// <summary>The player's own character.</summary>
+    bool IsSelf { get; }
+
+    /// <summary>The character's AI number, matched against a trigger's AI variable.</summary>
+    int AI { get; }
+
+    /// <summary>The character is a ragdoll.</summary>
+    bool IsPhysics { get; }
+
+    /// <summary>The character as trigger scripts see it: the model that trigger events carry.</summary>
+    ITriggerModel TriggerModel { get; }
+
     /// <summary>The character's body (nodes, lines, physics and strikes).</summary>
     Model Body { get; }
 

@@ -8,7 +8,7 @@ using Rooftops.Triggers;
 namespace Rooftops.Tests.Characters.Collisions;
 
 /// <summary>A character for the contact controllers: a real body from the stick-figure fixture, every call recorded.</summary>
-internal sealed class FakeCharacter : ICollisionModel
+internal sealed class FakeCharacter : ICollisionModel, ITriggerModel
 {
     public FakeCharacter(string name = "Runner", ModelType type = ModelType.Human)
     {
@@ -29,6 +29,12 @@ internal sealed class FakeCharacter : ICollisionModel
     }
 
     public Model Body { get; }
+
+    public ITriggerModel TriggerModel => this;
+
+    public bool IsVisible { get; set; }
+
+    public bool IsDelayEnd { get; set; }
 
     public string Name { get; set; }
 
@@ -115,6 +121,16 @@ internal sealed class FakeCharacter : ICollisionModel
         Body.GetNode(nodeName) is { } n ? (n.Start.X, n.Start.Y, n.End.X, n.End.Y) : null;
 
     public void SetStatisticsTrigger(TriggerRunner trigger) => Calls.Add("statistics");
+
+    public void SetControls(bool enable) => Calls.Add("SetControls " + enable);
+
+    public void ForceKey(string key) => Calls.Add("ForceKey " + key);
+
+    public void PlayAnimation(string moveName, bool reverse, int firstFrame) => Calls.Add("Play " + moveName);
+
+    public void Reset() => Calls.Add("Reset");
+
+    public void Play(SpawnRunner? spawn) => Calls.Add("Spawn");
 
     public void StartPhysics()
     {

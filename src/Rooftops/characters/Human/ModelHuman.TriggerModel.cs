@@ -1,0 +1,39 @@
+using Rooftops.Triggers;
+
+namespace Rooftops.Characters;
+
+/// <summary>A level character as trigger scripts see it.</summary>
+public sealed partial class ModelHuman : ITriggerModel
+{
+    /// <summary>The key controller takes swipes.</summary>
+    public bool IsControlled => _controllerKeys is not { Enable: false };
+
+    public int AnimationFrame => _controllerAnimations is null ? 0 : CurrentFrame;
+
+    bool ITriggerModel.IsVisible
+    {
+        set => IsVisible = value;
+    }
+
+    bool ITriggerModel.IsDelayEnd
+    {
+        set => IsDelayEnd = value;
+    }
+
+    public (double X, double Y, double PrevX, double PrevY)? GetNodePosition(string nodeName) =>
+        GetNode(nodeName) is { } n ? (n.Start.X, n.Start.Y, n.End.X, n.End.Y) : null;
+
+    /// <summary>The character's statistics do not count trigger loops.</summary>
+    public void SetStatisticsTrigger(TriggerRunner trigger)
+    {
+    }
+
+    /// <summary>Control on or off; the pending key is dropped.</summary>
+    public void SetControls(bool enable)
+    {
+        _controllerKeys.Enable = enable;
+        _controllerKeys.ClearAnimation();
+    }
+
+    public void ForceKey(string key) => _controllerKeys.SetKeyVariable_force(new KeyVariables(key));
+}
