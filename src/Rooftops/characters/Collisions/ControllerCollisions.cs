@@ -75,11 +75,15 @@ public class ControllerCollisions
         UpdateQuad(quad);
     }
 
-    /// <summary>One quad: areas and triggers are handed on; a solid is tested with the detectors and edges, or pushes a ragdoll out.</summary>
+    /// <summary>
+    /// One quad: areas and triggers are handed on; a solid is tested with the detectors and edges, or pushes a ragdoll
+    /// out. A quad away from the model's rectangle is skipped, unless a detector is in contact with it: that contact is
+    /// tested on, so that it can end (a character never keeps standing on a platform it has left).
+    /// </summary>
     public void UpdateQuad(QuadRunner quad)
     {
         ArgumentNullException.ThrowIfNull(quad);
-        if (!IsCollide(quad.rectangle))
+        if (!IsCollide(quad.rectangle) && !IsContact(quad))
         {
             return;
         }
@@ -103,6 +107,14 @@ public class ControllerCollisions
         }
 
         Solid(quad);
+    }
+
+    /// <summary>A detector of the character is in contact with the quad.</summary>
+    public bool IsContact(QuadRunner quad)
+    {
+        var platforms = ControllerPlatforms;
+        return platforms is not null
+            && (platforms.Index(quad, DetectorType.Vertical) >= 0 || platforms.Index(quad, DetectorType.Horizontal) >= 0);
     }
 
     /// <summary>A solid near a struck prop (or a character): no area, trigger or type test.</summary>

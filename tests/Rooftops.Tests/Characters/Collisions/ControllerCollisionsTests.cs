@@ -151,6 +151,31 @@ public sealed class ControllerCollisionsTests : CollisionTestBase, IDisposable
         Assert.Empty(_model.PlatformCollisions);
     }
 
+    [Fact]
+    public void A_platform_in_contact_is_tested_on_away_from_the_models_rectangle_so_the_contact_can_end()
+    {
+        // The body's own square is around the origin; this platform is far from it.
+        var far = Platform(1000, 1000, 200, 50, "far");
+        var v = _collisions.ControllerPlatforms!.DetectorV!;
+        v.Delta(5f);
+        v.Node.Start.Set(1100, 990, 0);
+        v.Reset();
+        v.Node.Start.Set(1100, 1010, 0);
+        _collisions.ControllerPlatforms.RenderDetector();
+        _collisions.UpdateQuad(far);
+        Assert.Empty(_model.DetectorEvents);
+
+        _collisions.ControllerPlatforms.Render(far);
+        Assert.Same(far, v.Platform);
+
+        v.Node.Start.Set(1400, 1010, 0);
+        _collisions.ControllerPlatforms.RenderDetector();
+        _collisions.UpdateQuad(far);
+        Assert.Equal(["Detector On V far", "Detector Off V far"], _model.Calls.Where(c => c.StartsWith("Detector", StringComparison.Ordinal)));
+        Assert.Null(v.Platform);
+        Assert.False(_collisions.IsContact(far));
+    }
+
     [Theory]
     [InlineData(1, -100, 200)]
     [InlineData(-1, 0, 200)]

@@ -1,0 +1,152 @@
+using Rooftops.Characters;
+using Rooftops.Characters.Animation;
+using Rooftops.Foundation;
+using Rooftops.Level;
+using Rooftops.Level.Run;
+using Rooftops.Profile;
+using Rooftops.Sim;
+using Rooftops.Tests.Level.Loading;
+
+namespace Rooftops.Tests.Characters.Collisions;
+
+[Collection("Statics")]
+public sealed class TrackSimulationTests : IDisposable
+{
+    private const string Track = "DOWNTOWN_STORY_01";
+
+    private readonly LevelScope _level;
+
+    public TrackSimulationTests()
+    {
+        _level = LevelScope.GameContent();
+        ResetStatics();
+    }
+
+    public void Dispose()
+    {
+        ResetStatics();
+        Animations.Clear();
+        AnimationLoader.Reset();
+        _level.Dispose();
+    }
+
+    private static void ResetStatics()
+    {
+        LevelMainController.ResetStatics();
+        LocationCamera.ResetStatics();
+        LevelRunSeams.Reset();
+        CharactersInstaller.Reset();
+        CurrentTrackInfo.Reset();
+        LevelResult.Reset();
+        UserDataManager.Reset();
+        SoundsManager.Reset();
+        AnimationConfig.Reset();
+    }
+
+    [Fact]
+    public void A_run_without_keys_falls_into_the_first_gap_and_ends_in_a_death()
+    {
+        using var run = TrackSimulation.Start(Track, false, []);
+        var player = run.Player!;
+        Assert.Equal("Runner", player.Name);
+        var startX = player.GetNode(ModelHuman.CenterOfMassName)!.Start.X;
+
+        run.Run(2000);
+
+        Assert.Equal(RunEnd.Death, run.End);
+        Assert.InRange(run.EndStep, 1, 2000);
+        Assert.True(player.GetNode(ModelHuman.CenterOfMassName)!.Start.X > startX + 300);
+        Assert.StartsWith("death at step " + run.EndStep + ": Runner at (", run.Describe(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_run_stands_on_the_roof_and_carries_its_detectors_contacts()
+    {
+        using var run = TrackSimulation.Start(Track, false, []);
+        run.Run(10);
+        Assert.Equal(RunEnd.Running, run.End);
+        var player = run.Player!;
+        Assert.Equal("Run", player.AnimationName);
+        Assert.NotNull(player.ControllerCollisions.DetectorV?.Platform);
+        Assert.True(player.BelongCount > 0);
+        Assert.StartsWith("still running after 10 steps: Runner at (", run.Describe(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_restart_replays_the_first_attempt_exactly()
+    {
+        (int Step, Key Key)[] keys = [(40, Key.Up)];
+        using var run = TrackSimulation.Start(Track, false, keys);
+        run.Run(2000);
+        var first = run.Describe();
+        Assert.NotEqual(RunEnd.Running, run.End);
+
+        run.Restart();
+        Assert.Equal(RunEnd.Running, run.End);
+        run.Run(2000);
+        Assert.Equal(first, run.Describe());
+    }
+
+    [Fact]
+    public void The_hunter_mode_builds_the_hunter_as_the_player()
+    {
+        using var run = TrackSimulation.Start(Track, true, []);
+        run.Run(5);
+        Assert.Equal("Hunter", run.Player!.Name);
+        Assert.True(LevelMainController.IsHunterMode);
+    }
+
+    [Theory]
+    [InlineData("10 Up", 10, Key.Up)]
+    [InlineData("  7   down  ", 7, Key.Down)]
+    [InlineData("0 LEFT", 0, Key.Left)]
+    [InlineData("120 Right", 120, Key.Right)]
+    public void Key_lines_give_a_step_and_a_direction_in_any_letter_case(string line, int step, Key key)
+    {
+        var script = KeyScript.Parse(["# keys", string.Empty, line], "k");
+        Assert.Equal([(step, key)], script.Keys);
+    }
+
+    [Fact]
+    public void Keys_come_in_step_order_and_keys_of_one_step_keep_their_order()
+    {
+        var script = KeyScript.Parse(["30 Up", "10 Down", "30 Left", "10 Right"], "k");
+        Assert.Equal([(10, Key.Down), (10, Key.Right), (30, Key.Up), (30, Key.Left)], script.Keys);
+    }
+
+    [Theory]
+    [InlineData("10", "k:2: expected")]
+    [InlineData("10 Up now", "k:2: expected")]
+    [InlineData("-5 Up", "k:2: step \"-5\"")]
+    [InlineData("ten Up", "k:2: step \"ten\"")]
+    [InlineData("10 Jump", "k:2: direction \"Jump\"")]
+    [InlineData("10 None", "k:2: direction \"None\"")]
+    public void A_malformed_key_line_is_refused_naming_the_file_and_line(string line, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => KeyScript.Parse(["1 Up", line], "k"));
+        Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--steps", "10" }, "--level is required")]
+    [InlineData(new[] { "--level", "X" }, "--steps is required")]
+    [InlineData(new[] { "--level", "X", "--steps", "many" }, "--steps \"many\" is not a whole number")]
+    [InlineData(new[] { "--level" }, "--level needs a value")]
+    [InlineData(new[] { "--level", "X", "--steps", "5", "--fast" }, "unknown option \"--fast\"")]
+    public void Bad_command_lines_are_refused_with_a_reason(string[] args, string error)
+    {
+        Assert.Null(SimOptions.Parse(args, out var message));
+        Assert.Equal(error, message);
+    }
+
+    [Fact]
+    public void A_full_command_line_is_read()
+    {
+        var options = SimOptions.Parse(["--level", "L", "--hunter", "--keys", "k.txt", "--steps", "300", "--trace"], out _)!;
+        Assert.Equal("L", options.Level);
+        Assert.True(options.Hunter);
+        Assert.Equal("k.txt", options.KeysFile);
+        Assert.Equal(300, options.Steps);
+        Assert.True(options.Trace);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Rooftops.Engine;
+using Rooftops.Engine.Diagnostics;
+using Rooftops.Foundation;
+
+namespace Rooftops.Sim;
+
+/// <summary>Runs a track headless with scripted keys and prints one line saying how the run ended.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        HalcotThreadingUtil.RecordMainThread();
+
+        var options = SimOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine("Rooftops.Sim: " + error);
+            Console.Error.Write(SimOptions.Usage);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.Write(SimOptions.Usage);
+            return 0;
+        }
+
+        KeyScript keys;
+        try
+        {
+            keys = options.KeysFile is null ? KeyScript.Parse([], "no keys") : KeyScript.Read(options.KeysFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Console.Error.WriteLine("Rooftops.Sim: keys: " + e.Message);
+            return 2;
+        }
+
+        if (options.ContentFolder is not null)
+        {
+            AppPaths.OverrideContentRoot(Path.GetFullPath(options.ContentFolder));
+        }
+
+        try
+        {
+            using var run = TrackSimulation.Start(options.Level, options.Hunter, keys.Keys);
+            if (options.Trace)
+            {
+                for (var i = 0; i < options.Steps && run.End == RunEnd.Running; i++)
+                {
+                    run.Step();
+                    Console.Error.WriteLine(run.TraceLine());
+                }
+            }
+            else
+            {
+                run.Run(options.Steps);
+            }
+
+            Console.WriteLine(run.Describe());
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[Sim] running " + options.Level);
+            Console.Error.WriteLine($"Rooftops.Sim: the track \"{options.Level}\" could not be run: {e.Message}");
+            return 1;
+        }
+    }
+}

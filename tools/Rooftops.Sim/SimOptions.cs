@@ -1,0 +1,108 @@
+using System.Globalization;
+
+namespace Rooftops.Sim;
+
+/// <summary>The command line: --level NAME [--hunter] [--keys FILE] --steps N [--content DIR] [--trace].</summary>
+public sealed class SimOptions
+{
+    public const string Usage =
+        "usage: Rooftops.Sim --level NAME [--hunter] [--keys FILE] --steps N [--content DIR]\n"
+        + "  --level NAME    the track's level file (\".xml\" optional)\n"
+        + "  --hunter        the hunter mode\n"
+        + "  --keys FILE     the player's keys, lines \"step direction\" (the key comes after that many steps)\n"
+        + "  --steps N       how many fixed steps to run at most\n"
+        + "  --content DIR   the content folder (default: the game's own)\n"
+        + "  --trace         one line per step on standard error: move, frame, centre of mass, platforms\n";
+
+    public string Level { get; private set; } = string.Empty;
+
+    public bool Hunter { get; private set; }
+
+    public string? KeysFile { get; private set; }
+
+    public int Steps { get; private set; }
+
+    public string? ContentFolder { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    public bool Trace { get; private set; }
+
+    /// <summary>The options, or null with a message naming what is wrong.</summary>
+    public static SimOptions? Parse(IReadOnlyList<string> args, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new SimOptions();
+        var stepsGiven = false;
+        error = string.Empty;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    options.ShowHelp = true;
+                    return options;
+                case "--hunter":
+                    options.Hunter = true;
+                    break;
+                case "--trace":
+                    options.Trace = true;
+                    break;
+                case "--level":
+                case "--keys":
+                case "--steps":
+                case "--content":
+                    if (i + 1 >= args.Count)
+                    {
+                        error = arg + " needs a value";
+                        return null;
+                    }
+
+                    var value = args[++i];
+                    if (arg == "--level")
+                    {
+                        options.Level = value;
+                    }
+                    else if (arg == "--keys")
+                    {
+                        options.KeysFile = value;
+                    }
+                    else if (arg == "--content")
+                    {
+                        options.ContentFolder = value;
+                    }
+                    else if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var steps))
+                    {
+                        error = $"--steps \"{value}\" is not a whole number";
+                        return null;
+                    }
+                    else
+                    {
+                        options.Steps = steps;
+                        stepsGiven = true;
+                    }
+
+                    break;
+                default:
+                    error = $"unknown option \"{arg}\"";
+                    return null;
+            }
+        }
+
+        if (options.Level.Length == 0)
+        {
+            error = "--level is required";
+            return null;
+        }
+
+        if (!stepsGiven)
+        {
+            error = "--steps is required";
+            return null;
+        }
+
+        return options;
+    }
+}

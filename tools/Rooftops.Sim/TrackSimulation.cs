@@ -1,0 +1,195 @@
+using System.Globalization;
+using Rooftops.Characters;
+using Rooftops.Characters.Animation;
+using Rooftops.Engine;
+using Rooftops.Engine.Diagnostics;
+using Rooftops.Level.Run;
+using Rooftops.Profile;
+
+namespace Rooftops.Sim;
+
+/// <summary>
+/// A track run headless, one fixed step at a time, with the player's keys given at chosen steps. The level is built
+/// through the game's own run controller with the real characters; the run's end is read from the controller.
+/// </summary>
+public sealed class TrackSimulation : IDisposable
+{
+    private readonly EndWatcher _ends = new();
+    private readonly IReadOnlyList<(int Step, Key Key)> _keys;
+    private int _nextKey;
+
+    private TrackSimulation(LevelMainController controller, IReadOnlyList<(int Step, Key Key)> keys)
+    {
+        Controller = controller;
+        _keys = keys;
+        Log.AddSink(_ends);
+    }
+
+    public LevelMainController Controller { get; }
+
+    /// <summary>Steps run so far.</summary>
+    public int Steps { get; private set; }
+
+    /// <summary>How the run stands; the first end reached is kept.</summary>
+    public RunEnd End { get; private set; }
+
+    /// <summary>The step after which the run ended, or -1 while it runs.</summary>
+    public int EndStep { get; private set; } = -1;
+
+    /// <summary>The player's character.</summary>
+    public ModelHuman? Player => Controller.UserModel as ModelHuman;
+
+    /// <summary>Loads the moves and installs the characters once per process; the engine runs headless.</summary>
+    public static void StartUp()
+    {
+        if (!EngineRuntime.HasCurrent)
+        {
+            EngineRuntime.Current = new EngineRuntime();
+        }
+
+        if (Animations.Animation.Count == 0)
+        {
+            CharactersInstaller.StartUp();
+        }
+        else
+        {
+            AnimationLoader.InstallLevelHooks();
+            CharactersInstaller.InstallRunHooks();
+        }
+    }
+
+    /// <summary>Builds the track (its level file name, ".xml" optional) in the classic or the hunter mode.</summary>
+    public static TrackSimulation Start(string level, bool hunterMode, IReadOnlyList<(int Step, Key Key)> keys)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(level);
+        ArgumentNullException.ThrowIfNull(keys);
+        StartUp();
+        var file = level.EndsWith(".xml", StringComparison.OrdinalIgnoreCase) ? level : level + ".xml";
+        CurrentTrackInfo.Current.LocationFile = file;
+        UserDataManager.RuntimeInfo.IsHunterMode = hunterMode;
+        if (hunterMode)
+        {
+            UserDataManager.SetHunterMode();
+        }
+        else
+        {
+            UserDataManager.SetClassicMode();
+        }
+
+        var controller = LevelMainController.Init(null);
+        if (controller.Camera.Node is null && controller.UserModel?.CameraTarget is { } target)
+        {
+            controller.Camera.Node = target;
+        }
+
+        return new TrackSimulation(controller, keys);
+    }
+
+    /// <summary>One fixed step: the keys due now, then the run's step. Nothing once the run has ended.</summary>
+    public void Step()
+    {
+        if (End != RunEnd.Running)
+        {
+            return;
+        }
+
+        while (_nextKey < _keys.Count && _keys[_nextKey].Step <= Steps)
+        {
+            Controller.HandleNewInput(_keys[_nextKey].Key);
+            _nextKey++;
+        }
+
+        Controller.Render();
+        Steps++;
+        var end = Controller.IsWin ? RunEnd.Win : _ends.End;
+        if (end != RunEnd.Running)
+        {
+            End = end;
+            EndStep = Steps;
+        }
+    }
+
+    /// <summary>The track back to its start, as a restart does; the keys are given again from step 0.</summary>
+    public void Restart()
+    {
+        Controller.Reload();
+        Steps = 0;
+        End = RunEnd.Running;
+        EndStep = -1;
+        _nextKey = 0;
+        _ends.Clear();
+    }
+
+    /// <summary>One line of the player's state: step, move and frame, centre of mass, the detectors' platforms.</summary>
+    public string TraceLine()
+    {
+        var player = Player;
+        if (player is null)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"{Steps}: no player");
+        }
+
+        var com = player.GetNode(ModelHuman.CenterOfMassName);
+        var collisions = player.ControllerCollisions;
+        var ragdoll = player.IsPhysics ? " ragdoll" : string.Empty;
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{Steps}: {player.AnimationName ?? "-"}#{player.CurrentFrame} com ({com?.Start.X:0.#}, {com?.Start.Y:0.#}) V {collisions.DetectorV?.Platform?.Name ?? "-"} H {collisions.DetectorH?.Platform?.Name ?? "-"}{ragdoll}");
+    }
+
+    /// <summary>Runs up to <paramref name="steps"/> steps, stopping at the run's end.</summary>
+    public void Run(int steps)
+    {
+        for (var i = 0; i < steps && End == RunEnd.Running; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>One line: how the run ended (or that it still runs), the step, and where the player's character is.</summary>
+    public string Describe()
+    {
+        var what = End switch
+        {
+            RunEnd.Running => string.Create(CultureInfo.InvariantCulture, $"still running after {Steps} steps"),
+            _ => string.Create(CultureInfo.InvariantCulture, $"{End.ToString().ToLowerInvariant()} at step {EndStep}"),
+        };
+        var player = Player;
+        var com = player?.GetNode(ModelHuman.CenterOfMassName);
+        var where = com is null
+            ? "no player's character"
+            : string.Create(CultureInfo.InvariantCulture, $"{player!.Name} at ({com.Start.X:0.#}, {com.Start.Y:0.#})");
+        return what + ": " + where;
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_ends);
+        LevelMainController.Clear();
+    }
+
+    /// <summary>Reads the run controller's notes of the ends that restart a track.</summary>
+    private sealed class EndWatcher : ILogSink
+    {
+        public RunEnd End { get; private set; }
+
+        public void Clear() => End = RunEnd.Running;
+
+        public void Write(LogLevel level, string message)
+        {
+            if (level != LogLevel.Info || End != RunEnd.Running)
+            {
+                return;
+            }
+
+            End = message switch
+            {
+                "Death" => RunEnd.Death,
+                "Arrest" => RunEnd.Arrest,
+                "Murder" => RunEnd.Murder,
+                "Loss" => RunEnd.Loss,
+                _ => RunEnd.Running,
+            };
+        }
+    }
+}
