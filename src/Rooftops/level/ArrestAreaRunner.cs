@@ -48,6 +48,7 @@ public class ArrestAreaRunner : AreaRunner
     {
         base.InitRunner(point, serialize);
         UpdateEngineObjectPosition(Position);
+        ActiveArrest = null;
     }
 
     public override void Activate(ICollisionModel model)
@@ -128,5 +129,9 @@ public class ArrestAreaRunner : AreaRunner
         _ArrestModels.Clear();
         _IsArrest = false;
         _ActiveModel = null;
+        if (ReferenceEquals(ActiveArrest, this))
+        {
+            ActiveArrest = null;
+        }
     }
 }

@@ -84,6 +84,7 @@ public class TrickAreaRunner : AreaRunner
     {
         base.InitRunner(point, serialize);
         UpdateEngineObjectPosition(Position);
+        Current = null;
     }
 
     /// <summary>The icon always sits at z -10.</summary>

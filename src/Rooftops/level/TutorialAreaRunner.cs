@@ -60,6 +60,17 @@ public class TutorialAreaRunner : AreaRunner
     {
         base.InitRunner(point, serialize);
         UpdateEngineObjectPosition(Position);
+        current = null;
+    }
+
+    /// <summary>A restart hides a hint that was showing here; the counter is kept.</summary>
+    public override void Reset()
+    {
+        base.Reset();
+        if (ReferenceEquals(current, this))
+        {
+            current = null;
+        }
     }
 
     public override void Activate(ICollisionModel model)

@@ -44,6 +44,34 @@ public sealed class AreaRunnerTests : CollisionTestBase
     }
 
     [Fact]
+    public void A_restart_or_a_new_level_forgets_the_hint_catch_and_trick_area_in_use_but_keeps_the_hint_counter()
+    {
+        var help = Tutorial();
+        help.Activate(new FakeCharacter());
+        help.OnKeyClick(new KeyVariables(Key.Up));
+        help.Activate(new FakeCharacter());
+        var catchArea = Catch();
+        var (runner, _) = Chase(50);
+        catchArea.Activate(runner);
+        TrickAreaRunner.Current = Init(new TrickAreaRunner(0, 0, 100, 100, "Trick", "t", "flip", 5));
+        Assert.NotNull(TutorialAreaRunner.current);
+        Assert.NotNull(ArrestAreaRunner.ActiveArrest);
+
+        help.Reset();
+        catchArea.Reset();
+        Assert.Null(TutorialAreaRunner.current);
+        Assert.Null(ArrestAreaRunner.ActiveArrest);
+        Assert.Equal(1u, help.RepeatCounter);
+
+        TutorialAreaRunner.current = help;
+        ArrestAreaRunner.ActiveArrest = catchArea;
+        Tutorial();
+        Catch();
+        Assert.Null(TutorialAreaRunner.current);
+        Assert.Null(ArrestAreaRunner.ActiveArrest);
+    }
+
+    [Fact]
     public void A_wrong_key_leaves_the_hint_the_slow_motion_and_the_pause_as_they_are()
     {
         var area = Tutorial("Down");
