@@ -1,4 +1,9 @@
 using System.Globalization;
+using Rooftops.Engine;
+using Rooftops.Engine.Diagnostics;
+using Rooftops.Engine.Platform;
+using Rooftops.Engine.Raylib;
+using Rooftops.Engine.Scenes;
 
 namespace Rooftops.Desktop;
 
@@ -10,7 +15,70 @@ public static class Program
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
-        Console.WriteLine("Rooftops");
-        return 0;
+        Rooftops.Foundation.HalcotThreadingUtil.RecordMainThread();
+
+        var options = DesktopOptions.Parse(args, out var error, out var usage);
+        if (options is null)
+        {
+            Console.Error.WriteLine("Rooftops: " + error);
+            Console.Error.Write(usage);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.Write(usage);
+            return 0;
+        }
+
+        Log.OpenFile();
+        Log.Info("[App] Rooftops starting");
+        RaylibBackend backend;
+        try
+        {
+            backend = new RaylibBackend(1280, 720, "Rooftops");
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[App] opening the window");
+            Log.CloseFile();
+            return 1;
+        }
+
+        try
+        {
+            // a virtual display has no window manager to hand out the focus
+            backend.PlatformBackend.AssumeFocus = options.Frames is not null;
+            var runtime = new EngineRuntime(backend);
+            EngineRuntime.Current = runtime;
+            runtime.PauseChanged += paused => Log.Info(paused ? "[App] paused" : "[App] resumed");
+            Application.TargetFrameRate = 60;
+            PlaceholderScene.Register();
+            SceneManager.Load(PlaceholderScene.Name);
+            var frames = RaylibHost.Run(runtime, backend, options.Frames, options.ScreenshotPath);
+            Log.Info($"[App] Rooftops ends after {frames} frames");
+            if (options.ScreenshotPath is not null)
+            {
+                if (!backend.RaylibGraphics.ScreenshotSaved)
+                {
+                    Log.Error("[App] the screenshot was not saved: " + options.ScreenshotPath);
+                    return 1;
+                }
+
+                Log.Info("[App] screenshot saved: " + options.ScreenshotPath);
+            }
+
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[App] fatal");
+            return 1;
+        }
+        finally
+        {
+            backend.Dispose();
+            Log.CloseFile();
+        }
     }
 }

@@ -1,4 +1,6 @@
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Engine.Headless;
+using Rooftops.Engine.Platform;
 using Rooftops.Engine.Routines;
 using Rooftops.Engine.Scenes;
 using Rooftops.Engine.Tweening;
@@ -20,8 +22,9 @@ public sealed partial class EngineRuntime
     private readonly List<object> _pendingDestroy = new();
     private readonly List<EngineObject> _subtreeBuffer = new();
 
-    public EngineRuntime()
+    public EngineRuntime(IEngineBackend? backend = null)
     {
+        Backend = backend ?? new HeadlessBackend();
         Clock = new EngineClock();
         Routines = new RoutineScheduler(Clock);
         Scenes = new SceneDirector(this);
@@ -35,6 +38,9 @@ public sealed partial class EngineRuntime
     }
 
     public static bool HasCurrent => _current is not null;
+
+    /// <summary>What the engine draws, plays and reads input with.</summary>
+    public IEngineBackend Backend { get; }
 
     public EngineClock Clock { get; }
 
@@ -58,6 +64,19 @@ public sealed partial class EngineRuntime
         _current?.Routines.StopEverything();
         _current?.Tweens.KillAll();
         _current = null;
+    }
+
+    /// <summary>
+    /// Resets every static of the engine (tests): the engine itself, loaded resources, the content store,
+    /// the template component registry and the application identity.
+    /// </summary>
+    public static void ResetAll()
+    {
+        Reset();
+        IO.ResourceStore.Reset();
+        IO.ContentStore.Reset();
+        Templates.ComponentRegistry.Reset();
+        Application.Reset();
     }
 
     /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>

@@ -27,6 +27,26 @@ public sealed class ApplicationObjectsTests : FoundationEngineTest
     }
 
     [Fact]
+    public void The_engine_notices_reach_the_holder_events()
+    {
+        var holder = OmbrelApplicationEventsHolder.InstanceApplicationEventsHolder;
+        var got = new List<string>();
+        holder.ApplicationFocusEvent += f => got.Add("focus " + f);
+        holder.ApplicationPauseEvent += () => got.Add("pause");
+        holder.ApplicationResumeEvent += () => got.Add("resume");
+        var platform = ((Rooftops.Engine.Headless.HeadlessBackend)Runtime.Backend).HeadlessPlatform;
+        Frame();
+
+        platform.HasFocus = false;
+        Frame();
+        platform.HasFocus = true;
+        Frame();
+
+        Assert.Equal(new[] { "focus False", "pause", "focus True", "resume" }, got);
+        Assert.NotNull(holder.TimeSinceResume());
+    }
+
+    [Fact]
     public void Every_subscriber_is_called_even_when_one_fails()
     {
         var holder = OmbrelApplicationEventsHolder.InstanceApplicationEventsHolder;

@@ -1,4 +1,5 @@
 using Rooftops.Engine;
+using Rooftops.Engine.IO;
 using Rooftops.Foundation;
 
 namespace Rooftops.Tests.Foundation;
@@ -30,5 +31,7 @@ public abstract class FoundationEngineTest : IDisposable
         StaticObjectsManager.Reset();
         OmbrelApplicationEventsHolder.Clear();
         HalcotThreadingUtil.Reset();
+        SoundsManager.Reset();
+        ResourceStore.Reset();
     }
 }

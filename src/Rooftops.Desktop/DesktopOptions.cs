@@ -1,0 +1,59 @@
+using System.Globalization;
+using Rooftops.Engine.Platform;
+
+namespace Rooftops.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>Quit after this many frames (automated runs).</summary>
+    public int? Frames { get; private set; }
+
+    /// <summary>Save the last frame as a PNG here (needs <see cref="Frames"/>).</summary>
+    public string? ScreenshotPath { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    public static CommandLine CreateParser(DesktopOptions into) => new CommandLine("Rooftops.Desktop")
+        .Option("--frames", "N", "quit after N frames", v =>
+        {
+            if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+            {
+                return $"\"{v}\" is not a positive whole number";
+            }
+
+            into.Frames = n;
+            return null;
+        })
+        .Option("--screenshot", "FILE", "save the last frame as a PNG (with --frames)", v =>
+        {
+            if (string.IsNullOrWhiteSpace(v))
+            {
+                return "the file name is empty";
+            }
+
+            into.ScreenshotPath = Path.GetFullPath(v);
+            return null;
+        })
+        .Flag("--help", "show this text", () => into.ShowHelp = true);
+
+    /// <summary>Parses the arguments; null with a message when they are wrong.</summary>
+    public static DesktopOptions? Parse(string[] args, out string? error, out string usage)
+    {
+        var options = new DesktopOptions();
+        var parser = CreateParser(options);
+        usage = parser.Usage;
+        if (!parser.TryParse(args, out error))
+        {
+            return null;
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            error = "--screenshot needs --frames N";
+            return null;
+        }
+
+        return options;
+    }
+}

@@ -1,0 +1,315 @@
+using System.Numerics;
+using Raylib_cs;
+using Rooftops.Engine.Diagnostics;
+using Rooftops.Engine.Rendering;
+using EFont = Rooftops.Engine.Rendering.Font;
+using ETexture = Rooftops.Engine.Rendering.Texture2D;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlFont = Raylib_cs.Font;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Rooftops.Engine.Raylib;
+
+/// <summary>Draws engine frames in the Raylib window. Textures and fonts are uploaded on first use.</summary>
+public sealed class RaylibGraphics : IGraphicsBackend
+{
+    private const int RlTriangles = 0x0004;
+    private const int RlQuads = 0x0007;
+    private const int BatchChunk = 1024 * 3;
+
+    private readonly List<IDisposable> _owned = new();
+    private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
+
+    public int ScreenWidth => RL.GetScreenWidth();
+
+    public int ScreenHeight => RL.GetScreenHeight();
+
+    /// <summary>When set, the next frame is also saved there as a PNG, then this is cleared.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>True when the last requested screenshot was written.</summary>
+    public bool ScreenshotSaved { get; private set; }
+
+    public void Render(RenderFrame frame)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(RaylibConvert.ToRl(frame.BackgroundColor));
+        Rlgl.DisableBackfaceCulling();
+        var full = new Rect(0, 0, frame.ScreenWidth, frame.ScreenHeight);
+        foreach (var pass in frame.Passes)
+        {
+            var r = pass.PixelRect;
+            var clip = r != full;
+            if (clip)
+            {
+                RL.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+            }
+
+            if (pass.ClearColor is { } clear)
+            {
+                RL.DrawRectangle((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), RaylibConvert.ToRl(clear));
+            }
+
+            DrawList(pass.List);
+            if (clip)
+            {
+                RL.EndScissorMode();
+            }
+        }
+
+        DrawList(frame.Overlay);
+
+        if (ScreenshotPath is { } path)
+        {
+            ScreenshotPath = null;
+            Rlgl.DrawRenderBatchActive();
+            var image = RL.LoadImageFromScreen();
+            ScreenshotSaved = RL.ExportImage(image, path);
+            RL.UnloadImage(image);
+            if (!ScreenshotSaved)
+            {
+                Log.Error($"[Raylib] could not save the screenshot to {path}");
+            }
+        }
+
+        RL.EndDrawing();
+    }
+
+    public Vector2 MeasureText(EFont? font, string text, float pixelHeight)
+    {
+        var f = ResolveFont(font);
+        return RL.MeasureTextEx(f, text, pixelHeight, Spacing(font, pixelHeight));
+    }
+
+    /// <summary>Frees the GPU copies of textures and fonts (before the window closes).</summary>
+    public void ReleaseAll()
+    {
+        foreach (var o in _owned)
+        {
+            o.Dispose();
+        }
+
+        _owned.Clear();
+    }
+
+    private static float Spacing(EFont? font, float size) => font is null ? size / 10f : 0f;
+
+    private void DrawList(DrawList list)
+    {
+        var pos = list.Positions;
+        var uvs = list.Uvs;
+        var cols = list.Colors;
+        foreach (var c in list.Commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawKind.Quad:
+                    {
+                        var id = c.Texture is null ? 0u : ResolveTexture(c.Texture);
+                        if (c.Texture is not null && id == 0)
+                        {
+                            break;
+                        }
+
+                        Rlgl.CheckRenderBatchLimit(4);
+                        Rlgl.SetTexture(id);
+                        Rlgl.Begin(RlQuads);
+                        for (var i = c.VertexStart; i < c.VertexStart + 4; i++)
+                        {
+                            var col = cols[i];
+                            Rlgl.Color4ub(Color.ToByte(col.R), Color.ToByte(col.G), Color.ToByte(col.B), Color.ToByte(col.A));
+                            Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
+                            Rlgl.Vertex2f(pos[i].X, pos[i].Y);
+                        }
+
+                        Rlgl.End();
+                        Rlgl.SetTexture(0);
+                        break;
+                    }
+
+                case DrawKind.Triangles:
+                    {
+                        var id = c.Texture is null ? 0u : ResolveTexture(c.Texture);
+                        if (c.Texture is not null && id == 0)
+                        {
+                            break;
+                        }
+
+                        for (var start = c.VertexStart; start < c.VertexStart + c.VertexCount; start += BatchChunk)
+                        {
+                            var end = Math.Min(start + BatchChunk, c.VertexStart + c.VertexCount);
+                            Rlgl.CheckRenderBatchLimit(end - start);
+                            Rlgl.SetTexture(id);
+                            Rlgl.Begin(RlTriangles);
+                            for (var i = start; i + 2 < end; i += 3)
+                            {
+                                // corners in one winding whatever the source order
+                                var a = pos[i];
+                                var b = pos[i + 1];
+                                var cc = pos[i + 2];
+                                var cross = (b.X - a.X) * (cc.Y - a.Y) - (b.Y - a.Y) * (cc.X - a.X);
+                                if (cross > 0)
+                                {
+                                    Vertex(i, pos, uvs, cols);
+                                    Vertex(i + 2, pos, uvs, cols);
+                                    Vertex(i + 1, pos, uvs, cols);
+                                }
+                                else
+                                {
+                                    Vertex(i, pos, uvs, cols);
+                                    Vertex(i + 1, pos, uvs, cols);
+                                    Vertex(i + 2, pos, uvs, cols);
+                                }
+                            }
+
+                            Rlgl.End();
+                            Rlgl.SetTexture(0);
+                        }
+
+                        break;
+                    }
+
+                case DrawKind.Circle:
+                    if (c.Size > 0)
+                    {
+                        RL.DrawCircleV(c.A, c.Size, RaylibConvert.ToRl(c.Color));
+                        if (c.Width > 0)
+                        {
+                            RL.DrawRing(c.A, Math.Max(0, c.Size - c.Width), c.Size, 0, 360, 48, RaylibConvert.ToRl(c.Color2));
+                        }
+                    }
+
+                    break;
+
+                case DrawKind.Line:
+                    RL.DrawLineEx(c.A, c.B, c.Width, RaylibConvert.ToRl(c.Color));
+                    break;
+
+                case DrawKind.Text:
+                    if (!string.IsNullOrEmpty(c.Text) && c.Size > 0)
+                    {
+                        var font = ResolveFont(c.Font);
+                        var spacing = Spacing(c.Font, c.Size);
+                        var size = RL.MeasureTextEx(font, c.Text, c.Size, spacing);
+                        var at = c.A - new Vector2(size.X * c.B.X, size.Y * c.B.Y);
+                        RL.DrawTextEx(font, c.Text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), c.Size, spacing, RaylibConvert.ToRl(c.Color));
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    private static void Vertex(int i, List<Vector2> pos, List<Vector2> uvs, List<Color> cols)
+    {
+        var col = cols[i];
+        Rlgl.Color4ub(Color.ToByte(col.R), Color.ToByte(col.G), Color.ToByte(col.B), Color.ToByte(col.A));
+        Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
+        Rlgl.Vertex2f(pos[i].X, pos[i].Y);
+    }
+
+    private unsafe uint ResolveTexture(ETexture t)
+    {
+        if (t.BackendHandle is TextureHandle h)
+        {
+            return h.Texture.Id;
+        }
+
+        if (_failed.Contains(t.Name))
+        {
+            return 0;
+        }
+
+        RlTexture tex;
+        if (t.File is not null)
+        {
+            tex = RL.LoadTexture(t.File);
+        }
+        else
+        {
+            fixed (byte* p = t.Rgba)
+            {
+                var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = RL.LoadTextureFromImage(image);
+            }
+        }
+
+        if (tex.Id == 0)
+        {
+            _failed.Add(t.Name);
+            Log.Error($"[Raylib] could not upload the texture \"{t.Name}\"");
+            return 0;
+        }
+
+        RL.SetTextureFilter(tex, t.PointFilter ? TextureFilter.Point : TextureFilter.Bilinear);
+        var handle = new TextureHandle(tex);
+        _owned.Add(handle);
+        t.BackendHandle = handle;
+        return tex.Id;
+    }
+
+    private RlFont ResolveFont(EFont? font)
+    {
+        if (font is null)
+        {
+            return RL.GetFontDefault();
+        }
+
+        if (font.BackendHandle is FontHandle h && h.Version == font.Version)
+        {
+            return h.Font;
+        }
+
+        if (_failed.Contains("font:" + font.File))
+        {
+            return RL.GetFontDefault();
+        }
+
+        if (font.BackendHandle is FontHandle old)
+        {
+            old.Dispose();
+            _owned.Remove(old);
+        }
+
+        var codepoints = font.Codepoints.ToArray();
+        var loaded = RL.LoadFontEx(font.File, font.BaseSize, codepoints, codepoints.Length);
+        if (loaded.Texture.Id == 0 || loaded.GlyphCount == 0)
+        {
+            _failed.Add("font:" + font.File);
+            Log.Error($"[Raylib] could not load the font {font.File}; the built-in font is used");
+            font.BackendHandle = null;
+            return RL.GetFontDefault();
+        }
+
+        RL.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+        var handle = new FontHandle(loaded, font.Version);
+        _owned.Add(handle);
+        font.BackendHandle = handle;
+        return loaded;
+    }
+
+    private sealed class TextureHandle : IDisposable
+    {
+        public TextureHandle(RlTexture texture) => Texture = texture;
+
+        public RlTexture Texture { get; }
+
+        public void Dispose() => RL.UnloadTexture(Texture);
+    }
+
+    private sealed class FontHandle : IDisposable
+    {
+        public FontHandle(RlFont font, int version)
+        {
+            Font = font;
+            Version = version;
+        }
+
+        public RlFont Font { get; }
+
+        public int Version { get; }
+
+        public void Dispose() => RL.UnloadFont(Font);
+    }
+}

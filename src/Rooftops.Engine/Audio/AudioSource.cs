@@ -1,0 +1,196 @@
+using Rooftops.Engine.Diagnostics;
+
+namespace Rooftops.Engine.Audio;
+
+/// <summary>
+/// Plays one clip at a time (<see cref="Play"/>) plus any number of one-shots on top
+/// (<see cref="PlayOneShot"/>). Muting keeps playback going, silently. Disabling or destroying the
+/// source stops it.
+/// </summary>
+public sealed class AudioSource : Behaviour
+{
+    private readonly List<IAudioVoice> _oneShots = new();
+    private readonly Dictionary<IAudioVoice, float> _oneShotScales = new();
+    private IAudioVoice? _main;
+    private float _volume = 1f;
+    private bool _mute;
+    private bool _loop;
+
+    public AudioClip? Clip { get; set; }
+
+    /// <summary>0 to 1.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            ApplyVolumes();
+        }
+    }
+
+    public bool Mute
+    {
+        get => _mute;
+        set
+        {
+            _mute = value;
+            ApplyVolumes();
+        }
+    }
+
+    public bool Loop
+    {
+        get => _loop;
+        set
+        {
+            _loop = value;
+            _main?.SetLoop(value);
+        }
+    }
+
+    /// <summary>Starts <see cref="Clip"/> when the source starts (before its first frame).</summary>
+    public bool PlayOnAwake { get; set; }
+
+    /// <summary>True while the clip or a one-shot sounds (paused sources do not play).</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            if (_main is { IsPlaying: true })
+            {
+                return true;
+            }
+
+            foreach (var v in _oneShots)
+            {
+                if (v.IsPlaying)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    public bool IsPaused => _main is { IsPaused: true };
+
+    /// <summary>Seconds into the clip.</summary>
+    public float Time => _main?.Time ?? 0f;
+
+    private float EffectiveVolume => _mute ? 0f : _volume;
+
+    private IAudioBackend Backend => EngineObject.Runtime.Backend.Audio;
+
+    /// <summary>Plays <see cref="Clip"/> from its start, replacing what the clip channel played.</summary>
+    public void Play()
+    {
+        _main?.Stop();
+        _main = null;
+        if (Clip is null || !CanPlay())
+        {
+            return;
+        }
+
+        _main = StartVoice(Clip, EffectiveVolume, _loop);
+    }
+
+    /// <summary>Plays a clip once over whatever the source plays, at the source's volume times the scale.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null || !CanPlay())
+        {
+            return;
+        }
+
+        foreach (var done in _oneShots.Where(static v => v.IsFinished).ToList())
+        {
+            _oneShots.Remove(done);
+            _oneShotScales.Remove(done);
+        }
+        var v = StartVoice(clip, EffectiveVolume * Math.Max(0, volumeScale), false);
+        if (v is not null)
+        {
+            _oneShots.Add(v);
+            _oneShotScales[v] = Math.Max(0, volumeScale);
+        }
+    }
+
+    /// <summary>Stops the clip and every one-shot.</summary>
+    public void Stop()
+    {
+        _main?.Stop();
+        _main = null;
+        foreach (var v in _oneShots)
+        {
+            v.Stop();
+        }
+
+        _oneShots.Clear();
+        _oneShotScales.Clear();
+    }
+
+    public void Pause()
+    {
+        _main?.Pause();
+        foreach (var v in _oneShots)
+        {
+            v.Pause();
+        }
+    }
+
+    public void UnPause()
+    {
+        _main?.Resume();
+        foreach (var v in _oneShots)
+        {
+            v.Resume();
+        }
+    }
+
+    protected override void Start()
+    {
+        if (PlayOnAwake)
+        {
+            Play();
+        }
+    }
+
+    protected override void OnDisable() => Stop();
+
+    protected override void OnDestroy() => Stop();
+
+    private bool CanPlay()
+    {
+        if (IsActiveAndEnabled)
+        {
+            return true;
+        }
+
+        Log.Warning($"[Audio] \"{EngineObject.Name}\": a disabled or inactive audio source cannot play");
+        return false;
+    }
+
+    private IAudioVoice? StartVoice(AudioClip clip, float volume, bool loop)
+    {
+        try
+        {
+            return Backend.Play(clip, volume, loop);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"[Audio] playing \"{clip.Name}\" on \"{EngineObject.Name}\"");
+            return null;
+        }
+    }
+
+    private void ApplyVolumes()
+    {
+        _main?.SetVolume(EffectiveVolume);
+        foreach (var v in _oneShots)
+        {
+            v.SetVolume(EffectiveVolume * _oneShotScales.GetValueOrDefault(v, 1f));
+        }
+    }
+}

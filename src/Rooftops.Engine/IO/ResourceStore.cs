@@ -1,0 +1,158 @@
+using Rooftops.Engine.Audio;
+using Rooftops.Engine.Diagnostics;
+using Rooftops.Engine.Rendering;
+
+namespace Rooftops.Engine.IO;
+
+/// <summary>
+/// Loads content by resource path (no extension: "Sounds/ui_click", "Icons/Tricks/flip") and keeps what
+/// it loaded, so every path gives one shared object. A missing resource gives null; callers decide
+/// whether that is an error.
+/// </summary>
+public static class ResourceStore
+{
+    private static readonly Dictionary<string, object?> Cache = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
+
+    /// <summary>Forgets everything loaded (tests; after the content store changes).</summary>
+    public static void Reset()
+    {
+        lock (Gate)
+        {
+            Cache.Clear();
+        }
+    }
+
+    public static int CachedCount
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return Cache.Count;
+            }
+        }
+    }
+
+    public static Texture2D? LoadTexture(string path) => Get("tex:", path, key =>
+    {
+        var file = ContentStore.Current.Resolve(key);
+        return file is null ? null : Texture2D.FromFile(key, file);
+    });
+
+    /// <summary>
+    /// A sprite: "path" is the whole texture with the pivot in the middle, "atlasPath#frame" a frame of an atlas.
+    /// </summary>
+    public static Sprite? LoadSprite(string path, float pixelsPerUnit = 100f)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var hash = path.IndexOf('#', StringComparison.Ordinal);
+        if (hash >= 0)
+        {
+            var atlas = LoadAtlas(path[..hash]);
+            return atlas?.GetSprite(path[(hash + 1)..]);
+        }
+
+        return LoadWholeSprite(path, pixelsPerUnit);
+    }
+
+    /// <summary>A parsed object template "&lt;path&gt;.tpl.json"; null (logged) when missing or broken.</summary>
+    public static Templates.ObjectTemplate? LoadTemplate(string path) => Get("tpl:", path, key =>
+    {
+        var json = ContentStore.Current.ReadText(key + ".tpl.json");
+        if (json is null)
+        {
+            return null;
+        }
+
+        return Templates.ObjectTemplate.Parse(json, key + ".tpl.json");
+    });
+
+    private static Sprite? LoadWholeSprite(string path, float pixelsPerUnit) => Get("spr:" + pixelsPerUnit.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":", path, key =>
+    {
+        var tex = LoadTexture(key);
+        return tex is null ? null : Sprite.Whole(tex, pixelsPerUnit);
+    });
+
+    /// <summary>The atlas "&lt;path&gt;.png" with "&lt;path&gt;.atlas.json"; null (logged) when either is missing or broken.</summary>
+    public static SpriteAtlas? LoadAtlas(string path) => Get("atl:", path, key =>
+    {
+        var tex = LoadTexture(key);
+        var json = ContentStore.Current.ReadText(key + ".atlas.json");
+        if (tex is null || json is null)
+        {
+            Log.Error($"[Resources] atlas \"{key}\" needs {key}.png and {key}.atlas.json");
+            return null;
+        }
+
+        return SpriteAtlas.Parse(key, tex, json, key + ".atlas.json");
+    });
+
+    public static AudioClip? LoadAudioClip(string path) => Get("aud:", path, key =>
+    {
+        var file = ContentStore.Current.Resolve(key);
+        return file is null ? null : AudioClip.FromFile(key, file);
+    });
+
+    /// <summary>A font file rasterised at the given pixel size.</summary>
+    public static Font? LoadFont(string path, int baseSize = 48) => Get("fnt:" + baseSize.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":", path, key =>
+    {
+        var file = ContentStore.Current.Resolve(key);
+        return file is null ? null : new Font(key, file, baseSize);
+    });
+
+    /// <summary>A text resource (not cached: callers parse it once).</summary>
+    public static string? LoadText(string path)
+    {
+        try
+        {
+            return ContentStore.Current.ReadText(path);
+        }
+        catch (IOException e)
+        {
+            Log.Error($"[Resources] cannot read \"{path}\": {e.Message}");
+            return null;
+        }
+    }
+
+    private static T? Get<T>(string kind, string path, Func<string, T?> load)
+        where T : class
+    {
+        string key;
+        try
+        {
+            key = ContentStore.NormalizeKey(path);
+        }
+        catch (ContentPathException e)
+        {
+            Log.Warning("[Resources] " + e.Message);
+            return null;
+        }
+
+        lock (Gate)
+        {
+            if (Cache.TryGetValue(kind + key, out var hit))
+            {
+                return hit as T;
+            }
+        }
+
+        T? value;
+        try
+        {
+            value = load(key);
+        }
+        catch (IOException e)
+        {
+            Log.Error($"[Resources] cannot read \"{key}\": {e.Message}");
+            value = null;
+        }
+
+        lock (Gate)
+        {
+            Cache[kind + key] = value;
+        }
+
+        return value;
+    }
+}

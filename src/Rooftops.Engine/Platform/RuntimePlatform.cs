@@ -1,0 +1,11 @@
+namespace Rooftops.Engine.Platform;
+
+public enum RuntimePlatform
+{
+    Headless = 0,
+    LinuxDesktop,
+    WindowsDesktop,
+    MacDesktop,
+    Android,
+    IPhone,
+}

@@ -1,0 +1,42 @@
+using Rooftops.Engine.Audio;
+using Rooftops.Engine.IO;
+using Rooftops.Engine.Rendering;
+
+namespace Rooftops.Foundation;
+
+/// <summary>
+/// Loads icons, sprites and audio clips from their fixed folders. The id is appended as it stands;
+/// a missing resource gives null.
+/// </summary>
+public class ResourcesLoader
+{
+    public static Sprite? LoadItemSprite(string trickIconId) => ResourceStore.LoadSprite("Icons/Tricks/" + trickIconId);
+
+    public static Sprite? LoadLocationSprite(string locationIconId) => ResourceStore.LoadSprite("Icons/Locations/" + locationIconId);
+
+    public static Sprite? LoadStoriesSprite(string locationIconId) => ResourceStore.LoadSprite("Icons/Stories/" + locationIconId);
+
+    /// <summary>"Icons/Gear" followed straight by the id, with no separator.</summary>
+    public static Sprite? LoadGearSprite(string gearIconId) => ResourceStore.LoadSprite("Icons/Gear" + gearIconId);
+
+    public static AudioClip? LoadAudioClip(string audioClip) => ResourceStore.LoadAudioClip("Sounds/" + audioClip);
+
+    public static AudioClip? LoadMusicClip(string musicClip) => ResourceStore.LoadAudioClip("Music/" + musicClip);
+
+    /// <summary>The resource at the id itself, for the kinds the resource store knows; null otherwise.</summary>
+    public static T? Load<T>(string id)
+        where T : class
+    {
+        object? loaded = typeof(T) switch
+        {
+            var t when t == typeof(Sprite) => ResourceStore.LoadSprite(id),
+            var t when t == typeof(Texture2D) => ResourceStore.LoadTexture(id),
+            var t when t == typeof(AudioClip) => ResourceStore.LoadAudioClip(id),
+            var t when t == typeof(SpriteAtlas) => ResourceStore.LoadAtlas(id),
+            var t when t == typeof(Font) => ResourceStore.LoadFont(id),
+            var t when t == typeof(string) => ResourceStore.LoadText(id),
+            _ => null,
+        };
+        return loaded as T;
+    }
+}
