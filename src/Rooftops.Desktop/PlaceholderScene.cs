@@ -192,6 +192,11 @@ public static class PlaceholderScene
 
     private static void AddSound()
     {
+        if (SoundsDemo.TryStart())
+        {
+            return;
+        }
+
         var clip = FindContentSound() ?? ToneSynth.Chime();
         var source = new EngineObject("Sound").AddComponent<AudioSource>();
         source.Clip = clip;
