@@ -122,6 +122,9 @@ public class BaseElements
             case PlatformRunner p:
                 _Platforms.Add(p);
                 break;
+            case TriggerRunner t:
+                _Triggers.Add(t);
+                break;
             case AreaRunner a:
                 _Areas.Add(a);
                 break;
@@ -147,32 +150,9 @@ public class BaseElements
                 _Primitives.Add(pr);
                 break;
             default:
-                if (!TryAddTrigger(runner))
-                {
-                    throw new ArgumentException($"no element list for a runner of kind {runner.GetType().Name}", nameof(runner));
-                }
-
-                break;
+                throw new ArgumentException($"no element list for a runner of kind {runner.GetType().Name}", nameof(runner));
         }
 
         _runners.Add(runner);
-    }
-
-    /// <summary>Keeps a trigger that is not a level runner in the trigger list only.</summary>
-    protected void AddTrigger(TriggerRunner trigger)
-    {
-        ArgumentNullException.ThrowIfNull(trigger);
-        _Triggers.Add(trigger);
-    }
-
-    private bool TryAddTrigger(Runner runner)
-    {
-        if ((object)runner is TriggerRunner trigger)
-        {
-            _Triggers.Add(trigger);
-            return true;
-        }
-
-        return false;
     }
 }

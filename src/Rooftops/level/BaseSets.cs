@@ -257,15 +257,7 @@ public class BaseSets
             QuadsAll.Add(platform);
         }
 
-        foreach (var trigger in elements.Triggers)
-        {
-            var quad = TriggerHosting.AsQuad(trigger);
-            if (quad is not null)
-            {
-                QuadsAll.Add(quad);
-            }
-        }
-
+        QuadsAll.AddRange(elements.Triggers);
         QuadsAll.AddRange(elements.Areas);
         foreach (var trapezoid in elements.Trapezoids)
         {

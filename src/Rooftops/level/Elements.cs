@@ -48,11 +48,7 @@ public class Elements : BaseElements
                 ? new ChoiceContainer()
                 : new ChoiceContainer(LevelXml.RequiredText(selection, "Choice"), LevelXml.RequiredText(selection, "Variant"));
 
-            if (child.Name == "Trigger")
-            {
-                AddTrigger(CreateTrigger(child), choice, index);
-            }
-            else if (child.Name == "Object")
+            if (child.Name == "Object")
             {
                 index = ParentObject is ObjectRunner owner ? owner.CreateChild(child, index, choices) : index;
             }
@@ -203,19 +199,13 @@ public class Elements : BaseElements
             throw LevelXml.Fail(node, "required element \"Content\" (the trigger's script) is missing");
         }
 
-        var trigger = TriggerHosting.Create(
+        var trigger = new TriggerRunner(
             LevelXml.Float(node, "X", 0f),
             LevelXml.Float(node, "Y", 0f),
             LevelXml.Float(node, "Width", 0f),
             LevelXml.Float(node, "Height", 0f),
             node);
-        var runner = TriggerHosting.AsRunner(trigger);
-        if (runner is not null)
-        {
-            Finish(runner, node);
-        }
-
-        return trigger;
+        return Finish(trigger, node);
     }
 
     public PrimitiveRunner CreatePrimitive(XmlElement node)
@@ -289,6 +279,7 @@ public class Elements : BaseElements
         "Image" => CreateVisual(child),
         "Item" => CreateItem(child),
         "Area" => CreateArea(child),
+        "Trigger" => CreateTrigger(child),
         "Model" => CreatePrimitive(child),
         "Particle" => CreateParticle(child),
         "Animation" => CreateAnimation(child),
@@ -296,22 +287,6 @@ public class Elements : BaseElements
         "Camera" => CreateCamera(child),
         _ => null,
     };
-
-    private void AddTrigger(TriggerRunner trigger, ChoiceContainer choice, uint index)
-    {
-        var runner = TriggerHosting.AsRunner(trigger);
-        if (runner is null)
-        {
-            AddTrigger(trigger);
-            return;
-        }
-
-        runner.SetVariant(choice);
-        AddToLists(runner);
-        runner.Generate();
-        ParentObject?.LayerOrder.Add(runner);
-        runner.Index = index;
-    }
 
     private T Finish<T>(T runner, XmlElement node)
         where T : Runner

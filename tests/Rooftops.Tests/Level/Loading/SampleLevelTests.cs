@@ -49,8 +49,8 @@ public sealed class SampleLevelTests
         Assert.Equal(2, sets.Animations.Count);
         Assert.Single(sets.Particles);
         Assert.Equal(8, sets.Quads.Count);
-        Assert.Equal(TriggerCount(sets) + 7 + 4 + 1, sets.QuadsAll.Count);
-        Assert.Equal(36 + 7 + 1 + 4 + TriggerCount(sets) + 25 + 3 + 1 + 1 + 2 + 1, sets.AllRunners.Count);
+        Assert.Equal(3 + 7 + 4 + 1, sets.QuadsAll.Count);
+        Assert.Equal(36 + 7 + 1 + 4 + 3 + 25 + 3 + 1 + 1 + 2 + 1, sets.AllRunners.Count);
 
         var finish = sets.Triggers.Single(t => t.Name == finishName);
         Assert.Equal(finishAi, finish.AIVar.ValueInt);
@@ -63,17 +63,11 @@ public sealed class SampleLevelTests
         var location = LevelScope.Load(File);
         var sets = location.Sets;
 
-        var expected = new List<string>();
-        if (TriggerCount(sets) > 0)
+        var expected = new List<string>
         {
-            expected.AddRange(new[] { "LiftStart", "Finish", "FallDeath" });
-        }
-
-        expected.AddRange(new[]
-        {
-            "help_jump", "vent_slide", "trick_gap_vault", "catch_glass_roof", "roof_ramp",
+            "LiftStart", "Finish", "FallDeath", "help_jump", "vent_slide", "trick_gap_vault", "catch_glass_roof", "roof_ramp",
             "roof_office", "roof_brick", "vent_box", "roof_brick", "lift_deck", "roof_glass", "roof_hotel",
-        });
+        };
         Assert.Equal(expected, sets.QuadsAll.Select(q => q.Name));
         Assert.All(sets.QuadsAll, q => Assert.True(location.Grid.IsPlaced(q), q.Name));
     }
@@ -161,5 +155,4 @@ public sealed class SampleLevelTests
         Assert.Equal((320.0, 420.0), (start.X, start.Y));
     }
 
-    private static int TriggerCount(BaseSets sets) => sets.Triggers.Count(t => TriggerHosting.AsQuad(t) is not null);
 }
