@@ -269,4 +269,50 @@ public sealed class LevelMainControllerTests
         Assert.False(controller.tutorialPause);
         Assert.Equal(1f, controller.slowModeFrames);
     }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    public void The_current_track_counts_as_completed_once_it_was_won_with_a_star(int? stars, bool completed)
+    {
+        using var sandbox = new ProfileSandbox();
+        using var run = RunScope.Create();
+        sandbox.WithLists();
+        var profile = sandbox.Start();
+        var controller = run.Start();
+        var story = profile.CurrentBalanceLocation.CurrentStoryModeStoryInfos[UserDataManager.RuntimeInfo.CurrentStory];
+        if (stars is not null)
+        {
+            profile.GameStats.TrackStatsAdd(story.Name, new Rooftops.Profile.Record(100, stars.Value, TimeSpan.FromSeconds(50)));
+        }
+
+        Assert.Equal(completed, controller.HasCurrentLocationEverBeenCompleted());
+    }
+
+    [Fact]
+    public void Without_the_profile_no_track_counts_as_completed()
+    {
+        using var run = RunScope.Create();
+
+        Assert.False(run.Start().HasCurrentLocationEverBeenCompleted());
+    }
+
+    [Fact]
+    public void Resuming_from_the_pause_screen_lets_the_run_go_on()
+    {
+        using var run = RunScope.Create();
+        var controller = run.StartInScene();
+        run.Scene!.ApplicationPause(true);
+        var frames = controller.FrameCount;
+        RunScope.Frames(2);
+        Assert.Equal(frames, controller.FrameCount);
+
+        Game.Instance.ScreenManager.Get<GameplayPauseScreen>().Resume();
+        RunScope.Frames(2);
+
+        Assert.Equal(frames + 2, controller.FrameCount);
+        Assert.Null(Game.Instance.ScreenManager.Current);
+    }
 }
