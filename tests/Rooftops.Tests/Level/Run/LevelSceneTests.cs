@@ -57,4 +57,25 @@ public sealed class LevelSceneTests
         Assert.True(LevelMainController.IsHunterMode);
         Assert.Equal("Hunter", LevelMainController.current!.UserModel!.Name);
     }
+
+    [Fact]
+    public void A_drag_up_the_window_and_an_arrow_key_reach_the_player_as_keys()
+    {
+        using var run = RunScope.Create();
+        LevelScene.StartTrack("DOWNTOWN_STORY_01", hunterMode: false);
+        RunScope.Frames(1);
+        var input = EngineRuntime.Current.Input;
+
+        input.SetPointer(true, new System.Numerics.Vector2(600, 400));
+        RunScope.Frames(1);
+        input.SetPointer(true, new System.Numerics.Vector2(605, 340));
+        RunScope.Frames(1);
+        input.SetPointer(false, new System.Numerics.Vector2(605, 340));
+        RunScope.Frames(1);
+        input.SetKey(Rooftops.Engine.Input.Key.Right, true);
+        RunScope.Frames(1);
+
+        Assert.Equal(new[] { Rooftops.Characters.Animation.Key.Up, Rooftops.Characters.Animation.Key.Right }, run.User.Keys);
+        Assert.True(LevelMainController.current!.InputBeen);
+    }
 }
