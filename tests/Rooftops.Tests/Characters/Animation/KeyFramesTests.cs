@@ -1,0 +1,114 @@
+using System.Numerics;
+using Rooftops.Characters.Animation;
+using Rooftops.Engine.Diagnostics;
+using Rooftops.Foundation;
+
+namespace Rooftops.Tests.Characters.Animation;
+
+public sealed class KeyFramesTests
+{
+    private static Vector3[][] Provider(int frames, int nodes) =>
+        Enumerable.Range(0, frames)
+            .Select(f => Enumerable.Range(0, nodes).Select(n => new Vector3(f + 0.5f, n, 0.1f)).ToArray())
+            .ToArray();
+
+    [Fact]
+    public void A_new_store_holds_two_frames_of_46_zero_vectors_and_none_in_use()
+    {
+        var frames = new KeyFrames();
+
+        Assert.Equal(0, frames.Size);
+        Assert.Equal(2, frames.PoolCount);
+        Assert.Null(frames.GetFrame(0));
+        Assert.Equal(46, frames.GetActiveFrame(1).Count);
+        Assert.All(frames.GetActiveFrame(0), v => Assert.Equal((0.0, 0.0, 0.0), (v.X, v.Y, v.Z)));
+    }
+
+    [Fact]
+    public void SetFrames_appends_behind_the_transition_frames_widening_and_trimming_to_the_node_count()
+    {
+        var frames = new KeyFrames();
+        frames.InterruptFramesSeted();
+        var source = Provider(8, 3);
+
+        frames.SetFrames(2, 5, source);
+
+        Assert.Equal(6, frames.Size);
+        Assert.Null(frames.GetFrame(6));
+        Assert.All(Enumerable.Range(0, 6), i => Assert.Equal(3, frames.GetFrame(i)!.Count));
+        var copied = frames.GetFrame(2)!;
+        Assert.Equal((2.5, 1.0, (double)0.1f), (copied[1].X, copied[1].Y, copied[1].Z));
+        Assert.Equal(5.5, frames.GetFrame(5)![0].X);
+    }
+
+    [Fact]
+    public void GetFrame_of_Size_is_null_even_when_the_pool_holds_that_frame()
+    {
+        var frames = new KeyFrames();
+        frames.SetFrames(0, 3, Provider(4, 2));
+        frames.Reset();
+        frames.InterruptFramesSeted();
+
+        Assert.Equal(4, frames.PoolCount);
+        Assert.NotNull(frames.GetFrame(1));
+        Assert.Null(frames.GetFrame(2));
+    }
+
+    [Fact]
+    public void Copying_reuses_the_pooled_vectors()
+    {
+        var frames = new KeyFrames();
+        frames.SetFrames(0, 1, Provider(2, 2));
+        var vector = frames.GetFrame(1)![1];
+        frames.Reset();
+
+        frames.SetFrames(0, 1, Provider(2, 2));
+
+        Assert.Same(vector, frames.GetFrame(1)![1]);
+    }
+
+    [Fact]
+    public void A_frame_of_another_node_count_is_logged_and_keeps_its_stale_values()
+    {
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            var frames = new KeyFrames();
+            frames.SetFrames(0, 1, Provider(2, 3));
+            frames.Reset();
+            frames.SetFrame(Provider(1, 3)[0]);
+            frames.SetFrame(new[] { new Vector3(9, 9, 9) });
+
+            Assert.Equal(2, frames.Size);
+            Assert.Equal(1.5, frames.GetFrame(1)![0].X);
+            Assert.True(sink.Contains("Input and data size don't match", LogLevel.Error));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
+    [Fact]
+    public void The_buffer_is_empty_when_its_size_reaches_the_active_frame()
+    {
+        var buffer = new BufferFrames();
+        Assert.True(buffer.IsBufferEmpty);
+
+        buffer.InitBuffer(5);
+        Assert.Equal(5, buffer.PoolCount);
+        Assert.False(buffer.IsBufferEmpty);
+
+        buffer.NextActiveFrame();
+        buffer.NextActiveFrame();
+        buffer.VelocityBuffer(new Vector3d(1, 2, 0));
+        Assert.Equal((0.0, 0.0), (buffer.GetActiveFrame(-1)[0].X, buffer.GetActiveFrame(-1)[0].Y));
+        Assert.Equal((1.0, 2.0), (buffer.GetActiveFrame(0)[45].X, buffer.GetActiveFrame(0)[45].Y));
+        Assert.Equal((1.0, 2.0), (buffer.GetActiveFrame(2)[0].X, buffer.GetActiveFrame(2)[0].Y));
+
+        buffer.Reset();
+        Assert.True(buffer.IsBufferEmpty);
+        Assert.Equal(2, buffer.ActiveFrame);
+    }
+}
