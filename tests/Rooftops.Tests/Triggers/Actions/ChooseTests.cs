@@ -169,6 +169,17 @@ public sealed class ChooseTests : IDisposable
     }
 
     [Fact]
+    public void Choose_elements_nested_too_deep_fail_the_load()
+    {
+        using var log = new Rooftops.Tests.Foundation.LogCapture();
+        string Nest(int depth) => depth == 0 ? "<Record Tag=\"deep\"/>" : $"<Choose Order=\"Straight\">{Nest(depth - 1)}</Choose>";
+
+        Assert.False(Choose("0", "Straight", Nest(TA_Choose.MaxNesting - 1)).IsInert);
+        Assert.True(Choose("0", "Straight", Nest(TA_Choose.MaxNesting)).IsInert);
+        Assert.Contains(log.Errors, m => m.Contains("nest deeper", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Children_are_built_without_the_prefix_of_the_block_the_choose_stands_in()
     {
         TemplateModule.LoadFromString("""
