@@ -63,6 +63,20 @@ public sealed class ChooseTests : IDisposable
     }
 
     [Fact]
+    public void A_restart_draws_the_picks_for_the_restored_set_value()
+    {
+        _ = new ScriptedRandom(0, 2, 1, 2, 0, 1);
+        var t = Choose("_n", "Straight", Children(3), ("n", "2"));
+        Assert.Equal(new[] { "c0", "c2", "after" }, Run(t));
+
+        t.GetVar("_n").setValue(1);
+        t.Reset();
+
+        Assert.Equal(2, t.GetVar("_n").ValueInt);
+        Assert.Equal(new[] { "c1", "c2", "after" }, Run(t));
+    }
+
+    [Fact]
     public void Straight_runs_the_same_distinct_picks_in_ascending_order_until_the_next_reset()
     {
         _ = new ScriptedRandom(3, 3, 1, 0, 0, 2);
