@@ -23,6 +23,7 @@ public static class PlaceholderScene
     {
         var cameraObject = new EngineObject("Camera") { LocalPosition = new Vector3(0, 0, -100) };
         var camera = cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<BackQuits>();
         camera.OrthographicSize = 4.5f;
         camera.BackgroundColor = new Color(0.05f, 0.06f, 0.12f);
 
@@ -35,7 +36,23 @@ public static class PlaceholderScene
         var roofs = AddSkyline(square, z: 2, count: 7, seed: 3, baseY: 4.6f, tone: new Color(0.06f, 0.05f, 0.09f), minH: 2f, maxH: 3.4f);
         AddRunner(roofs);
         AddTexts();
+        AddLogo();
         AddSound();
+    }
+
+    /// <summary>Shows "Icons/logo" from the content in the top right corner when there is one.</summary>
+    private static void AddLogo()
+    {
+        var sprite = ResourceStore.LoadSprite("Icons/logo", 100f);
+        if (sprite is null)
+        {
+            return;
+        }
+
+        var logo = new EngineObject("Logo") { LocalPosition = new Vector3(6.6f, -3.3f, -10) };
+        var r = logo.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.Size = new Vector2(1.6f, 1.6f * sprite.Rect.Height / sprite.Rect.Width);
     }
 
     private static void AddSky()
@@ -175,6 +192,11 @@ public static class PlaceholderScene
 
     private static void AddSound()
     {
+        if (SoundsDemo.TryStart())
+        {
+            return;
+        }
+
         var clip = FindContentSound() ?? ToneSynth.Chime();
         var source = new EngineObject("Sound").AddComponent<AudioSource>();
         source.Clip = clip;

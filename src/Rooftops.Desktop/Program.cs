@@ -16,6 +16,7 @@ public static class Program
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+        Rooftops.Foundation.HalcotThreadingUtil.RecordMainThread();
 
         var options = DesktopOptions.Parse(args, out var error, out var usage);
         if (options is null)

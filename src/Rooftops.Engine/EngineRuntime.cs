@@ -66,6 +66,19 @@ public sealed partial class EngineRuntime
         _current = null;
     }
 
+    /// <summary>
+    /// Resets every static of the engine (tests): the engine itself, loaded resources, the content store,
+    /// the template component registry and the application identity.
+    /// </summary>
+    public static void ResetAll()
+    {
+        Reset();
+        IO.ResourceStore.Reset();
+        IO.ContentStore.Reset();
+        Templates.ComponentRegistry.Reset();
+        Application.Reset();
+    }
+
     /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Tick(float realDeltaSeconds)
     {

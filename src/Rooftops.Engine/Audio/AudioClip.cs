@@ -156,7 +156,7 @@ public sealed class AudioClip
     }
 
     /// <summary>Reads the Vorbis identification header and the last page's granule position.</summary>
-    private static bool TryReadOgg(string file, out float length, out int channels, out int frequency)
+    internal static bool TryReadOgg(string file, out float length, out int channels, out int frequency)
     {
         length = 0;
         channels = 0;

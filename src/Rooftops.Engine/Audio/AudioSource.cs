@@ -88,7 +88,7 @@ public sealed class AudioSource : Behaviour
     {
         _main?.Stop();
         _main = null;
-        if (Clip is null)
+        if (Clip is null || !CanPlay())
         {
             return;
         }
@@ -99,7 +99,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays a clip once over whatever the source plays, at the source's volume times the scale.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip is null)
+        if (clip is null || !CanPlay())
         {
             return;
         }
@@ -160,6 +160,17 @@ public sealed class AudioSource : Behaviour
     protected override void OnDisable() => Stop();
 
     protected override void OnDestroy() => Stop();
+
+    private bool CanPlay()
+    {
+        if (IsActiveAndEnabled)
+        {
+            return true;
+        }
+
+        Log.Warning($"[Audio] \"{EngineObject.Name}\": a disabled or inactive audio source cannot play");
+        return false;
+    }
 
     private IAudioVoice? StartVoice(AudioClip clip, float volume, bool loop)
     {

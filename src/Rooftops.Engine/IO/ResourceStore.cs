@@ -40,8 +40,35 @@ public static class ResourceStore
         return file is null ? null : Texture2D.FromFile(key, file);
     });
 
-    /// <summary>The whole texture at the path as a sprite, pivot in the middle.</summary>
-    public static Sprite? LoadSprite(string path, float pixelsPerUnit = 100f) => Get("spr:" + pixelsPerUnit.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":", path, key =>
+    /// <summary>
+    /// A sprite: "path" is the whole texture with the pivot in the middle, "atlasPath#frame" a frame of an atlas.
+    /// </summary>
+    public static Sprite? LoadSprite(string path, float pixelsPerUnit = 100f)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var hash = path.IndexOf('#', StringComparison.Ordinal);
+        if (hash >= 0)
+        {
+            var atlas = LoadAtlas(path[..hash]);
+            return atlas?.GetSprite(path[(hash + 1)..]);
+        }
+
+        return LoadWholeSprite(path, pixelsPerUnit);
+    }
+
+    /// <summary>A parsed object template "&lt;path&gt;.tpl.json"; null (logged) when missing or broken.</summary>
+    public static Templates.ObjectTemplate? LoadTemplate(string path) => Get("tpl:", path, key =>
+    {
+        var json = ContentStore.Current.ReadText(key + ".tpl.json");
+        if (json is null)
+        {
+            return null;
+        }
+
+        return Templates.ObjectTemplate.Parse(json, key + ".tpl.json");
+    });
+
+    private static Sprite? LoadWholeSprite(string path, float pixelsPerUnit) => Get("spr:" + pixelsPerUnit.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":", path, key =>
     {
         var tex = LoadTexture(key);
         return tex is null ? null : Sprite.Whole(tex, pixelsPerUnit);

@@ -27,12 +27,18 @@ public sealed class Sprite
 
     public float PixelsPerUnit { get; }
 
+    /// <summary>The content path it was loaded by ("Icons/star", or "Atlases/run#run_0" for an atlas frame), if any.</summary>
+    public string? ResourcePath { get; init; }
+
     /// <summary>Size in world units.</summary>
     public Vector2 WorldSize => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 
     /// <summary>The whole texture, pivot in the middle.</summary>
     public static Sprite Whole(Texture2D texture, float pixelsPerUnit = 100f) =>
-        new(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+        new(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit)
+        {
+            ResourcePath = texture.File is null ? null : texture.Name,
+        };
 
     public override string ToString() => Name;
 }

@@ -119,7 +119,7 @@ public sealed class SpriteAtlas
             return;
         }
 
-        var sprite = new Sprite(Texture, new Rect(x, y, w, h), pivot, ppu, frameName);
+        var sprite = new Sprite(Texture, new Rect(x, y, w, h), pivot, ppu, frameName) { ResourcePath = Name + "#" + frameName };
         _frames.Add(sprite);
         _byName[frameName] = sprite;
     }

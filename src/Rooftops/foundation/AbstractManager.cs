@@ -39,6 +39,7 @@ public abstract class AbstractManager<T>
             return;
         }
 
+        FoundationStatics.RegisterManager(Clear);
         var manager = new T();
         _instance = manager;
         manager.InitInternal();

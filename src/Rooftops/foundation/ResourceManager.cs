@@ -5,17 +5,37 @@ namespace Rooftops.Foundation;
 /// <summary>
 /// Reads packaged text resources by their path under the content root. Leading slashes and a file
 /// extension are forgiven, so "/XmlRoot/Levels/A.xml" and "XmlRoot/Levels/A" read the same resource.
+/// Nothing is logged for a missing resource: the caller sees "" or null.
 /// </summary>
 public static class ResourceManager
 {
     /// <summary>The text of the resource, or "" when there is none.</summary>
-    public static string GetTextFromResources(string p_path) => ContentStore.Current.ReadText(Clean(p_path)) ?? string.Empty;
+    public static string GetTextFromResources(string p_path)
+    {
+        var key = Clean(p_path);
+        return key is null ? string.Empty : ContentStore.Current.ReadText(key) ?? string.Empty;
+    }
 
     /// <summary>The bytes of the resource, or null when there is none.</summary>
-    public static byte[]? GetBinary(string p_path) => ContentStore.Current.ReadBytes(Clean(p_path));
+    public static byte[]? GetBinary(string p_path)
+    {
+        var key = Clean(p_path);
+        return key is null ? null : ContentStore.Current.ReadBytes(key);
+    }
 
     /// <summary>The path without the extension of its last segment; unchanged when it has none.</summary>
     public static string RemoveExtension(string p_path) => ContentStore.RemoveExtension(p_path);
 
-    private static string Clean(string path) => RemoveExtension((path ?? string.Empty).TrimStart('/', '\\'));
+    /// <summary>The resource key, or null for a path that would leave the content folder (no such resource).</summary>
+    private static string? Clean(string? path)
+    {
+        try
+        {
+            return ContentStore.NormalizeKey(RemoveExtension((path ?? string.Empty).TrimStart('/', '\\')));
+        }
+        catch (ContentPathException)
+        {
+            return null;
+        }
+    }
 }

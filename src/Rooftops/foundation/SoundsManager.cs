@@ -3,6 +3,8 @@ using System.Globalization;
 using Rooftops.Engine;
 using Rooftops.Engine.Audio;
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Engine.IO;
+using Rooftops.Engine.Templates;
 
 namespace Rooftops.Foundation;
 
@@ -17,13 +19,17 @@ public sealed class SoundsManager : Behaviour
 
     private static SoundsManager? _instance;
 
-    /// <summary>Effects.</summary>
-    public AudioSource AudioSourceMain { get; private set; } = null!;
+    /// <summary>Effects; set by the object template.</summary>
+    public AudioSource AudioSourceMain { get; set; } = null!;
 
-    /// <summary>Music.</summary>
-    public AudioSource AudioSourceBackground { get; private set; } = null!;
+    /// <summary>Music; set by the object template.</summary>
+    public AudioSource AudioSourceBackground { get; set; } = null!;
 
-    /// <summary>The player, made on first use on a persistent object named "SoundsManager"; never null after.</summary>
+    /// <summary>
+    /// The player, made on first use from the object template <see cref="TEMPLATE_PATH"/> (or, when the
+    /// content has no usable template, built in code with the same two sources) on a persistent object
+    /// named "SoundsManager"; never null after.
+    /// </summary>
     public static SoundsManager Instance
     {
         get
@@ -124,9 +130,9 @@ public sealed class SoundsManager : Behaviour
 
     public void StopBackground() => AudioSourceBackground.Stop();
 
-    private static SoundsManager Create()
+    /// <summary>Builds the player's object in code: the two sources and the player, as the template holds them.</summary>
+    public static EngineObject BuildObject()
     {
-        // The player is built in code: its two sources with their settings are the whole template.
         var obj = new EngineObject("SoundsManager");
         var main = obj.AddComponent<AudioSource>();
         var background = obj.AddComponent<AudioSource>();
@@ -134,7 +140,42 @@ public sealed class SoundsManager : Behaviour
         var manager = obj.AddComponent<SoundsManager>();
         manager.AudioSourceMain = main;
         manager.AudioSourceBackground = background;
+        return obj;
+    }
+
+    private static SoundsManager Create()
+    {
+        var fromTemplate = FromTemplate();
+        if (fromTemplate is not null)
+        {
+            fromTemplate.EngineObject.Name = "SoundsManager";
+            fromTemplate.EngineObject.MarkPersistent();
+            return fromTemplate;
+        }
+
+        var obj = BuildObject();
         obj.MarkPersistent();
+        return obj.GetComponent<SoundsManager>()!;
+    }
+
+    private static SoundsManager? FromTemplate()
+    {
+        ComponentRegistry.Register<SoundsManager>();
+        var template = ResourceStore.LoadTemplate(TEMPLATE_PATH);
+        if (template is null)
+        {
+            return null;
+        }
+
+        var obj = template.Instantiate();
+        var manager = obj.GetComponent<SoundsManager>();
+        if (manager is null || manager.AudioSourceMain is null || manager.AudioSourceBackground is null)
+        {
+            Log.Error($"[SoundsManager] the template \"{TEMPLATE_PATH}\" lacks the player or one of its two audio sources; building the player in code");
+            EngineObject.DestroyImmediate(obj);
+            return null;
+        }
+
         return manager;
     }
 

@@ -81,6 +81,36 @@ public sealed class AssetFormatTests
     }
 
     [Fact]
+    public void Ogg_length_comes_from_the_last_page_granule_and_the_vorbis_sample_rate()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "rooftops-" + Guid.NewGuid().ToString("N") + ".ogg");
+        try
+        {
+            var first = new byte[58];
+            "OggS"u8.CopyTo(first);
+            var id = "\u0001vorbis"u8.ToArray();
+            id.CopyTo(first, 28);
+            first[28 + 11] = 2;
+            BitConverter.GetBytes(22050).CopyTo(first, 28 + 12);
+            var last = new byte[27];
+            "OggS"u8.CopyTo(last);
+            BitConverter.GetBytes(22050L * 3).CopyTo(last, 6);
+            File.WriteAllBytes(file, first.Concat(new byte[5000]).Concat(last).ToArray());
+            Assert.True(AudioClip.TryReadOgg(file, out var len, out var ch, out var hz));
+            Assert.Equal(3f, len, 4);
+            Assert.Equal(2, ch);
+            Assert.Equal(22050, hz);
+
+            File.WriteAllBytes(file, new byte[100]);
+            Assert.False(AudioClip.TryReadOgg(file, out _, out _, out _));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void A_truncated_wav_counts_only_the_bytes_present()
     {
         var clip = AudioClip.FromPcm16("tone", new short[44100], 44100);

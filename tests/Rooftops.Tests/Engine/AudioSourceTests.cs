@@ -100,5 +100,8 @@ public sealed class AudioSourceTests : EngineTestBase
         Assert.True(_source.IsPlaying);
         _source.Enabled = false;
         Assert.False(_source.IsPlaying);
+        _source.Play();
+        _source.PlayOneShot(AudioClip.Silent("x", 1f));
+        Assert.False(_source.IsPlaying);
     }
 }

@@ -96,6 +96,30 @@ public sealed class HierarchyTests : EngineTestBase
         Assert.Equal(new[] { "leaf:Awake", "leaf:OnEnable", "leaf:OnDisable", "leaf:OnDestroy" }, Journal);
     }
 
+    [Fact]
+    public void Keeping_world_placement_under_a_turned_mirrored_parent_round_trips()
+    {
+        var parent = new EngineObject("p") { LocalPosition = new Vector3(3, 4, 0), LocalScale = new Vector3(2, -2, 1) };
+        parent.LocalRotationZ = 30;
+        var o = new EngineObject("o") { LocalPosition = new Vector3(1, 2, 0) };
+        o.LocalRotationZ = 45;
+        var before = o.WorldMatrix;
+        o.SetParent(parent, worldPositionStays: true);
+        var after = o.WorldMatrix;
+        for (var r = 0; r < 4; r++)
+        {
+            for (var c = 0; c < 4; c++)
+            {
+                Assert.Equal(before[r, c], after[r, c], 3);
+            }
+        }
+
+        o.SetParent(null, worldPositionStays: true);
+        AssertNear(new Vector3(1, 2, 0), o.LocalPosition);
+        Assert.Equal(45f, o.LocalRotationZ, 3);
+        AssertNear(Vector3.One, o.LossyScale);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

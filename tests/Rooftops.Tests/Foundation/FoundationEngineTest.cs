@@ -26,12 +26,7 @@ public abstract class FoundationEngineTest : IDisposable
     private static void ResetAll()
     {
         EngineRuntime.Reset();
-        Routiner.Reset();
-        RoutineRunner.Reset();
-        StaticObjectsManager.Reset();
-        OmbrelApplicationEventsHolder.Clear();
-        HalcotThreadingUtil.Reset();
-        SoundsManager.Reset();
         ResourceStore.Reset();
+        FoundationStatics.ResetAll();
     }
 }

@@ -66,6 +66,20 @@ public sealed class ManagerAndEventTests : IDisposable
         Assert.False(SecondTestManager.IsInited);
     }
 
+    [Fact]
+    public void The_foundation_reset_forgets_every_manager_that_was_made()
+    {
+        FirstTestManager.Init();
+        SecondTestManager.Init();
+        EventUtil.AddListener("x", _ => { });
+
+        FoundationStatics.ResetAll();
+
+        Assert.False(FirstTestManager.IsInited);
+        Assert.False(SecondTestManager.IsInited);
+        Assert.False(EventUtil.HasListener("x"));
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]

@@ -3,6 +3,7 @@ using Rooftops.Foundation;
 
 namespace Rooftops.Tests.Foundation;
 
+[Collection("Statics")]
 public sealed class SmallUtilityTests
 {
     [Fact]

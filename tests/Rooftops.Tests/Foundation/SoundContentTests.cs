@@ -6,6 +6,7 @@ using Rooftops.Foundation;
 namespace Rooftops.Tests.Foundation;
 
 /// <summary>Every sound and music name the game can ask for has a readable clip in the shipped content.</summary>
+[Collection("Statics")]
 public sealed class SoundContentTests
 {
     public static TheoryData<string> Clips()

@@ -49,6 +49,55 @@ public sealed class SoundsManagerTests : FoundationEngineTest
     }
 
     [Fact]
+    public void The_player_comes_from_its_template_when_the_content_has_one()
+    {
+        _content.With("Other/SoundsManager.tpl.json", """
+            {"name": "player", "components": [
+              {"id": 1, "type": "AudioSource", "fields": {"Volume": 0.5}},
+              {"id": 2, "type": "AudioSource", "fields": {"Loop": true, "Volume": 0.25}},
+              {"id": 3, "type": "SoundsManager", "fields": {"AudioSourceMain": {"$ref": 1}, "AudioSourceBackground": {"$ref": 2}}}]}
+            """).Mount();
+
+        var player = Player;
+
+        Assert.Equal("SoundsManager", player.Name);
+        Assert.True(player.EngineObject.IsPersistent);
+        Assert.Equal(0.5f, player.AudioSourceMain.Volume);
+        Assert.Equal(0.25f, player.AudioSourceBackground.Volume);
+    }
+
+    [Fact]
+    public void A_template_without_its_sources_is_logged_and_the_player_is_built_in_code()
+    {
+        _content.With("Other/SoundsManager.tpl.json", """
+            {"name": "player", "components": [{"id": 1, "type": "SoundsManager", "fields": {}}]}
+            """).Mount();
+        using var log = new LogCapture();
+
+        var player = Player;
+
+        Assert.Contains(log.Errors, l => l.Contains("Other/SoundsManager", StringComparison.Ordinal));
+        Assert.NotNull(player.AudioSourceMain);
+        Assert.True(player.AudioSourceBackground.Loop);
+        Assert.Equal(3, player.EngineObject.Components.Count);
+    }
+
+    [Fact]
+    public void The_shipped_template_gives_a_working_player()
+    {
+        var shipped = File.ReadAllText(Path.Combine(Rooftops.Engine.AppPaths.ContentRoot, "Other", "SoundsManager.tpl.json"));
+        _content.With("Other/SoundsManager.tpl.json", shipped).Mount();
+        using var log = new LogCapture();
+
+        Player.PlaySounds("ui_click", "bonus_pickup");
+        Runtime.RunFrames(10);
+
+        Assert.Empty(log.Errors);
+        Assert.Equal(new[] { "Sounds/ui_click", "Sounds/bonus_pickup" }, Silent.Played);
+        Assert.True(Player.AudioSourceBackground.Loop);
+    }
+
+    [Fact]
     public void A_sequence_plays_each_clip_after_the_one_before_and_skips_missing_ones()
     {
         using var log = new LogCapture();

@@ -122,6 +122,7 @@ public sealed class XmlUtilsTests
     [InlineData("Missing.xml")]
     [InlineData("Broken.xml")]
     [InlineData("Dtd.xml")]
+    [InlineData("../../etc/hosts")]
     public void OpenXMLDocument_logs_one_line_naming_the_file_and_gives_null(string file)
     {
         using var content = new TempContent()

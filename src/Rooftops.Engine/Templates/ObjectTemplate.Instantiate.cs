@@ -1,0 +1,141 @@
+using Rooftops.Engine.Diagnostics;
+using Rooftops.Engine.IO;
+
+namespace Rooftops.Engine.Templates;
+
+public sealed partial class ObjectTemplate
+{
+    /// <summary>
+    /// Builds the objects under <paramref name="parent"/> (null: a root of the scene being built or the
+    /// active scene). Components get their fields before they wake; then the root is activated.
+    /// </summary>
+    public EngineObject Instantiate(EngineObject? parent = null)
+    {
+        var pending = new List<Action>();
+        var root = Build(Root, null, new Dictionary<string, Component>(StringComparer.Ordinal), pending, Source, 0, 0, asRoot: true);
+        foreach (var apply in pending)
+        {
+            apply();
+        }
+
+        if (parent is not null)
+        {
+            root.SetParent(parent, worldPositionStays: false);
+        }
+
+        root.SetActive(Root.Active);
+        return root;
+    }
+
+    /// <summary>Loads "&lt;path&gt;.tpl.json" and instantiates it; null (logged) when there is no such template.</summary>
+    public static EngineObject? Instantiate(string path, EngineObject? parent = null)
+    {
+        var template = ResourceStore.LoadTemplate(path);
+        if (template is null)
+        {
+            Log.Error($"[Template] no template \"{path}\"");
+            return null;
+        }
+
+        return template.Instantiate(parent);
+    }
+
+    private static EngineObject Build(
+        TemplateNode node,
+        EngineObject? parent,
+        Dictionary<string, Component> ids,
+        List<Action> pending,
+        string source,
+        int depth,
+        int templateDepth,
+        bool asRoot)
+    {
+        EngineObject obj;
+        if (node.Template is not null && templateDepth < MaxTemplateDepth)
+        {
+            var inner = ResourceStore.LoadTemplate(node.Template);
+            if (inner is null)
+            {
+                Log.Error($"[Template] {source}: object \"{node.Name}\" names the missing template \"{node.Template}\"");
+                obj = new EngineObject(node.Name, parent);
+            }
+            else
+            {
+                obj = Build(inner.Root, parent, new Dictionary<string, Component>(StringComparer.Ordinal), pending, inner.Source, depth, templateDepth + 1, asRoot);
+                obj.Name = node.Name;
+            }
+        }
+        else
+        {
+            if (node.Template is not null)
+            {
+                Log.Error($"[Template] {source}: template references nested deeper than {MaxTemplateDepth}; \"{node.Template}\" is left out");
+            }
+
+            obj = new EngineObject(node.Name, parent);
+        }
+
+        if (asRoot)
+        {
+            obj.SetActive(false);
+        }
+        else
+        {
+            obj.SetActive(node.Active);
+        }
+
+        obj.Layer = node.Layer;
+        obj.SetLocalPlacement(node.Position, node.Rotation, node.Scale);
+
+        foreach (var c in node.Components)
+        {
+            var type = ComponentRegistry.Find(c.Type);
+            if (type is null)
+            {
+                Log.Error($"[Template] {source}: object \"{obj.Name}\": unknown component type \"{c.Type}\" left out");
+                continue;
+            }
+
+            var component = obj.AddComponent(type);
+            if (c.Id.Length > 0 && !ids.TryAdd(c.Id, component))
+            {
+                Log.Error($"[Template] {source}: object \"{obj.Name}\": component id {c.Id} is used twice; references go to the first");
+            }
+
+            var members = TemplateMember.Of(type);
+            foreach (var (fieldName, value) in c.Fields)
+            {
+                var member = members.FirstOrDefault(m => m.Name == fieldName);
+                if (member is null)
+                {
+                    Log.Warning($"[Template] {source}: object \"{obj.Name}\": {c.Type} has no field \"{fieldName}\"");
+                    continue;
+                }
+
+                var objectName = obj.Name;
+                pending.Add(() =>
+                {
+                    try
+                    {
+                        member.Set(component, TemplateValues.Read(value, member.Type, id => ids.GetValueOrDefault(id)));
+                    }
+                    catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException)
+                    {
+                        var raw = value.GetRawText();
+                        Log.Error($"[Template] {source}: object \"{objectName}\": {c.Type}.{fieldName} = {(raw.Length > 80 ? raw[..80] + "..." : raw)}: {e.Message}");
+                    }
+                });
+            }
+        }
+
+        if (depth + 1 < MaxDepth)
+        {
+            foreach (var child in node.Children)
+            {
+                Build(child, obj, ids, pending, source, depth + 1, templateDepth, asRoot: false);
+            }
+        }
+
+        return obj;
+    }
+}

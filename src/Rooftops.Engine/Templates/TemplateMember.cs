@@ -1,0 +1,60 @@
+using System.Reflection;
+
+namespace Rooftops.Engine.Templates;
+
+/// <summary>A public settable property or field of a component that templates read and write.</summary>
+internal sealed class TemplateMember
+{
+    private static readonly Dictionary<Type, IReadOnlyList<TemplateMember>> Cache = new();
+    private static readonly object Gate = new();
+
+    private TemplateMember(string name, Type type, Func<object, object?> get, Action<object, object?> set)
+    {
+        Name = name;
+        Type = type;
+        Get = get;
+        Set = set;
+    }
+
+    public string Name { get; }
+
+    public Type Type { get; }
+
+    public Func<object, object?> Get { get; }
+
+    public Action<object, object?> Set { get; }
+
+    /// <summary>The members of a component type, sorted by name.</summary>
+    public static IReadOnlyList<TemplateMember> Of(Type type)
+    {
+        lock (Gate)
+        {
+            if (Cache.TryGetValue(type, out var hit))
+            {
+                return hit;
+            }
+
+            var list = new List<TemplateMember>();
+            foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            {
+                if (p.GetIndexParameters().Length == 0 && p.CanRead && p.CanWrite && p.GetSetMethod() is not null && p.GetGetMethod() is not null
+                    && p.GetCustomAttribute<TemplateIgnoreAttribute>() is null && TemplateValues.IsSupported(p.PropertyType))
+                {
+                    list.Add(new TemplateMember(p.Name, p.PropertyType, p.GetValue, p.SetValue));
+                }
+            }
+
+            foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            {
+                if (!f.IsInitOnly && f.GetCustomAttribute<TemplateIgnoreAttribute>() is null && TemplateValues.IsSupported(f.FieldType))
+                {
+                    list.Add(new TemplateMember(f.Name, f.FieldType, f.GetValue, f.SetValue));
+                }
+            }
+
+            list.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));
+            Cache[type] = list;
+            return list;
+        }
+    }
+}

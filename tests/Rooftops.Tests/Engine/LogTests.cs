@@ -1,0 +1,84 @@
+using Rooftops.Engine.Diagnostics;
+
+namespace Rooftops.Tests.Engine;
+
+[Collection("Statics")]
+public sealed class LogTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "rooftops-log-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        Log.CloseFile();
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_file_sink_appends_lines_and_rotates_past_its_size()
+    {
+        var path = Path.Combine(_dir, "test.log");
+        using (var sink = new FileLogSink(path, maxBytes: 200))
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                sink.Write(LogLevel.Info, "line number " + i);
+            }
+        }
+
+        Assert.True(File.Exists(path + ".1"));
+        var all = File.ReadAllText(path + ".1") + File.ReadAllText(path);
+        Assert.Contains("[Info] line number 9", all, StringComparison.Ordinal);
+        Assert.True(new FileInfo(path).Length <= 200 + 100);
+    }
+
+    [Fact]
+    public void OpenFile_writes_into_the_folder_and_a_failing_sink_does_not_stop_the_others()
+    {
+        var memory = new MemoryLogSink();
+        var broken = new ThrowingSink();
+        Log.AddSink(broken);
+        Log.AddSink(memory);
+        try
+        {
+            Log.OpenFile(_dir);
+            Log.Warning("careful");
+            Log.CloseFile();
+            Assert.True(memory.Contains("careful", LogLevel.Warning));
+            Assert.Contains("[Warning] careful", File.ReadAllText(Path.Combine(_dir, "rooftops.log")), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Log.RemoveSink(broken);
+            Log.RemoveSink(memory);
+        }
+    }
+
+    [Fact]
+    public void Lines_below_the_minimum_level_are_dropped()
+    {
+        var memory = new MemoryLogSink();
+        Log.AddSink(memory);
+        var before = Log.MinimumLevel;
+        try
+        {
+            Log.MinimumLevel = LogLevel.Warning;
+            Log.Info("quiet");
+            Log.Error("loud");
+            Assert.False(memory.Contains("quiet"));
+            Assert.True(memory.Contains("loud", LogLevel.Error));
+        }
+        finally
+        {
+            Log.MinimumLevel = before;
+            Log.RemoveSink(memory);
+        }
+    }
+
+    private sealed class ThrowingSink : ILogSink
+    {
+        public void Write(LogLevel level, string message) => throw new IOException("disk full");
+    }
+}
