@@ -14,6 +14,12 @@ public sealed class DesktopOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>Start this track straight away (a level file name, with or without ".xml").</summary>
+    public string? Level { get; private set; }
+
+    /// <summary>Play <see cref="Level"/> in the hunter mode.</summary>
+    public bool Hunter { get; private set; }
+
     public static CommandLine CreateParser(DesktopOptions into) => new CommandLine("Rooftops.Desktop")
         .Option("--frames", "N", "quit after N frames", v =>
         {
@@ -35,6 +41,18 @@ public sealed class DesktopOptions
             into.ScreenshotPath = Path.GetFullPath(v);
             return null;
         })
+        .Option("--level", "NAME", "start the track NAME (such as DOWNTOWN_STORY_01) straight away", v =>
+        {
+            // a plain file name only: it becomes part of a content path
+            if (string.IsNullOrEmpty(v) || !v.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.') || v.Contains("..", StringComparison.Ordinal))
+            {
+                return $"\"{v}\" is not a level name";
+            }
+
+            into.Level = v;
+            return null;
+        })
+        .Flag("--hunter", "play the --level track in the hunter mode", () => into.Hunter = true)
         .Flag("--help", "show this text", () => into.ShowHelp = true);
 
     /// <summary>Parses the arguments; null with a message when they are wrong.</summary>
@@ -51,6 +69,12 @@ public sealed class DesktopOptions
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
             error = "--screenshot needs --frames N";
+            return null;
+        }
+
+        if (options.Hunter && options.Level is null)
+        {
+            error = "--hunter needs --level NAME";
             return null;
         }
 

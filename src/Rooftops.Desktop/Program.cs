@@ -4,6 +4,7 @@ using Rooftops.Engine.Diagnostics;
 using Rooftops.Engine.Platform;
 using Rooftops.Engine.Raylib;
 using Rooftops.Engine.Scenes;
+using Rooftops.Level.Run;
 
 namespace Rooftops.Desktop;
 
@@ -53,8 +54,16 @@ public static class Program
             EngineRuntime.Current = runtime;
             runtime.PauseChanged += paused => Log.Info(paused ? "[App] paused" : "[App] resumed");
             Application.TargetFrameRate = 60;
-            PlaceholderScene.Register();
-            SceneManager.Load(PlaceholderScene.Name);
+            if (options.Level is not null)
+            {
+                LevelScene.StartTrack(options.Level, options.Hunter);
+            }
+            else
+            {
+                PlaceholderScene.Register();
+                SceneManager.Load(PlaceholderScene.Name);
+            }
+
             var frames = RaylibHost.Run(runtime, backend, options.Frames, options.ScreenshotPath);
             Log.Info($"[App] Rooftops ends after {frames} frames");
             if (options.ScreenshotPath is not null)

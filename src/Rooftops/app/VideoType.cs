@@ -1,0 +1,7 @@
+namespace Rooftops.App;
+
+public enum VideoType
+{
+    Intro = 0,
+    End = 1,
+}

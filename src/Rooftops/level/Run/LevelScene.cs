@@ -1,0 +1,98 @@
+using System.Numerics;
+using Rooftops.Engine;
+using Rooftops.Engine.Diagnostics;
+using Rooftops.Engine.Platform;
+using Rooftops.Engine.Rendering;
+using Rooftops.Engine.Scenes;
+using Rooftops.Profile;
+
+namespace Rooftops.Level.Run;
+
+using Color = Rooftops.Engine.Color;
+
+/// <summary>
+/// The level scene: the engine camera, the slide and key detectors and the level scene's controller wired to them.
+/// Level Y grows downwards as screen Y does, so the camera shows level coordinates as they are.
+/// </summary>
+public static class LevelScene
+{
+    /// <summary>Half the height of the 1920 × 1080 reference view, in level units at zoom 1.</summary>
+    public const float OrthographicSize = 540f;
+
+    /// <summary>Registers the scene's builder under <see cref="LevelSceneController.SceneName"/>.</summary>
+    public static void Register() => SceneManager.Register(LevelSceneController.SceneName, Build);
+
+    /// <summary>Whether the level's objects get placeholder drawing (until the runners draw themselves).</summary>
+    public static bool PlaceholderDrawing { get; set; } = true;
+
+    /// <summary>
+    /// Starts a run of a track straight away: the level file of that name (".xml" added when missing) in the
+    /// classic or the hunter mode, in the level scene loaded alone. The level list is read when no loader has.
+    /// </summary>
+    public static void StartTrack(string trackName, bool hunterMode)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(trackName);
+        var file = trackName.EndsWith(".xml", StringComparison.OrdinalIgnoreCase) ? trackName : trackName + ".xml";
+        CurrentTrackInfo.Current.LocationFile = file;
+        UserDataManager.RuntimeInfo.IsHunterMode = hunterMode;
+        if (hunterMode)
+        {
+            UserDataManager.SetHunterMode();
+        }
+        else
+        {
+            UserDataManager.SetClassicMode();
+        }
+
+        // no loader ran before a track started this way: the coin settings come from the level list
+        if (!LocationManager.IsInited)
+        {
+            try
+            {
+                LocationManager.Init();
+            }
+            catch (Exception e) when (e is InvalidDataException or System.Xml.XmlException or KeyNotFoundException or InvalidOperationException)
+            {
+                Log.Exception(e, "[Level] reading the level list");
+                LocationManager.Clear();
+            }
+        }
+
+        Register();
+        SceneManager.Load(LevelSceneController.SceneName);
+    }
+
+    public static void Build(Scene scene)
+    {
+        var cameraObject = new EngineObject("Level Camera") { LocalPosition = new Vector3(0, 0, -100) };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = OrthographicSize;
+        camera.BackgroundColor = new Color(0.04f, 0.05f, 0.09f);
+
+        var root = new EngineObject("[LevelSceneController]");
+        var touch = root.AddComponent<TouchController>();
+        var keyboard = root.AddComponent<KeyboardController>();
+        keyboard.ReadKeys = IsDesktop(Application.Platform);
+        var controller = root.AddComponent<LevelSceneController>();
+        controller.TouchController = touch;
+        controller.KeyboardController = keyboard;
+        controller.RunStarted += OnRunStarted;
+    }
+
+    private static bool IsDesktop(RuntimePlatform platform) =>
+        platform is not (RuntimePlatform.Android or RuntimePlatform.IPhone);
+
+    private static void OnRunStarted(LevelMainController run)
+    {
+        if (PlaceholderDrawing)
+        {
+            LevelPlaceholderView.Decorate(run.Location);
+        }
+
+        // until trigger scripts and characters steer the camera, it follows the player's stand-in
+        if (run.UserModel is StandInModel standIn)
+        {
+            run.Camera.Node = standIn.CameraTarget;
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using System.Globalization;
+using Rooftops.Characters.Animation;
+using Rooftops.Engine;
+using Rooftops.Engine.Diagnostics;
+
+namespace Rooftops.Level.Run;
+
+using Color = Rooftops.Engine.Color;
+
+/// <summary>The level's displays until the views exist: each call is logged, the tutorial state is kept.</summary>
+public sealed class LoggingLevelDisplays : ILevelDisplays
+{
+    public bool IsTutorialActive { get; private set; }
+
+    public bool IsTutorialVisible { get; private set; }
+
+    public void InitDebugMenu()
+    {
+    }
+
+    public void ShowTutorial(Key key, string description)
+    {
+        IsTutorialActive = true;
+        IsTutorialVisible = true;
+        Log.Info("[Level] hint " + key + ": " + description);
+    }
+
+    public void HideTutorial()
+    {
+        IsTutorialActive = false;
+        IsTutorialVisible = false;
+    }
+
+    public void SetTutorialVisible(bool visible)
+    {
+        IsTutorialVisible = visible;
+    }
+
+    public void InitBotIcon(IReadOnlyList<ILocationModel> bots)
+    {
+    }
+
+    public void RenderBotIcon()
+    {
+    }
+
+    public void ShowTrick(string itemName, string score) => Log.Info("[Level] trick " + itemName + " +" + score);
+
+    public void ShowTrickNotBuy() => Log.Info("[Level] trick not bought");
+
+    public void MessageOnScreen(string text, int timeInFrame, Color color, int appearAnimation, int disappearAnimation) =>
+        Log.Info("[Level] message " + text + " for " + timeInFrame.ToString(CultureInfo.InvariantCulture) + " steps");
+}
