@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Xml;
 using Rooftops.Engine.Diagnostics;
 using Rooftops.Foundation;
+using Rooftops.Level;
 
 namespace Rooftops.Characters.Animation;
 
@@ -35,6 +36,12 @@ public sealed class AnimationLoader
         Read();
     }
 
+    /// <summary>
+    /// Lets the level parse the reaction texts of its spawn points with <see cref="ParseReaction"/>; a text
+    /// that is refused is logged with its value and gives no reaction. Start-up calls it once.
+    /// </summary>
+    public static void InstallLevelHooks() => LevelSeams.ReactionParser = ParseLevelReaction;
+
     /// <summary>Empties the key-frame cache and every registry, then reads the moves file again (key frames are not reloaded).</summary>
     public void ReloadAnimations()
     {
@@ -47,17 +54,26 @@ public sealed class AnimationLoader
     /// <see cref="Animations.ToList"/> in order. <paramref name="afterMove"/> is told each move's index
     /// (the loading screen yields and moves its bar there). Returns the number of moves.
     /// </summary>
+    /// <exception cref="AnimationDataException">The moves file or a key-frame file is at fault; the error is logged first.</exception>
     public int LoadAll(Action<int, int>? afterMove = null)
     {
-        Init();
-        var moves = Animations.ToList();
-        for (var i = 0; i < moves.Count; i++)
+        try
         {
-            moves[i].LoadBin();
-            afterMove?.Invoke(i, moves.Count);
-        }
+            Init();
+            var moves = Animations.ToList();
+            for (var i = 0; i < moves.Count; i++)
+            {
+                moves[i].LoadBin();
+                afterMove?.Invoke(i, moves.Count);
+            }
 
-        return moves.Count;
+            return moves.Count;
+        }
+        catch (AnimationDataException e)
+        {
+            Log.Error("[Animation] the move library cannot start: " + e.Message);
+            throw;
+        }
     }
 
     /// <summary>
@@ -89,6 +105,19 @@ public sealed class AnimationLoader
         }
 
         return reaction;
+    }
+
+    private static object? ParseLevelReaction(string[] parts)
+    {
+        try
+        {
+            return ParseReaction(parts);
+        }
+        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+        {
+            Log.Error($"[Animation] reaction \"{string.Join('|', parts)}\" refused: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>

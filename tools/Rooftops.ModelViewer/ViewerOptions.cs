@@ -1,0 +1,76 @@
+using System.Globalization;
+
+namespace Rooftops.ModelViewer;
+
+/// <summary>Command-line options of the viewer.</summary>
+public sealed class ViewerOptions
+{
+    public IReadOnlyList<string> Files { get; private set; } = ["0", "1.xml"];
+
+    public int Rest { get; private set; } = 90;
+
+    public int Steps { get; private set; } = 420;
+
+    /// <summary>--steps was given on the command line.</summary>
+    public bool StepsGiven { get; private set; }
+
+    public double Drop { get; private set; }
+
+    public string? Content { get; private set; }
+
+    /// <summary>Headless: print a line every this many steps.</summary>
+    public int Every { get; private set; } = 50;
+
+    public bool Headless { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public static ViewerOptions? Parse(string[] args)
+    {
+        var o = new ViewerOptions();
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException("missing value after " + args[i]);
+            try
+            {
+                switch (args[i])
+                {
+                    case "--files":
+                        o.Files = Next().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                        break;
+                    case "--rest":
+                        o.Rest = int.Parse(Next(), CultureInfo.InvariantCulture);
+                        break;
+                    case "--steps":
+                        o.Steps = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture));
+                        o.StepsGiven = true;
+                        break;
+                    case "--drop":
+                        o.Drop = double.Parse(Next(), CultureInfo.InvariantCulture);
+                        break;
+                    case "--every":
+                        o.Every = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture));
+                        break;
+                    case "--content":
+                        o.Content = Next();
+                        break;
+                    case "--headless":
+                        o.Headless = true;
+                        break;
+                    case "--screenshot":
+                        o.Screenshot = Path.GetFullPath(Next());
+                        break;
+                    default:
+                        return null;
+                }
+            }
+            catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+            {
+                Console.Error.WriteLine(e.Message);
+                return null;
+            }
+        }
+
+        return o;
+    }
+}
