@@ -19,6 +19,12 @@ public sealed class TA_Choose : TriggerAction
     public const string Straight = "Straight";
     public const string RandomOrder = "Random";
 
+    /// <summary>How deep "Choose" elements may nest inside one another.</summary>
+    public const int MaxNesting = 16;
+
+    [ThreadStatic]
+    private static int s_nesting;
+
     private readonly Variable _SetVar;
     private readonly Variable _OrderVar;
     private readonly List<TriggerAction> _Actions;
@@ -43,7 +49,20 @@ public sealed class TA_Choose : TriggerAction
         _SetVar = BindOperand(element, loop, "Set", "0");
         _OrderVar = BindOperand(element, loop, "Order");
         _Actions = new List<TriggerAction>();
-        ParseActions(element, loop, _Actions, null);
+        if (s_nesting >= MaxNesting)
+        {
+            throw new TriggerScriptException($"<Choose> elements nest deeper than {MaxNesting}");
+        }
+
+        s_nesting++;
+        try
+        {
+            ParseActions(element, loop, _Actions, null);
+        }
+        finally
+        {
+            s_nesting--;
+        }
 
         int set = _SetVar.ValueInt;
         if (set == 0 || set > _Actions.Count)

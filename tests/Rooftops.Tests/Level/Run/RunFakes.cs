@@ -15,9 +15,9 @@ namespace Rooftops.Tests.Level.Run;
 internal sealed class FakeRunModel : IRunModel
 {
     private readonly List<string> _journal;
-    private readonly Func<string>? _probe;
+    private readonly Func<string?>? _probe;
 
-    public FakeRunModel(ModelEntry entry, List<string> journal, Func<string>? probe = null, bool? isBot = null)
+    public FakeRunModel(ModelEntry entry, List<string> journal, Func<string?>? probe = null, bool? isBot = null)
     {
         Name = entry.Name;
         IsSelf = entry.IsSelf;
@@ -68,7 +68,7 @@ internal sealed class FakeRunModel : IRunModel
 
     public void VelocityQuads() => _journal.Add("velocity " + Name);
 
-    public void Render() => _journal.Add("render " + Name + (_probe is null ? string.Empty : " " + _probe()));
+    public void Render() => _journal.Add("render " + Name + (_probe?.Invoke() is { } seen ? " " + seen : string.Empty));
 
     public void UpdateQuad(QuadRunner quad)
     {
@@ -176,7 +176,7 @@ internal sealed class FakeDisplays : ILevelDisplays
     {
     }
 
-    public void MessageOnScreen(string text, int timeInFrame, Color color, int appearAnimation, int disappearAnimation)
+    public void MessageOnScreen(string text, int timeInFrame, Color color, TA_MessageOnScreen.Animation appearAnimation, TA_MessageOnScreen.Animation disappearAnimation)
     {
     }
 }
@@ -234,7 +234,7 @@ internal sealed class RunScope : IDisposable
         LevelRunSeams.CoinPlacement = Coins;
         LevelRunSeams.ModelFactory = (entry, layer) =>
         {
-            var model = new FakeRunModel(entry, Journal, Probe, BotOverride);
+            var model = new FakeRunModel(entry, Journal, () => Probe?.Invoke(), BotOverride);
             Models.Add(model);
             return model;
         };

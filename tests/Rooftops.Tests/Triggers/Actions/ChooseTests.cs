@@ -63,6 +63,20 @@ public sealed class ChooseTests : IDisposable
     }
 
     [Fact]
+    public void A_restart_draws_the_picks_for_the_restored_set_value()
+    {
+        _ = new ScriptedRandom(0, 2, 1, 2, 0, 1);
+        var t = Choose("_n", "Straight", Children(3), ("n", "2"));
+        Assert.Equal(new[] { "c0", "c2", "after" }, Run(t));
+
+        t.GetVar("_n").setValue(1);
+        t.Reset();
+
+        Assert.Equal(2, t.GetVar("_n").ValueInt);
+        Assert.Equal(new[] { "c1", "c2", "after" }, Run(t));
+    }
+
+    [Fact]
     public void Straight_runs_the_same_distinct_picks_in_ascending_order_until_the_next_reset()
     {
         _ = new ScriptedRandom(3, 3, 1, 0, 0, 2);
@@ -166,6 +180,17 @@ public sealed class ChooseTests : IDisposable
         Assert.Equal(new[] { 1, 2 }, _world.StepsOf("c0"));
         Assert.Equal(new[] { 4, 5 }, _world.StepsOf("c2"));
         Assert.Equal(new[] { 4, 5 }, _world.StepsOf("after"));
+    }
+
+    [Fact]
+    public void Choose_elements_nested_too_deep_fail_the_load()
+    {
+        using var log = new Rooftops.Tests.Foundation.LogCapture();
+        string Nest(int depth) => depth == 0 ? "<Record Tag=\"deep\"/>" : $"<Choose Order=\"Straight\">{Nest(depth - 1)}</Choose>";
+
+        Assert.False(Choose("0", "Straight", Nest(TA_Choose.MaxNesting - 1)).IsInert);
+        Assert.True(Choose("0", "Straight", Nest(TA_Choose.MaxNesting)).IsInert);
+        Assert.Contains(log.Errors, m => m.Contains("nest deeper", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -98,6 +98,20 @@ public sealed class LineAndTimerTests : IDisposable
         Assert.Equal(new[] { "A" }, _world.Actions.Records.Select(r => r.Model));
     }
 
+    [Fact]
+    public void A_model_without_the_triggers_node_records_nothing_until_it_has_one()
+    {
+        var t = Script.Trigger(Script.Init(("$Node", "Head")) + Loop("<Line Position=\"50\" Type=\"Horizontal\"/>", "<Record Tag=\"cross\"/>"), y: 100);
+        var p = new FakeModel("P").MoveTo(10, 140);
+        t.Lines![0].Check(p);
+        p.MoveTo(10, 160, "Head");
+        t.Lines[0].Check(p);
+        p.MoveTo(10, 140, "Head");
+        t.Lines[0].Check(p);
+
+        Assert.Single(_world.Tags);
+    }
+
     [Theory]
     [InlineData("Diagonal")]
     [InlineData("vertical")]

@@ -132,6 +132,26 @@ public sealed class VariableActionTests : IDisposable
     }
 
     [Fact]
+    public void Describing_actions_names_their_operands_and_draws_nothing()
+    {
+        var random = new ScriptedRandom(1);
+        var t = OnEnter(
+            "<Wait Frames=\"?Random[1:5]\"/><SetVariable Name=\"n\" Value=\"{_n+1}\"/><EndGame Result=\"Win\" Model=\"_$Model\"/>"
+            + "<Choose Set=\"1\" Order=\"Random\"><Sound Name=\"?Random[1:2]\"/><Activate ActionID=\"door\"/></Choose>",
+            ("n", "0"));
+        int drawn = random.Draws;
+
+        var text = string.Join("\n", t.Loops[0].Actions.Select(a => a.ToString()));
+
+        Assert.Equal(drawn, random.Draws);
+        Assert.Contains("Wait Frames=?Random[1:5]", text, StringComparison.Ordinal);
+        Assert.Contains("SetVariable _n = {_n+1}", text, StringComparison.Ordinal);
+        Assert.Contains("Model=_$Model", text, StringComparison.Ordinal);
+        Assert.Contains("Activate ActionID=door", text, StringComparison.Ordinal);
+        Assert.Equal(0, t.GetVar("_n").ValueInt);
+    }
+
+    [Fact]
     public void Copies_share_the_operands_of_the_loops_action()
     {
         var t = OnEnter("<Wait Frames=\"1\"/><SetVariable Name=\"n\" Value=\"_src\"/>", ("n", "0"), ("src", "1"));
