@@ -1,7 +1,7 @@
 using Rooftops.Characters.Animation;
-using Color = Rooftops.Engine.Color;
 using Rooftops.Level;
 using Rooftops.Profile;
+using Color = Rooftops.Engine.Color;
 
 namespace Rooftops.Characters;
 

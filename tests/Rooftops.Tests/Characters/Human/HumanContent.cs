@@ -39,6 +39,7 @@ internal sealed class HumanContent : IDisposable
             <Still FileName="Still.bin" PivotNode="NPivot" Mirror="false">
               <Interval Start="0" End="10">
                 <Keys Key="Up"><Reactions><Walk /></Reactions></Keys>
+                <Keys Key="Down"><Reactions><Walk TriggerName="gate" OnEndTrigger="true" /></Reactions></Keys>
                 <OnFrame Frame="1"><Sound Name="tick" Type="0" /></OnFrame>
                 <OnCollision Types="1"><Reactions><Walk /></Reactions></OnCollision>
                 <OnArea />

@@ -46,7 +46,9 @@ internal sealed class FakeCollisions : IHumanCollisions
 
     public IModelDetector? DetectorH => DetectorHFake;
 
-    public IReadOnlyList<IReactionArea> ActiveAreas => [];
+    public List<IReactionArea> Areas { get; } = new();
+
+    public IReadOnlyList<IReactionArea> ActiveAreas => Areas;
 
     public int BelongCount => 0;
 
@@ -130,4 +132,11 @@ internal sealed class FakeStatistics : IHumanStatistics
     }
 
     public void Reset() => Resets++;
+}
+
+internal sealed class FakeArea(string name) : IReactionArea
+{
+    public int NameHash => Rooftops.Level.NameHash.Compute(name);
+
+    public bool AcceptsReaction(IReactionModel model) => true;
 }
