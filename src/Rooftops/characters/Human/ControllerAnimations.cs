@@ -167,6 +167,13 @@ public sealed partial class ControllerAnimations
             return $"the model has no pivot node \"{move.PivotNode}\"";
         }
 
+        var pivot = _ModelObject.GetNodeIdByName(move.PivotNode);
+        var nodes = move.Frames.Data[first].Length;
+        if (pivot >= nodes)
+        {
+            return $"its key frames hold {nodes} nodes, too few for the pivot node \"{move.PivotNode}\"";
+        }
+
         return null;
     }
 
