@@ -105,12 +105,7 @@ internal sealed class ModelFileReader
         if (type is NodeType.MacroNode or NodeType.CenterOfMass)
         {
             var count = Int(e, "NodesCount", 0);
-            if (count < 0)
-            {
-                throw Error($"{_file}: node \"{e.Name}\" has a negative \"NodesCount\" {count}", e.Name, "NodesCount");
-            }
-
-            if (count > 0)
+            if (count != 0)
             {
                 node.MacroNode ??= new MacroNode();
                 for (var i = 1; i <= count; i++)

@@ -113,4 +113,23 @@ public sealed class ModelObjectTests : CharacterTestBase
         model.Color = new Color(0, 1, 0, 1);
         Assert.All(o.Renders, r => Assert.Equal(model.Color, r.Color));
     }
+
+    [Fact]
+    public void Layer_takes_the_container_with_its_local_placement_and_renders_switch_their_figures()
+    {
+        var model = ModelFixtures.LoadModel("body.xml");
+        var layer = new Rooftops.Engine.EngineObject("Layer") { LocalPosition = new System.Numerics.Vector3(100, 0, 0) };
+        model.Layer = layer;
+        Assert.Same(layer, model.ModelObject.Container.Parent);
+        Assert.Equal(100, model.ModelObject.Container.Position.X);
+        model.Layer = null;
+        Assert.Null(model.ModelObject.Container.Parent);
+
+        var render = model.ModelObject.Renders[0];
+        render.IsEnabled = false;
+        Assert.All(render.Capsules, c => Assert.False(c.EngineObject.ActiveSelf));
+        Assert.False(render.Mesh.EngineObject.ActiveSelf);
+        render.IsEnabled = true;
+        Assert.All(render.Capsules, c => Assert.True(c.EngineObject.ActiveSelf));
+    }
 }
