@@ -1,6 +1,7 @@
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
 using Rooftops.Foundation;
+using Rooftops.Triggers;
 
 namespace Rooftops.Level;
 
@@ -37,6 +38,9 @@ public sealed partial class Location
         ArgumentNullException.ThrowIfNull(xmlPath);
         ArgumentNullException.ThrowIfNull(filePath);
         _filePath = filePath;
+
+        // nothing parked by an earlier level's triggers may run against this one
+        TriggerActionsRenderer.FreeMemory();
         var fromTemplate = isHunterMode ? null : TemplateLoader?.Invoke(templatePath + "/" + ResourceManager.RemoveExtension(filePath));
         if (fromTemplate is not null)
         {

@@ -1,3 +1,5 @@
+using Rooftops.Level;
+
 namespace Rooftops.Triggers;
 
 /// <summary>
@@ -27,6 +29,12 @@ public interface ITriggerModel
     /// <summary>The current frame of the animation controller.</summary>
     int AnimationFrame { get; }
 
+    /// <summary>Shows or hides the model's drawing.</summary>
+    bool IsVisible { set; }
+
+    /// <summary>True once the model's start delay is over; while false the model only counts its delay down.</summary>
+    bool IsDelayEnd { set; }
+
     /// <summary>
     /// The current (X, Y) and previous-step (PrevX, PrevY) positions of the named node, or null when the
     /// model has no such node (or no model object).
@@ -35,4 +43,28 @@ public interface ITriggerModel
 
     /// <summary>A loop of the trigger matched an event of this (the player's) model: statistics count it.</summary>
     void SetStatisticsTrigger(TriggerRunner trigger);
+
+    /// <summary>Switches the key controller on or off (swipes reach the model only while on) and forgets the pending key.</summary>
+    void SetControls(bool enable);
+
+    /// <summary>
+    /// Forces a key ("Up", "Down", "Left", "Right"; any other text is no key) on the key controller, also while
+    /// the controls are off, restarting its hold time, without the tutorial, trick and trigger handling of a swipe.
+    /// </summary>
+    void ForceKey(string key);
+
+    /// <summary>
+    /// Plays the named move of the model's move set from <paramref name="firstFrame"/> (below 0: the move's own
+    /// first frame), flipping the model's direction when <paramref name="reverse"/>; an unknown name does nothing.
+    /// </summary>
+    void PlayAnimation(string moveName, bool reverse, int firstFrame);
+
+    /// <summary>Clears the animations and starts ragdoll physics.</summary>
+    void StartPhysics();
+
+    /// <summary>The full reset of the model (physics, animations, keys, trigger state, effects); it is hidden and disabled.</summary>
+    void Reset();
+
+    /// <summary>Places the model's pivot on the spawn point, plays its reaction and enables the model; nothing without a spawn.</summary>
+    void Play(SpawnRunner? spawn);
 }

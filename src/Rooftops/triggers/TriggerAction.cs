@@ -106,6 +106,58 @@ public abstract class TriggerAction
                 ?? throw new TriggerScriptException($"action operand \"{text}\" names no function");
     }
 
+    /// <summary>
+    /// Binds the operand of attribute <paramref name="attribute"/> by the operand rule. Without a default the
+    /// attribute is required; present or defaulted, it must not be empty.
+    /// </summary>
+    protected static Variable BindOperand(XmlElement element, TriggerLoop loop, string attribute, string? defaultText = null)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        ArgumentNullException.ThrowIfNull(loop);
+        var text = ScriptXml.Attr(element, attribute) ?? defaultText
+            ?? throw new TriggerScriptException($"<{element.Name}> has no \"{attribute}\" attribute");
+        if (text.Length == 0)
+        {
+            throw new TriggerScriptException($"<{element.Name}> has an empty \"{attribute}\" attribute");
+        }
+
+        return InitActionVar(loop.ParentTrigger, text);
+    }
+
+    /// <summary>The operand of an optional attribute, or null when the element does not have it.</summary>
+    protected static Variable? BindOptionalOperand(XmlElement element, TriggerLoop loop, string attribute) =>
+        element.HasAttribute(attribute) ? BindOperand(element, loop, attribute) : null;
+
+    /// <summary>The owning trigger; every action built from a script has one.</summary>
+    protected TriggerRunner Trigger =>
+        ParentTrigger ?? throw new InvalidOperationException($"{GetType().Name} has no owning trigger");
+
+    /// <summary>The owning loop, for copies.</summary>
+    protected TriggerLoop Loop =>
+        _ParentLoop ?? throw new InvalidOperationException($"{GetType().Name} has no owning loop");
+
+    /// <summary>A short text of an operand for descriptions: "_name" for trigger variables, else the value.</summary>
+    protected static string Describe(Variable? operand)
+    {
+        if (operand is null)
+        {
+            return "-";
+        }
+
+        var name = operand.getName();
+        if (name.Length > 0)
+        {
+            return "_" + name;
+        }
+
+        return operand.Type switch
+        {
+            VariableTypeE.VT_FUNCTION => "?" + operand.DebugStringValue,
+            VariableTypeE.VT_EXPRESSION => "{" + operand.ValueString + "}",
+            _ => operand.DebugStringValue,
+        };
+    }
+
     public override string ToString() => "Unknown TriggerAction";
 
     /// <summary>A new action of the same class on the same loop, sharing the operand variables.</summary>

@@ -45,7 +45,24 @@ public static class TriggerActionFactory
         }
     }
 
-    // The action classes register here by element name ("Wait", "Choose", "SetVariable", ...).
     private static Dictionary<string, Func<XmlElement, TriggerLoop, TriggerAction>> BuiltIns() =>
-        new(StringComparer.Ordinal);
+        new(StringComparer.Ordinal)
+        {
+            ["Wait"] = (e, loop) => new TA_Wait(e, loop),
+            ["Choose"] = (e, loop) => new TA_Choose(e, loop),
+            ["SetVariable"] = (e, loop) => new TA_SetVariable(e, loop),
+            ["AppendValue"] = (e, loop) => new TA_AppendValue(e, loop),
+            ["SetTimer"] = (e, loop) => new TA_SetTimer(e, loop),
+            ["Activate"] = (e, loop) => new TA_Activate(e, loop),
+            ["EndGame"] = (e, loop) => new TA_EndGame(e, loop),
+            ["Camera"] = (e, loop) => new TA_Camera(e, loop),
+            ["Control"] = (e, loop) => new TA_Control(e, loop),
+            ["ForceAnimation"] = (e, loop) => new TA_ForceAnimation(e, loop),
+            ["Kill"] = (e, loop) => new TA_Kill(e, loop),
+            ["MessageOnScreen"] = (e, loop) => new TA_MessageOnScreen(e, loop),
+            ["Press"] = (e, loop) => new TA_Press(e, loop),
+            ["Sound"] = (e, loop) => new TA_Sound(e, loop),
+            ["Spawn"] = (e, loop) => new TA_Spawn(e, loop),
+            ["Transform"] = (e, loop) => new TA_Transformation(e, loop),
+        };
 }

@@ -45,20 +45,23 @@ public sealed class TriggerLine
     public void Check(ITriggerModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        var node = model.GetNodePosition(_Parent.NodeName);
-        bool side = false;
-        if (node is { } p)
+
+        // a model without the trigger's node cannot cross anything: nothing is recorded for it
+        if (model.GetNodePosition(_Parent.NodeName) is not { } p)
         {
-            switch (_Type)
-            {
-                case TriggerLineType.HORIZONTAL:
-                    side = Variable.Truncate(p.Y) >= Position(_Parent.YQuad);
-                    break;
-                case TriggerLineType.VERTICAL:
-                    bool past = Variable.Truncate(p.X) >= Position(_Parent.XQuad);
-                    side = (p.X - p.PrevX <= 0) ^ past;
-                    break;
-            }
+            return;
+        }
+
+        bool side = false;
+        switch (_Type)
+        {
+            case TriggerLineType.HORIZONTAL:
+                side = Variable.Truncate(p.Y) >= Position(_Parent.YQuad);
+                break;
+            case TriggerLineType.VERTICAL:
+                bool past = Variable.Truncate(p.X) >= Position(_Parent.XQuad);
+                side = (p.X - p.PrevX <= 0) ^ past;
+                break;
         }
 
         if (!_StatusModel.TryGetValue(model, out var old))

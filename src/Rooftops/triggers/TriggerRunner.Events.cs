@@ -92,21 +92,23 @@ public sealed partial class TriggerRunner
     }
 
     /// <summary>
-    /// Level restart: the timer stops, every action resets, every variable goes back to its default, the
-    /// lines forget the recorded sides and the value-change events their records.
+    /// Level restart: the timer stops, every variable goes back to its default, every action resets, the
+    /// lines forget the recorded sides and the value-change events their records. The variables come first so
+    /// that actions which draw at a reset (a Choose bound to a set variable) draw for the restored values, as
+    /// they did when the level was built.
     /// </summary>
     public override void Reset()
     {
         base.Reset();
         _timer.Reset();
-        foreach (var loop in _loops)
-        {
-            loop.Reset();
-        }
-
         foreach (var v in vars.Values)
         {
             v.resetValues();
+        }
+
+        foreach (var loop in _loops)
+        {
+            loop.Reset();
         }
 
         if (_lines is not null)

@@ -1,8 +1,9 @@
+using Rooftops.Level;
 using Rooftops.Triggers;
 
 namespace Rooftops.Tests.Triggers;
 
-/// <summary>A model that tests place and move by hand.</summary>
+/// <summary>A model that tests place and move by hand; the calls that actions make on it are noted in <see cref="Calls"/>.</summary>
 internal sealed class FakeModel : ITriggerModel
 {
     public FakeModel(string name, int ai = 0)
@@ -41,4 +42,37 @@ internal sealed class FakeModel : ITriggerModel
         Nodes.TryGetValue(nodeName, out var p) ? p : null;
 
     public void SetStatisticsTrigger(TriggerRunner trigger) => StatisticsTriggers.Add(trigger);
+
+    public List<string> Calls { get; } = new();
+
+    public bool IsVisible
+    {
+        set => Calls.Add("Visible:" + value);
+    }
+
+    public bool IsDelayEnd
+    {
+        set => Calls.Add("DelayEnd:" + value);
+    }
+
+    public void SetControls(bool enable)
+    {
+        IsControlled = enable;
+        Calls.Add("Controls:" + enable);
+    }
+
+    public void ForceKey(string key) => Calls.Add("Key:" + key);
+
+    public void PlayAnimation(string moveName, bool reverse, int firstFrame) =>
+        Calls.Add($"Play:{moveName}:{reverse}:{firstFrame}");
+
+    public void StartPhysics()
+    {
+        IsPhysics = true;
+        Calls.Add("Physics");
+    }
+
+    public void Reset() => Calls.Add("Reset");
+
+    public void Play(SpawnRunner? spawn) => Calls.Add("Spawn:" + (spawn?.Name ?? "none"));
 }

@@ -205,7 +205,7 @@ public sealed class TemplateTests : IDisposable
         foreach (var name in module.templates.Keys)
         {
             var t = Script.Trigger(
-                Script.Init(("hintText", "hint_jump"), ("hintFrames", "120"), ("doorWait", "30"), ("doorTransform", "open"), ("doorOpened", "0"))
+                Script.Init(("hintText", "hint_jump"), ("hintDelay", "20"), ("hintFrames", "120"), ("doorWait", "30"), ("doorTransform", "open"), ("doorOpened", "0"))
                 + $"<Template Name=\"{name}\"/>",
                 name: "lint-" + name);
             Assert.False(t.IsInert, name);
@@ -215,6 +215,7 @@ public sealed class TemplateTests : IDisposable
         var unknown = log.Errors.Where(m => m.StartsWith("Error create Action = ", StringComparison.Ordinal))
             .Select(m => m["Error create Action = ".Length..]);
         Assert.All(unknown, n => Assert.Contains(n, actionNames));
+        Assert.All(unknown, n => Assert.DoesNotContain(n, TriggerActionFactory.Names));
         Assert.DoesNotContain(log.Errors, m => m.Contains("No Event type", StringComparison.Ordinal) || m.Contains("Unknown condition", StringComparison.Ordinal));
     }
 

@@ -234,15 +234,17 @@ public sealed class TriggerRunnerTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_event_is_logged_and_leaves_the_trigger_inert_without_an_exception()
+    public void A_failing_action_is_logged_and_drops_the_rest_of_its_list_without_an_exception()
     {
         using var log = new LogCapture();
         var t = Script.Trigger(Script.Init() + Loop("<Enter/>", "<Record Tag=\"before\"/><Throw/><Record Tag=\"after\"/>") + Loop("<Exit/>", "<Record Tag=\"exit\"/>"), name: "thrower");
         t.CheckEvent(new TE_Enter(), new FakeModel("P"));
         t.CheckEvent(new TE_Exit(), new FakeModel("P"));
-        Assert.Equal(new[] { "before" }, _actions.Tags);
-        Assert.True(t.IsInert);
+        Assert.Equal(new[] { "before", "exit" }, _actions.Tags);
+        Assert.False(t.IsInert);
+        Assert.Equal(0, TriggerActionsRenderer.Current.ParkedCount);
         Assert.Contains(log.Errors, m => m.Contains("\"thrower\"", StringComparison.Ordinal) && m.Contains("_nowhere", StringComparison.Ordinal));
+        Assert.Equal(string.Empty, t.ModelVar.ValueString);
     }
 
     [Fact]

@@ -142,11 +142,12 @@ public sealed partial class LevelMainController
         return controller;
     }
 
-    /// <summary>The run is over: the crash key "Track" becomes "-", pending ends are dropped and no controller runs.</summary>
+    /// <summary>The run is over: the crash key "Track" becomes "-", pending ends and parked trigger actions are dropped and no controller runs.</summary>
     public static void Clear()
     {
         current?.KillPendingEnds();
         AnalyticsHooks.SetCustomKey("Track", "-");
+        TriggerActionsRenderer.FreeMemory();
         TriggerLevel.Reset();
         current = null;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rooftops.Engine;
+using Rooftops.Engine.Diagnostics;
 using Rooftops.Engine.Platform;
 using Rooftops.Engine.Rendering;
 using Rooftops.Engine.Scenes;
@@ -26,7 +27,7 @@ public static class LevelScene
 
     /// <summary>
     /// Starts a run of a track straight away: the level file of that name (".xml" added when missing) in the
-    /// classic or the hunter mode, in the level scene loaded alone.
+    /// classic or the hunter mode, in the level scene loaded alone. The level list is read when no loader has.
     /// </summary>
     public static void StartTrack(string trackName, bool hunterMode)
     {
@@ -41,6 +42,20 @@ public static class LevelScene
         else
         {
             UserDataManager.SetClassicMode();
+        }
+
+        // no loader ran before a track started this way: the coin settings come from the level list
+        if (!LocationManager.IsInited)
+        {
+            try
+            {
+                LocationManager.Init();
+            }
+            catch (Exception e) when (e is InvalidDataException or System.Xml.XmlException or KeyNotFoundException or InvalidOperationException)
+            {
+                Log.Exception(e, "[Level] reading the level list");
+                LocationManager.Clear();
+            }
         }
 
         Register();

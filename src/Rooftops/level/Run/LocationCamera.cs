@@ -70,7 +70,14 @@ public sealed class LocationCamera : ILocationCamera
     public void Layers(BaseSets sets)
     {
         ArgumentNullException.ThrowIfNull(sets);
-        foreach (var container in sets.Containers.Values)
+        Layers(sets.Containers.Values);
+    }
+
+    /// <summary>One zoom container for each of the layers, in order.</summary>
+    public void Layers(IEnumerable<VisualContainer> layers)
+    {
+        ArgumentNullException.ThrowIfNull(layers);
+        foreach (var container in layers)
         {
             _Containers.Add(new ZoomContainer(container.Object, container.Factor));
         }

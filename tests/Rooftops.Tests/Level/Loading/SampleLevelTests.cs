@@ -37,11 +37,11 @@ public sealed class SampleLevelTests
         using var scope = LevelScope.GameContent();
         var sets = LevelScope.Load(File, hunterMode).Sets;
 
-        Assert.Equal(36, sets.Visuals.Count);
+        Assert.Equal(37, sets.Visuals.Count);
         Assert.Equal(7, sets.Platforms.Count);
         Assert.Single(sets.Trapezoids);
         Assert.Equal(4, sets.Areas.Count);
-        Assert.Equal(3, sets.Triggers.Count);
+        Assert.Equal(5, sets.Triggers.Count);
         Assert.Equal(25, sets.Items.Count);
         Assert.Equal(3, sets.Spawns.Count);
         Assert.Single(sets.Cameras);
@@ -49,8 +49,8 @@ public sealed class SampleLevelTests
         Assert.Equal(2, sets.Animations.Count);
         Assert.Single(sets.Particles);
         Assert.Equal(8, sets.Quads.Count);
-        Assert.Equal(3 + 7 + 4 + 1, sets.QuadsAll.Count);
-        Assert.Equal(36 + 7 + 1 + 4 + 3 + 25 + 3 + 1 + 1 + 2 + 1, sets.AllRunners.Count);
+        Assert.Equal(5 + 7 + 4 + 1, sets.QuadsAll.Count);
+        Assert.Equal(37 + 7 + 1 + 4 + 5 + 25 + 3 + 1 + 1 + 2 + 1, sets.AllRunners.Count);
 
         var finish = sets.Triggers.Single(t => t.Name == finishName);
         Assert.Equal(finishAi, finish.AIVar.ValueInt);
@@ -65,7 +65,7 @@ public sealed class SampleLevelTests
 
         var expected = new List<string>
         {
-            "LiftStart", "Finish", "FallDeath", "help_jump", "vent_slide", "trick_gap_vault", "catch_glass_roof", "roof_ramp",
+            "LiftHint", "LiftStart", "RoofDoor", "Finish", "FallDeath", "help_jump", "vent_slide", "trick_gap_vault", "catch_glass_roof", "roof_ramp",
             "roof_office", "roof_brick", "vent_box", "roof_brick", "lift_deck", "roof_glass", "roof_hotel",
         };
         Assert.Equal(expected, sets.QuadsAll.Select(q => q.Name));
