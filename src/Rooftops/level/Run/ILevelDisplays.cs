@@ -1,5 +1,6 @@
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
+using Rooftops.Triggers;
 
 namespace Rooftops.Level.Run;
 
@@ -35,6 +36,6 @@ public interface ILevelDisplays
 
     void ShowTrickNotBuy();
 
-    /// <summary>A trigger's message: a localization key held for a number of steps, with its appear and disappear styles (0 fades).</summary>
-    void MessageOnScreen(string text, int timeInFrame, Color color, int appearAnimation, int disappearAnimation);
+    /// <summary>A trigger's message: a localization key held for a number of steps, with its appear and disappear styles (Fade fades, any other shows or hides at once).</summary>
+    void MessageOnScreen(string text, int timeInFrame, Color color, TA_MessageOnScreen.Animation appearAnimation, TA_MessageOnScreen.Animation disappearAnimation);
 }

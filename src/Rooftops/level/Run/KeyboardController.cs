@@ -13,8 +13,6 @@ public sealed class KeyboardController : Behaviour
     public static readonly int _KeyCodeCount = Enum.GetValues<Key>().Length;
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
-    private static readonly List<KeyboardController> All = new();
-
     /// <summary>A key went down this frame.</summary>
     public event Action<Key>? OnKeyDown;
 
@@ -30,12 +28,9 @@ public sealed class KeyboardController : Behaviour
     /// <summary>Enables or disables every keyboard controller of the loaded scenes.</summary>
     public static void SetEnabledAll(bool enabled)
     {
-        foreach (var controller in All.ToArray())
+        foreach (var controller in SceneComponents.All<KeyboardController>())
         {
-            if (!controller.IsDestroyed)
-            {
-                controller.Enabled = enabled;
-            }
+            controller.Enabled = enabled;
         }
     }
 
@@ -66,8 +61,6 @@ public sealed class KeyboardController : Behaviour
         }
     }
 
-    protected override void Awake() => All.Add(this);
-
     protected override void Update()
     {
         if (ReadKeys)
@@ -75,6 +68,4 @@ public sealed class KeyboardController : Behaviour
             HandleKeyboard();
         }
     }
-
-    protected override void OnDestroy() => All.Remove(this);
 }

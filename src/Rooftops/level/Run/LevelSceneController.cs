@@ -4,6 +4,7 @@ using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
 using Rooftops.Engine.Scenes;
+using Rooftops.Triggers;
 using EngineKey = Rooftops.Engine.Input.Key;
 
 namespace Rooftops.Level.Run;
@@ -109,7 +110,7 @@ public sealed class LevelSceneController : Behaviour
 
     public void TrickNotBuy(TrickAreaRunner area) => _displays.ShowTrickNotBuy();
 
-    public void MessageOnScreen(string text, int timeInFrame, Color color, int appearAnimation, int disappearAnimation) =>
+    public void MessageOnScreen(string text, int timeInFrame, Color color, TA_MessageOnScreen.Animation appearAnimation, TA_MessageOnScreen.Animation disappearAnimation) =>
         _displays.MessageOnScreen(text, timeInFrame, color, appearAnimation, disappearAnimation);
 
     /// <summary>One step: the run (unless a debug pause holds or it is not built), then the bot icon.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Triggers;
 
 namespace Rooftops.Level.Run;
 
@@ -48,6 +49,6 @@ public sealed class LoggingLevelDisplays : ILevelDisplays
 
     public void ShowTrickNotBuy() => Log.Info("[Level] trick not bought");
 
-    public void MessageOnScreen(string text, int timeInFrame, Color color, int appearAnimation, int disappearAnimation) =>
+    public void MessageOnScreen(string text, int timeInFrame, Color color, TA_MessageOnScreen.Animation appearAnimation, TA_MessageOnScreen.Animation disappearAnimation) =>
         Log.Info("[Level] message " + text + " for " + timeInFrame.ToString(CultureInfo.InvariantCulture) + " steps");
 }

@@ -42,7 +42,7 @@ public sealed class RunTriggerLevel : ITriggerLevel
             return;
         }
 
-        scene.MessageOnScreen(textKey, frames, color, (int)appear, (int)disappear);
+        scene.MessageOnScreen(textKey, frames, color, appear, disappear);
     }
 
     private static IRunModel? AsRunModel(ITriggerModel model, string end)

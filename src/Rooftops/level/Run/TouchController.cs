@@ -17,8 +17,6 @@ public sealed class TouchController : Behaviour
     /// <summary>The travel, in screen pixels, that makes a slide.</summary>
     public const float _MinimumDistance = 30f;
 
-    private static readonly List<TouchController> All = new();
-
     private readonly Dictionary<int, Vector2> _Touches = new();
     private readonly Dictionary<int, Vector2> _mouseStarts = new();
 
@@ -36,12 +34,9 @@ public sealed class TouchController : Behaviour
     /// <summary>Enables or disables every touch controller of the loaded scenes.</summary>
     public static void SetEnabledAll(bool enabled)
     {
-        foreach (var controller in All.ToArray())
+        foreach (var controller in SceneComponents.All<TouchController>())
         {
-            if (!controller.IsDestroyed)
-            {
-                controller.Enabled = enabled;
-            }
+            controller.Enabled = enabled;
         }
     }
 
@@ -118,9 +113,5 @@ public sealed class TouchController : Behaviour
         }
     }
 
-    protected override void Awake() => All.Add(this);
-
     protected override void Update() => HandleTouchControl();
-
-    protected override void OnDestroy() => All.Remove(this);
 }

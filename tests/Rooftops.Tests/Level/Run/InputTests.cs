@@ -175,6 +175,21 @@ public sealed class InputTests : IDisposable
         Assert.Equal(expected, downs.Count(k => k == EngineKey.Right));
     }
 
+    [Fact]
+    public void Controllers_of_the_loaded_scenes_are_switched_off_and_on_together()
+    {
+        var touch = new EngineObject("touch").AddComponent<TouchController>();
+        var keyboard = new EngineObject("keys").AddComponent<KeyboardController>();
+
+        TouchController.SetEnabledAll(false);
+        KeyboardController.SetEnabledAll(false);
+        Assert.False(touch.Enabled || keyboard.Enabled);
+
+        TouchController.SetEnabledAll(true);
+        Assert.True(touch.Enabled);
+        Assert.False(keyboard.Enabled);
+    }
+
     public void Dispose() => EngineRuntime.Reset();
 
     private static Touch T(int finger, float x, float y, TouchPhase phase) => new(finger, new Vector2(x, y), Vector2.Zero, phase);

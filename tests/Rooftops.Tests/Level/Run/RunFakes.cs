@@ -176,7 +176,7 @@ internal sealed class FakeDisplays : ILevelDisplays
     {
     }
 
-    public void MessageOnScreen(string text, int timeInFrame, Color color, int appearAnimation, int disappearAnimation)
+    public void MessageOnScreen(string text, int timeInFrame, Color color, TA_MessageOnScreen.Animation appearAnimation, TA_MessageOnScreen.Animation disappearAnimation)
     {
     }
 }
