@@ -49,8 +49,9 @@ public sealed partial class ModelHuman
 
         if (_isDeath)
         {
+            var before = _LiveTime;
             _LiveTime -= 1;
-            if (_LiveTime <= 0)
+            if (before > 0 && _LiveTime <= 0)
             {
                 IsEnabled = false;
                 IsVisible = false;

@@ -44,7 +44,6 @@ public sealed class ModelHumanTests : HumanTestBase
     [Theory]
     [InlineData(120f, 120)] // a life time of 2 s
     [InlineData(30.6f, 31)] // steps that are no whole number still end the countdown
-    [InlineData(0f, 1)] // no life time: gone on the first step after the death
     public void A_dead_character_leaves_the_level_when_its_life_time_runs_out(float lifeSteps, int steps)
     {
         var model = Make(lifeSteps: lifeSteps);
@@ -58,6 +57,18 @@ public sealed class ModelHumanTests : HumanTestBase
         model.Render();
         Assert.False(model.IsEnabled);
         Assert.False(model.IsVisible);
+    }
+
+    [Fact]
+    public void A_dead_character_without_life_time_stays_until_the_restart()
+    {
+        var model = Make(lifeSteps: 0);
+        model.Play(new SpawnRunner(100, 200, "S", null));
+        model.IsDelayEnd = true;
+        model.Death(GameEndType.GE_DEATH);
+        Steps(model, 200);
+        Assert.True(model.IsEnabled);
+        Assert.Equal(-200f, model.LiveTime);
     }
 
     [Fact]
