@@ -106,6 +106,20 @@ public sealed class LevelCharactersTests : IDisposable
     }
 
     [Fact]
+    public void The_hunter_mode_builds_its_own_characters()
+    {
+        var location = LevelScope.Load(Track, hunterMode: true);
+        location.ModelFactory = CharactersInstaller.Create;
+        foreach (var entry in location.UserData)
+        {
+            location.CreateModelHuman(entry);
+        }
+
+        Assert.Equal([("Hunter", true), ("Target", false)], location.Models.Select(m => (m.Name, m.IsSelf)));
+        Assert.All(location.Models, m => Assert.Equal("Run", ((ModelHuman)m).AnimationName));
+    }
+
+    [Fact]
     public void A_restart_puts_the_characters_back_at_their_spawns_running()
     {
         for (var i = 0; i < 50; i++)
