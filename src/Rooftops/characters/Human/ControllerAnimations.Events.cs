@@ -324,7 +324,7 @@ public sealed partial class ControllerAnimations
         }
 
         var volume = 1f;
-        var com = _ModelObject.GetNode("COM");
+        var com = _ModelObject.CenterOfMassNode;
         if (HumanServices.Camera?.Invoke() is { } camera && com is not null)
         {
             var dx = (float)(com.Start.X - camera.Position.X);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine.Diagnostics;
 using Rooftops.Foundation;
@@ -167,6 +168,13 @@ public sealed partial class ControllerAnimations
             return $"the model has no pivot node \"{move.PivotNode}\"";
         }
 
+        var pivot = _ModelObject.GetNodeIdByName(move.PivotNode);
+        var nodes = move.Frames.Data[first].Length;
+        if (pivot >= nodes)
+        {
+            return $"its key frames hold {nodes} nodes, too few for the pivot node \"{move.PivotNode}\"";
+        }
+
         return null;
     }
 
@@ -208,6 +216,34 @@ public sealed partial class ControllerAnimations
 
     /// <summary>The per-step motion of the sticky platform the model is bound to (shared with the platform), or null.</summary>
     public Vector3d? SpeedTween => _SpeedTween;
+
+    /// <summary>Adds a movement to the in-between frames still to be drawn.</summary>
+    public void VelocityBuffer(Vector3d point) => _Buffer.VelocityBuffer(point);
+
+    /// <summary>Both the current and the replaced move have that type.</summary>
+    public bool IsOldType(int type) => Animation?.Type == type && _AnimationOld?.Type == type;
+
+    /// <summary>Writes one line about an event and the reaction chosen for it.</summary>
+    public void SaveLog(string eventType, bool selected, int selectedFirstFrame, string? selectedName, string? extra)
+    {
+        var com = _ModelObject.CenterOfMassNode;
+        var line = new System.Text.StringBuilder()
+            .Append(CurrentFrame.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(Name).Append("-->").Append(eventType)
+            .Append(":[COM:X=").Append(com is null ? "-" : com.Start.X.ToString(CultureInfo.InvariantCulture))
+            .Append(" Y=").Append(com is null ? "-" : com.Start.Y.ToString(CultureInfo.InvariantCulture)).Append(']');
+        if (!string.IsNullOrEmpty(extra))
+        {
+            line.Append(extra);
+        }
+
+        line.Append("-->");
+        if (selected)
+        {
+            line.Append(selectedFirstFrame.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(selectedName);
+        }
+
+        DebugUtils.Log(line.ToString());
+    }
 
     private bool AnyInterval(Func<AnimationInterval, bool> test)
     {

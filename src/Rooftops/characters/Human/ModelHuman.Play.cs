@@ -117,7 +117,7 @@ public sealed partial class ModelHuman
     public void CheckDelayAction(QuadRunner quad)
     {
         ArgumentNullException.ThrowIfNull(quad);
-        if (DelayReaction is { } reaction && reaction.CheckNameHash(NameHash.Compute(quad.Name)))
+        if (DelayReaction is { } reaction && reaction.CheckNameHash(quad.NameHash))
         {
             DelayReaction = null;
             PlayAnimation(reaction);

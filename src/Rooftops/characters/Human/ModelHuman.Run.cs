@@ -175,7 +175,7 @@ public sealed partial class ModelHuman
     private void RecomputeRectangle()
     {
         var box = _controllerAnimations.BoundingBox;
-        var com = ModelObject.GetNode(CenterOfMassName);
+        var com = ModelObject.CenterOfMassNode;
         var x = box.Origin.X + (com is null ? 0f : (float)com.Start.X);
         var y = box.Origin.Y + (com is null ? 0f : (float)com.Start.Y);
         _rectangle.Set(x, y, box.Size.Width, box.Size.Height);

@@ -42,15 +42,16 @@ public sealed partial class ModelHuman
         _controllerCollisions.RenderDetector();
         _controllerModelEffect.Render();
         SetCollisionBox();
-        if (ModelObject.GetNode(CenterOfMassName) is { } com)
+        if (ModelObject.CenterOfMassNode is { } com)
         {
             _controllerStatistics.SetPosition(com.Start, Sign);
         }
 
         if (_isDeath)
         {
+            var before = _LiveTime;
             _LiveTime -= 1;
-            if (_LiveTime <= 0)
+            if (before > 0 && _LiveTime <= 0)
             {
                 IsEnabled = false;
                 IsVisible = false;
@@ -76,28 +77,28 @@ public sealed partial class ModelHuman
             return;
         }
 
-        var com = ModelObject.GetNode(CenterOfMassName);
+        var com = ModelObject.CenterOfMassNode;
         if (com is null)
         {
             return;
         }
 
-        var u = ModelObject.Velocity;
-        u.Add(_VelocityQuadCurrent);
+        var ux = com.Start.X - com.End.X + _VelocityQuadCurrent.X;
+        var uy = com.Start.Y - com.End.Y + _VelocityQuadCurrent.Y;
         if (v >= 0 && ModelObject.DetectorVerticalNode is { } vertical)
         {
-            vertical.Start.X = com.Start.X + 4 * u.X + v * Sign;
-            vertical.Start.Y = com.Start.Y + 4 * u.Y;
+            vertical.Start.X = com.Start.X + 4 * ux + v * Sign;
+            vertical.Start.Y = com.Start.Y + 4 * uy;
         }
 
         if (!(h < 0) && ModelObject.DetectorHorizontalNode is { } horizontal)
         {
-            var toe1 = ModelObject.GetNode("NToe_1");
-            var toe2 = ModelObject.GetNode("NToe_2");
+            var toe1 = ModelObject.ToeRight;
+            var toe2 = ModelObject.ToeLeft;
             if (toe1 is not null && toe2 is not null)
             {
                 var x = Sign == 1 ? Math.Max(toe1.Start.X, toe2.Start.X) : Math.Min(toe1.Start.X, toe2.Start.X);
-                horizontal.Start.X = x + 4 * u.X;
+                horizontal.Start.X = x + 4 * ux;
             }
         }
     }

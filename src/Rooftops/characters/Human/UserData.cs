@@ -221,7 +221,7 @@ public sealed class UserData
         items.Where(i => !string.IsNullOrWhiteSpace(i)).ToList();
 
     private static IReadOnlyList<string>? DefaultGearCatalogue() =>
-        StoreManager.Instance?.GetItems(StoreItemType.Gear)?.Select(i => i.Id).ToList();
+        StoreManager.IsInited ? StoreManager.Instance?.GetItems(StoreItemType.Gear)?.Select(i => i.Id).ToList() : null;
 
     private static bool DefaultIsItemEquipped(string id) =>
         UserDataManager.IsInited && UserDataManager.Instance?.ShopData is { } shop && shop.IsEquipped(id);

@@ -90,7 +90,7 @@ public static class LevelScene
         }
 
         // until trigger scripts steer the camera, it follows the player's character
-        if (run.Camera.Node is null && run.UserModel?.CameraTarget is { } target)
+        if (run.UserModel?.CameraTarget is { } target)
         {
             run.Camera.Node = target;
         }
