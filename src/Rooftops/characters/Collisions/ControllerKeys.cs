@@ -65,7 +65,7 @@ public class ControllerKeys
             CollisionServices.TrickNotBuy?.Invoke(trick);
         }
 
-        model.ControllerTrigger.SetKeyEvent(key.ToString());
+        model.RaiseKeyEvent(key);
     }
 
     /// <summary>A key pressed by a script: stored whatever <see cref="Enable"/> says, with no hint, trick or trigger step.</summary>

@@ -88,6 +88,18 @@ internal sealed class HumanContact : ICollisionModel, IHumanCollisions, IHumanTr
         return belongs is not null && index >= 0 && index < belongs.Count ? belongs[index].Platform : null;
     }
 
+    /// <summary>Through the character's own trigger controller, after the interim key hook of the characters, when one is set.</summary>
+    public void RaiseKeyEvent(KeyVariables key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (HumanServices.KeyAreas is { } areas && !areas(_human, key))
+        {
+            return;
+        }
+
+        _human.ControllerTrigger.SetKeyEvent(key.ToString());
+    }
+
     public void StartPhysics() => _human.StartPhysics();
 
     public void CheckDetectors(DetectorEvent detectorEvent) => _human.ControllerAnimations.CheckDetectors(detectorEvent);

@@ -65,6 +65,9 @@ public interface ICollisionModel
     /// <summary>The character's trigger controller.</summary>
     ControllerTrigger ControllerTrigger { get; }
 
+    /// <summary>An accepted control key reaches the triggers the character is in (a key event with the key's text).</summary>
+    void RaiseKeyEvent(KeyVariables key);
+
     /// <summary>Ragdoll on; the animation queue is cleared.</summary>
     void StartPhysics();
 

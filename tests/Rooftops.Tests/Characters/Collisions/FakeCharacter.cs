@@ -132,6 +132,8 @@ internal sealed class FakeCharacter : ICollisionModel, ITriggerModel
 
     public void Play(SpawnRunner? spawn) => Calls.Add("Spawn");
 
+    public void RaiseKeyEvent(KeyVariables key) => ControllerTrigger.SetKeyEvent(key.ToString());
+
     public void StartPhysics()
     {
         Calls.Add("StartPhysics");
