@@ -88,12 +88,15 @@ public sealed class TrackSimulationTests : IDisposable
     }
 
     [Fact]
-    public void The_hunter_mode_builds_the_hunter_as_the_player()
+    public void In_the_hunter_mode_the_player_wins_by_staying_close_to_the_target()
     {
         using var run = TrackSimulation.Start(Track, true, []);
-        run.Run(5);
         Assert.Equal("Hunter", run.Player!.Name);
         Assert.True(LevelMainController.IsHunterMode);
+        run.Run(600);
+        Assert.Equal(RunEnd.Win, run.End);
+        var target = run.Controller.Location.Models.OfType<ModelHuman>().Single(m => m.Name == "Target");
+        Assert.True(target.IsPhysics);
     }
 
     [Theory]
