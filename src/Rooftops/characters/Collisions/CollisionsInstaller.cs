@@ -1,3 +1,4 @@
+using Rooftops.App;
 using Rooftops.Engine.Input;
 using Rooftops.Level;
 using Rooftops.Level.Run;
@@ -30,6 +31,7 @@ public static class CollisionsInstaller
         CollisionServices.TutorialUnLockGame = () => LevelMainController.current?.TutorialUnLockGame();
         CollisionServices.GetModelsByNames = ModelsByNames;
         CollisionServices.FollowModel = FollowModel;
+        CollisionServices.IsTrickBought = Game.IsTrickBought;
         CollisionServices.TrickNotBuy = area => LevelMainController.current?.levelSceneController?.TrickNotBuy(area);
         CollisionServices.TrickCollected = CollectTrick;
     }
