@@ -112,6 +112,8 @@ public sealed class TrackSimulation : IDisposable
     /// <summary>The track back to its start, as a restart does; the keys are given again from step 0.</summary>
     public void Restart()
     {
+        // the run's own restart waits on the engine's clock, which the simulation does not advance
+        EngineRuntime.Current.Tweens.KillAll();
         Controller.Reload();
         Steps = 0;
         End = RunEnd.Running;

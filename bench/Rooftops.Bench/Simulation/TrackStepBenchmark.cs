@@ -30,8 +30,8 @@ public class TrackStepBenchmark
             throw new InvalidOperationException("the benchmark track should have the runner and two hunters");
         }
 
-        // past the start-up steps (the hunters' start delays, the first contacts)
-        for (var i = 0; i < 120; i++)
+        // past the start-up steps and several whole attempts, so the step code is compiled at its final tier
+        for (var i = 0; i < 5000; i++)
         {
             Step();
         }
