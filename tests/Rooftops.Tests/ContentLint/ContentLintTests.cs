@@ -376,6 +376,13 @@ public sealed class ContentLintTests(ITestOutputHelper output)
             AssertNoErrors(scope, $"{file}: locale {locale.index}");
             Assert.True(locale.fontFile is null || texts.CurrentFont is not null, $"{file}: the font \"{locale.fontFile}\" of locale {locale.index} is not in the content folder");
         }
+
+        // a text missing in one language silently shows the English one: every listed locale has every text
+        var table = XmlUtils.OpenXMLDocument(LocalizationManager.Folder, LocalizationManager.TableFile, XmlUtils.OpenXmlType.Normal, true)!;
+        var untranslated = table.DocumentElement!.ChildNodes.OfType<XmlElement>()
+            .SelectMany(e => texts.Locales.Where(l => string.IsNullOrEmpty(e.GetAttribute(l.index ?? string.Empty))).Select(l => $"{e.Name} ({l.index})"))
+            .ToList();
+        Assert.True(untranslated.Count == 0, $"{LocalizationManager.Folder}/{LocalizationManager.TableFile}: texts missing in a listed locale: " + string.Join(", ", untranslated));
     }
 
     private static void CheckClip(string file)
