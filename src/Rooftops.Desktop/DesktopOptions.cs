@@ -14,6 +14,9 @@ public sealed class DesktopOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>Swipes handed to the level at given frames (automated runs).</summary>
+    public List<(Rooftops.Characters.Animation.Key Key, int Frame)> Swipes { get; } = new();
+
     /// <summary>Start this track straight away (a level file name, with or without ".xml").</summary>
     public string? Level { get; private set; }
 
@@ -50,6 +53,19 @@ public sealed class DesktopOptions
             }
 
             into.Level = v;
+            return null;
+        })
+        .Option("--swipe", "KEY@FRAME", "swipe Up, Down, Left or Right at frame FRAME of a --level run (repeatable)", v =>
+        {
+            var parts = v.Split('@');
+            var key = parts.Length == 2 ? Rooftops.Characters.KeyVariables.Parse(parts[0]) : Rooftops.Characters.Animation.Key.None;
+            if (key == Rooftops.Characters.Animation.Key.None
+                || !int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame <= 0)
+            {
+                return $"\"{v}\" is not KEY@FRAME (such as Up@120)";
+            }
+
+            into.Swipes.Add((key, frame));
             return null;
         })
         .Flag("--hunter", "play the --level track in the hunter mode", () => into.Hunter = true)

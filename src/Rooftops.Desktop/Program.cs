@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rooftops.Characters;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
 using Rooftops.Engine.Platform;
@@ -56,6 +57,8 @@ public static class Program
             Application.TargetFrameRate = 60;
             if (options.Level is not null)
             {
+                CharactersInstaller.StartUp();
+                ScriptedSwipes.Install(options.Swipes);
                 LevelScene.StartTrack(options.Level, options.Hunter);
             }
             else

@@ -89,10 +89,10 @@ public static class LevelScene
             LevelPlaceholderView.Decorate(run.Location);
         }
 
-        // until trigger scripts and characters steer the camera, it follows the player's stand-in
-        if (run.UserModel is StandInModel standIn)
+        // until trigger scripts steer the camera, it follows the player's character
+        if (run.UserModel?.CameraTarget is { } target)
         {
-            run.Camera.Node = standIn.CameraTarget;
+            run.Camera.Node = target;
         }
     }
 }

@@ -1,0 +1,194 @@
+using Rooftops.Characters.Animation;
+using Rooftops.Foundation;
+using Rooftops.Level;
+
+namespace Rooftops.Characters;
+
+public sealed partial class ControllerAnimations
+{
+    /// <summary>
+    /// One step of playback: the event checks, then the end of the move when its last span is drawn, or the next
+    /// in-between frame (computing the next span first when the buffer is empty).
+    /// </summary>
+    public void Render()
+    {
+        if (!IsPlay || !_isRender)
+        {
+            return;
+        }
+
+        CheckEvent();
+        if (!IsPlay || !_isRender)
+        {
+            return;
+        }
+
+        if (_Buffer.IsBufferEmpty && _Frames.SizeMinusActiveFrame <= 2)
+        {
+            IsPlay = false;
+            return;
+        }
+
+        if (_Buffer.IsBufferEmpty)
+        {
+            SetBufferFrame();
+        }
+
+        if (!_Buffer.IsBufferEmpty)
+        {
+            DrawFrame();
+        }
+    }
+
+    /// <summary>The in-between frames of the next span: the B-spline from the midpoint of the active frame and the next to the midpoint of the next two.</summary>
+    private void SetBufferFrame()
+    {
+        var move = Animation!;
+        _PointFrame = PlaybackMath.SpanPointFrame(ControllerPhysics.SlowModeFrames, move.MidFrames);
+        var frames = _PointFrame + 1;
+        var a = _Frames.GetActiveFrame(0);
+        var b = _Frames.GetActiveFrame(1);
+        var c = _Frames.GetActiveFrame(2);
+        _Buffer.InitBuffer(frames);
+        _Buffer.ResizeIfNeed(c.Count);
+        var count = Math.Min(c.Count, Math.Min(a.Count, b.Count));
+        for (var q = 0; q < frames; q++)
+        {
+            var t = PlaybackMath.SpanParameter(q, frames);
+            var target = _Buffer.GetFrame(q)!;
+            for (var i = 0; i < count; i++)
+            {
+                PlaybackMath.SplinePoint(a[i], b[i], c[i], t, target[i]);
+            }
+        }
+
+        _Frames.NextActiveFrame();
+    }
+
+    /// <summary>Writes the next in-between frame into the nodes; at the end of a span counts it and reports a new key frame.</summary>
+    private void DrawFrame()
+    {
+        var frame = _Buffer.GetActiveFrame(0);
+        _Buffer.NextActiveFrame();
+        for (var i = 0; i < frame.Count; i++)
+        {
+            var node = _ModelObject.GetNode(i);
+            if (node is null)
+            {
+                continue;
+            }
+
+            node.EndAssignStart();
+            node.PositionStart(frame[i]);
+        }
+
+        if (_Buffer.IsBufferEmpty)
+        {
+            _AnimationFrame++;
+            var current = CurrentFrame;
+            if (current != _OldFrame)
+            {
+                _OldFrame = current;
+                _IsNewFrame = true;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Carries the model with the sticky platform it is bound to, once per step before the model's own step. An axis
+    /// that the current interval freezes keeps the movement of the last step in which nothing was frozen.
+    /// </summary>
+    public void VelocityQuads()
+    {
+        if (_SpeedTween is null)
+        {
+            return;
+        }
+
+        var bound = PlatformBound;
+        var p = new Vector3d(_SpeedTween.X, _SpeedTween.Y, 0.0);
+        if (bound is null)
+        {
+            _SpeedTweenOld.Set(_SpeedTween.X, _SpeedTween.Y, _SpeedTween.Z);
+        }
+        else
+        {
+            if (bound.X > 0)
+            {
+                p.X = _SpeedTweenOld.X;
+            }
+
+            if (bound.Y > 0)
+            {
+                p.Y = _SpeedTweenOld.Y;
+            }
+        }
+
+        if (p.X == 0 && p.Y == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _TargetPointOld.size; i++)
+        {
+            _TargetPointOld[i].Add(p);
+        }
+
+        for (var j = 0; j < _Frames.Size; j++)
+        {
+            foreach (var v in _Frames.GetFrame(j)!)
+            {
+                v.Add(p);
+            }
+        }
+
+        _Buffer.VelocityBuffer(p);
+        foreach (var node in _ModelObject.NodesAll)
+        {
+            node.Start.Add(p);
+            node.End.Add(p);
+        }
+
+        if (Human is { } human)
+        {
+            human.VelocityQuads = new Vector3d(p);
+        }
+    }
+
+    /// <summary>
+    /// Binds the model to the sticky platform of a contact: when a reaction was chosen, or when a current interval
+    /// binds without condition for this kind of contact. Leaving a platform never binds.
+    /// </summary>
+    private void SetVelocityQuads(IDetectorEvent? e, bool chosen, QuadRunner? platform)
+    {
+        if (!chosen && !IsConditionlessPlatformBound(e))
+        {
+            return;
+        }
+
+        if (e is not null && e.Type != DetectorEventType.On)
+        {
+            return;
+        }
+
+        var quad = platform ?? e?.Platform;
+        if (quad is { Sticky: true })
+        {
+            _SpeedTween = quad.TweenPosition;
+        }
+    }
+
+    private bool IsConditionlessPlatformBound(IDetectorEvent? e)
+    {
+        foreach (var interval in CurrentIntervals())
+        {
+            var binds = e is null ? interval.ConditionlessBoundC : e.IsVertical ? interval.ConditionlessBoundV : interval.ConditionlessBoundH;
+            if (binds)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,208 @@
+using Rooftops.Characters.Animation;
+using Rooftops.Foundation;
+
+namespace Rooftops.Characters;
+
+public sealed partial class ControllerAnimations
+{
+    /// <summary>Starts a move that <see cref="CannotPlay"/> accepted.</summary>
+    private void Init(AnimationInfo move, bool reverse, int firstFrame)
+    {
+        _Buffer.Reset();
+        _Frames.Reset();
+        Animation = move;
+        Name = move.Name;
+        _FirstFrame = firstFrame >= 0 ? firstFrame : move.FirstFrame;
+        if (reverse)
+        {
+            Sign = -Sign;
+        }
+
+        _Frames.InterruptFramesSeted();
+        var nodes = _ModelObject.NodesAll;
+        move.CloneFrames(_FirstFrame, move.EndFrame, _Frames, nodes.Count);
+        SetInterruptFrames();
+        _CurrentNode = _ModelObject.GetNodeIdByName(move.PivotNode);
+        ShiftPoint();
+        if (move.Binding)
+        {
+            VelocityPoint(move);
+        }
+
+        MirrorNode(move);
+        SetNodesNewPosition();
+        if (Human?.ControllerCollisions is { } collisions)
+        {
+            collisions.DetectorV?.Delta(move.DeltaDetectorV);
+            collisions.DetectorH?.Delta(move.DeltaDetectorH);
+        }
+
+        _IsNewFrame = false;
+        IsPlay = true;
+        _isRender = true;
+        _AnimationOld = move;
+        _AnimationFrame = 0;
+        _OldFrame = 0;
+    }
+
+    /// <summary>Frames 0 and 1: the current pose moved back and forward along each node's last step.</summary>
+    private void SetInterruptFrames()
+    {
+        var f0 = _Frames.GetFrame(0)!;
+        var f1 = _Frames.GetFrame(1)!;
+        var nodes = _ModelObject.NodesAll;
+        var count = Math.Min(Math.Min(f0.Count, f1.Count), nodes.Count);
+        for (var i = 0; i < count; i++)
+        {
+            PlaybackMath.TransitionFrame(nodes[i].Start, nodes[i].End, _PointFrame, f0[i], f1[i]);
+        }
+    }
+
+    /// <summary>Mirrors the key frames for a left facing, then carries them so the first key frame's pivot sits on transition frame 1's.</summary>
+    private void ShiftPoint()
+    {
+        if (Sign != 1)
+        {
+            ReverseFrames();
+        }
+
+        var f1 = _Frames.GetFrame(1)!;
+        var f2 = _Frames.GetFrame(2)!;
+        if (_CurrentNode < 0 || _CurrentNode >= f1.Count || _CurrentNode >= f2.Count)
+        {
+            return;
+        }
+
+        var s = f1[_CurrentNode] - f2[_CurrentNode];
+        ShiftNodesPoint(s);
+    }
+
+    private void ReverseFrames()
+    {
+        for (var j = 2; j < _Frames.Size; j++)
+        {
+            foreach (var v in _Frames.GetFrame(j)!)
+            {
+                v.X = -v.X;
+            }
+        }
+    }
+
+    private void ShiftNodesPoint(Vector3d shift)
+    {
+        for (var j = 2; j < _Frames.Size; j++)
+        {
+            foreach (var v in _Frames.GetFrame(j)!)
+            {
+                v.Add(shift);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The pivot of a binding move follows a parabola, one velocity step per key frame. A binding move of type 2
+    /// that replaces one of type 2 carries on the replaced move's path from the key frame it had reached; when that
+    /// path is shorter than needed (it was an earlier move's), a fresh path starts.
+    /// </summary>
+    private void VelocityPoint(AnimationInfo move)
+    {
+        var pivot = _CurrentNode;
+        var k = Math.Max(0, _AnimationFrame - 1);
+        Vector3d t, v;
+        if (_AnimationOld is not null && _AnimationOld.Type == 2 && move.Type == 2 && k < _TargetPointOld.size && k < _VelocityOld.size)
+        {
+            t = new Vector3d(_TargetPointOld[k]);
+            v = new Vector3d(_VelocityOld[k]);
+        }
+        else
+        {
+            t = new Vector3d(_Frames.GetFrame(2)![pivot]);
+            v = new Vector3d(move.Velocity.X * Sign, (double)move.Velocity.Y, 0.0);
+        }
+
+        _VelocityOld.Clear();
+        _TargetPointOld.Clear();
+        var gravity = move.Gravity;
+        for (var j = 2; j < _Frames.Size; j++)
+        {
+            var frame = _Frames.GetFrame(j)!;
+            t.Add(v);
+            var delta = t - frame[pivot];
+            foreach (var p in frame)
+            {
+                p.Add(delta);
+            }
+
+            v.Add(gravity);
+            _TargetPointOld.Add(t);
+            _VelocityOld.Add(v);
+        }
+    }
+
+    /// <summary>
+    /// Exchanges the left and right limbs of the key frames when the heels stand in one order now and in the other in
+    /// the first key frame (a move that does not mirror keeps the previous move's choice).
+    /// </summary>
+    private void MirrorNode(AnimationInfo move)
+    {
+        var a = _ModelObject.GetNode(Sign == -1 ? HeelLeft : HeelRight);
+        var b = _ModelObject.GetNode(Sign == -1 ? HeelRight : HeelLeft);
+        var first = _Frames.GetFrame(2)!;
+        if (a is null || b is null || a.Id >= first.Count || b.Id >= first.Count)
+        {
+            return;
+        }
+
+        if (move.Mirror)
+        {
+            _IsMirror = (a.Start.X >= b.Start.X) ^ (first[a.Id].X >= first[b.Id].X);
+        }
+
+        if (!_IsMirror)
+        {
+            return;
+        }
+
+        _CurrentNode = _ModelObject.GetNodeIdByName(PlaybackMath.BothNodeName(move.PivotNode));
+        for (var j = 2; j < _Frames.Size; j++)
+        {
+            var frame = _Frames.GetFrame(j)!;
+            foreach (var pair in _ModelObject.BothNodeList)
+            {
+                if (pair[0] < frame.Count && pair[1] < frame.Count)
+                {
+                    var x = frame[pair[0]];
+                    var sx = x.X;
+                    var sy = x.Y;
+                    var sz = x.Z;
+                    x.Set(frame[pair[1]]);
+                    frame[pair[1]].Set(sx, sy, sz);
+                }
+            }
+        }
+    }
+
+    /// <summary>The nodes a reaction names go straight to their first-key-frame position.</summary>
+    private void SetNodesNewPosition()
+    {
+        if (_NodesNewPosition is null)
+        {
+            return;
+        }
+
+        var f0 = _Frames.GetFrame(0)!;
+        var f1 = _Frames.GetFrame(1)!;
+        var f2 = _Frames.GetFrame(2)!;
+        foreach (var name in _NodesNewPosition)
+        {
+            var id = _ModelObject.GetNodeIdByName(name);
+            if (id >= 0 && id < f2.Count)
+            {
+                f0[id].Set(f2[id]);
+                f1[id].Set(f2[id]);
+            }
+        }
+
+        _NodesNewPosition = null;
+    }
+}

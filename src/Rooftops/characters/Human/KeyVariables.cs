@@ -1,0 +1,47 @@
+using Rooftops.Characters.Animation;
+
+namespace Rooftops.Characters;
+
+/// <summary>A control key, made from a swipe, a tutorial area or a trigger action.</summary>
+public class KeyVariables
+{
+    public const string UP = "Up";
+    public const string DOWN = "Down";
+    public const string LEFT = "Left";
+    public const string RIGHT = "Right";
+
+    public KeyVariables(string? text)
+    {
+        Key = Parse(text);
+    }
+
+    public KeyVariables(Key key)
+    {
+        Key = key;
+    }
+
+    public Key Key { get; set; }
+
+    /// <summary>Exact, case-sensitive; anything else (null included) is <see cref="Key.None"/>.</summary>
+    public static Key Parse(string? text) => text switch
+    {
+        UP => Key.Up,
+        LEFT => Key.Left,
+        DOWN => Key.Down,
+        RIGHT => Key.Right,
+        _ => Key.None,
+    };
+
+    public bool IsEqual(Key key) => Key == key;
+
+    public bool IsEqual(KeyVariables? other) => other is not null && other.Key == Key;
+
+    public override string ToString() => Key switch
+    {
+        Key.Up => UP,
+        Key.Down => DOWN,
+        Key.Left => LEFT,
+        Key.Right => RIGHT,
+        _ => "None",
+    };
+}

@@ -1,0 +1,43 @@
+using Rooftops.Characters.Animation;
+using Rooftops.Level;
+using Rooftops.Level.Run;
+using Rooftops.Profile;
+
+namespace Rooftops.Characters;
+
+public sealed partial class ModelHuman
+{
+    bool ILocationModel.FixRectangle
+    {
+        get => fixRectangle;
+        set => fixRectangle = value;
+    }
+
+    public int BelongCount => _controllerCollisions.BelongCount;
+
+    public QuadRunner? GetBelongPlatform(int index) => _controllerCollisions.GetBelongPlatform(index);
+
+    /// <summary>Carries the character with the sticky platform it is bound to (before its own step).</summary>
+    void ILocationModel.VelocityQuads() => _controllerAnimations.VelocityQuads();
+
+    public void UpdateQuad(QuadRunner quad) => _controllerCollisions.UpdateQuad(quad);
+
+    public void UpdateQuad(QuadRunner quad, int sign) => _controllerCollisions.UpdateQuad(quad, sign);
+
+    public void CollideItem(ItemRunner item) => _controllerCollisions.CollideItem(item);
+
+    public void UpdatePrimitive(PrimitiveRunner primitive) => _controllerCollisions.UpdatePrimitive(primitive);
+
+    public void CheckModel(ILocationModel other) => _controllerCollisions.CheckModel(other);
+
+    private CameraNodeTarget? _cameraTarget;
+
+    /// <summary>The character's run statistics, as the profile adds them up.</summary>
+    public IRunStatistics Statistics => _controllerStatistics;
+
+    /// <summary>The point the level camera follows for this character: its "Camera" node.</summary>
+    public ICameraTarget? CameraTarget => _cameraTarget ??= new CameraNodeTarget(ModelObject.CameraNode);
+
+    /// <summary>The player's swipe, kept by the key controller.</summary>
+    public void SetKeyVariable(Key key) => _controllerKeys.SetKeyVariable(new KeyVariables(key));
+}
