@@ -15,7 +15,6 @@ namespace Rooftops.Engine.Raylib;
 public sealed class RaylibGraphics : IGraphicsBackend
 {
     private const int RlTriangles = 0x0004;
-    private const int RlQuads = 0x0007;
     private const int BatchChunk = 1024 * 3;
 
     private readonly List<IDisposable> _owned = new();
@@ -112,17 +111,18 @@ public sealed class RaylibGraphics : IGraphicsBackend
                             break;
                         }
 
-                        Rlgl.CheckRenderBatchLimit(4);
+                        // two triangles (0,1,2) and (0,2,3): quads that reach far past the screen edges
+                        // were dropped by the quad path of the batcher
+                        Rlgl.CheckRenderBatchLimit(6);
                         Rlgl.SetTexture(id);
-                        Rlgl.Begin(RlQuads);
-                        for (var i = c.VertexStart; i < c.VertexStart + 4; i++)
-                        {
-                            var col = cols[i];
-                            Rlgl.Color4ub(Color.ToByte(col.R), Color.ToByte(col.G), Color.ToByte(col.B), Color.ToByte(col.A));
-                            Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
-                            Rlgl.Vertex2f(pos[i].X, pos[i].Y);
-                        }
-
+                        Rlgl.Begin(RlTriangles);
+                        var q = c.VertexStart;
+                        Vertex(q, pos, uvs, cols);
+                        Vertex(q + 1, pos, uvs, cols);
+                        Vertex(q + 2, pos, uvs, cols);
+                        Vertex(q, pos, uvs, cols);
+                        Vertex(q + 2, pos, uvs, cols);
+                        Vertex(q + 3, pos, uvs, cols);
                         Rlgl.End();
                         Rlgl.SetTexture(0);
                         break;
