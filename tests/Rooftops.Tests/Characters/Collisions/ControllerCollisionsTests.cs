@@ -57,6 +57,23 @@ public sealed class ControllerCollisionsTests : CollisionTestBase, IDisposable
     }
 
     [Fact]
+    public void A_props_nodes_that_entered_a_platform_are_pushed_back_out()
+    {
+        var prop = Prop();
+        var collisions = new ControllerCollisions(prop);
+        var ground = Platform(-150, 0, 300, 100, "ground");
+        var left = prop.GetNode("NLeft")!;
+        var right = prop.GetNode("NRight")!;
+        left.Position(new Vector3d(-100, -10, 0), new Vector3d(-100, 20, 0));
+        right.Position(new Vector3d(100, -10, 0), new Vector3d(100, -5, 0));
+
+        collisions.UpdatePlatform(ground);
+
+        Assert.True(left.Start.Y <= 1e-6, $"left node at {left.Start.Y}");
+        Assert.Equal(-5, right.Start.Y, 6);
+    }
+
+    [Fact]
     public void A_wall_hit_reports_the_first_crossing_edge_once_per_platform_and_step()
     {
         // Head (50, -20), pivot (50, 0), foot (50, 20): both edges cross the wall's top at y = -10.
