@@ -20,8 +20,16 @@ public sealed class DesktopOptions
     /// <summary>Start this track straight away (a level file name, with or without ".xml").</summary>
     public string? Level { get; private set; }
 
-    /// <summary>Play <see cref="Level"/> in the hunter mode.</summary>
+    /// <summary>Play the track in the hunter mode.</summary>
     public bool Hunter { get; private set; }
+
+    /// <summary>Show the engine's placeholder scene instead of a track.</summary>
+    public bool Placeholder { get; private set; }
+
+    /// <summary>The track to start: the one asked for, else the first story of the first location.</summary>
+    public string TrackToStart => Level ?? FirstTrack;
+
+    public const string FirstTrack = "DOWNTOWN_STORY_01";
 
     public static CommandLine CreateParser(DesktopOptions into) => new CommandLine("Rooftops.Desktop")
         .Option("--frames", "N", "quit after N frames", v =>
@@ -44,7 +52,7 @@ public sealed class DesktopOptions
             into.ScreenshotPath = Path.GetFullPath(v);
             return null;
         })
-        .Option("--level", "NAME", "start the track NAME (such as DOWNTOWN_STORY_01) straight away", v =>
+        .Option("--level", "NAME", "start the track NAME (default DOWNTOWN_STORY_01)", v =>
         {
             // a plain file name only: it becomes part of a content path
             if (string.IsNullOrEmpty(v) || !v.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.') || v.Contains("..", StringComparison.Ordinal))
@@ -55,7 +63,7 @@ public sealed class DesktopOptions
             into.Level = v;
             return null;
         })
-        .Option("--swipe", "KEY@FRAME", "swipe Up, Down, Left or Right at frame FRAME of a --level run (repeatable)", v =>
+        .Option("--swipe", "KEY@FRAME", "swipe Up, Down, Left or Right at frame FRAME of the run (repeatable)", v =>
         {
             var parts = v.Split('@');
             var key = parts.Length == 2 ? Rooftops.Characters.KeyVariables.Parse(parts[0]) : Rooftops.Characters.Animation.Key.None;
@@ -68,7 +76,8 @@ public sealed class DesktopOptions
             into.Swipes.Add((key, frame));
             return null;
         })
-        .Flag("--hunter", "play the --level track in the hunter mode", () => into.Hunter = true)
+        .Flag("--hunter", "play the track in the hunter mode", () => into.Hunter = true)
+        .Flag("--placeholder", "show the engine's placeholder scene instead of a track", () => into.Placeholder = true)
         .Flag("--help", "show this text", () => into.ShowHelp = true);
 
     /// <summary>Parses the arguments; null with a message when they are wrong.</summary>
@@ -88,9 +97,9 @@ public sealed class DesktopOptions
             return null;
         }
 
-        if (options.Hunter && options.Level is null)
+        if (options.Placeholder && (options.Level is not null || options.Hunter || options.Swipes.Count > 0))
         {
-            error = "--hunter needs --level NAME";
+            error = "--placeholder shows no track: it takes no --level, --hunter or --swipe";
             return null;
         }
 

@@ -55,16 +55,17 @@ public static class Program
             EngineRuntime.Current = runtime;
             runtime.PauseChanged += paused => Log.Info(paused ? "[App] paused" : "[App] resumed");
             Application.TargetFrameRate = 60;
-            if (options.Level is not null)
-            {
-                CharactersInstaller.StartUp();
-                ScriptedSwipes.Install(options.Swipes);
-                LevelScene.StartTrack(options.Level, options.Hunter);
-            }
-            else
+            if (options.Placeholder)
             {
                 PlaceholderScene.Register();
                 SceneManager.Load(PlaceholderScene.Name);
+            }
+            else
+            {
+                // there are no menu screens yet: the game starts on a track
+                CharactersInstaller.StartUp();
+                ScriptedSwipes.Install(options.Swipes);
+                LevelScene.StartTrack(options.TrackToStart, options.Hunter);
             }
 
             var frames = RaylibHost.Run(runtime, backend, options.Frames, options.ScreenshotPath);
