@@ -100,7 +100,7 @@ public class ModelPrimitive : Model
             return;
         }
 
-        var index = RandomRange?.Invoke(0, _Sounds.Count) ?? 0;
+        var index = RandomRange?.Invoke(0, _Sounds.Count) ?? Rooftops.Foundation.RandomSource.Range(0, _Sounds.Count);
         if (index < 0 || index >= _Sounds.Count)
         {
             index = 0;

@@ -35,6 +35,7 @@ public static class FoundationStatics
         HalcotThreadingUtil.Reset();
         NativeUniqueIDGetter.Reset();
         ListExtension.Reset();
+        RandomSource.Reset();
         DataLogicBinderComponent.ClearBindingPairs();
     }
 

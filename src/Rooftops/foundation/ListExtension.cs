@@ -2,17 +2,17 @@ namespace Rooftops.Foundation;
 
 public static class ListExtension
 {
-    private static Random _random = Random.Shared;
+    private static Random? _random;
 
     /// <summary>The generator every shuffle draws from; tests and replays set a seeded one.</summary>
     public static Random Random
     {
-        get => _random;
-        set => _random = value ?? Random.Shared;
+        get => _random ?? RandomSource.Current;
+        set => _random = value;
     }
 
     /// <summary>Puts the shared generator back (tests).</summary>
-    public static void Reset() => _random = Random.Shared;
+    public static void Reset() => _random = null;
 
     /// <summary>Shuffles the list in place; a list of 0 or 1 elements draws nothing.</summary>
     public static void Shuffle<T>(this IList<T> list)
@@ -21,7 +21,7 @@ public static class ListExtension
         var n = list.Count;
         while (n > 1)
         {
-            var k = _random.Next(n);
+            var k = Random.Next(n);
             n--;
             (list[k], list[n]) = (list[n], list[k]);
         }

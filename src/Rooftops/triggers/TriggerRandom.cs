@@ -6,7 +6,7 @@ namespace Rooftops.Triggers;
 /// </summary>
 public static class TriggerRandom
 {
-    private static readonly Func<int, int, int> Shared = (min, maxExclusive) => Random.Shared.Next(min, maxExclusive);
+    private static readonly Func<int, int, int> Shared = (min, maxExclusive) => Rooftops.Foundation.RandomSource.Current.Next(min, maxExclusive);
 
     /// <summary>Draws an integer in [min, maxExclusive); never called with an empty range.</summary>
     public static Func<int, int, int> Source { get; set; } = Shared;

@@ -68,11 +68,11 @@ public sealed partial class AnimationReaction
 
     /// <summary>
     /// The one random source of the move library: the reaction draw and the choice of a sound's clip.
-    /// Tests set a seeded source; <see cref="ResetRandom"/> goes back to the shared one.
+    /// Tests set a seeded source; <see cref="ResetRandom"/> goes back to the game's one random source.
     /// </summary>
     public static System.Random RandomSource
     {
-        get => _random ?? System.Random.Shared;
+        get => _random ?? Rooftops.Foundation.RandomSource.Current;
         set => _random = value;
     }
 
