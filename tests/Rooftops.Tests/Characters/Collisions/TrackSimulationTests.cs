@@ -60,6 +60,50 @@ public sealed class TrackSimulationTests : IDisposable
     }
 
     [Fact]
+    public void The_committed_keys_jump_the_gaps_climb_the_ledges_and_win_at_the_finish()
+    {
+        using var run = TrackSimulation.Start(Track, false, WinningKeys());
+        var moves = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < 2000 && run.End == RunEnd.Running; i++)
+        {
+            run.Step();
+            moves.Add(run.Player!.AnimationName ?? string.Empty);
+        }
+
+        Assert.Equal(RunEnd.Win, run.End);
+        Assert.StartsWith("win at step " + run.EndStep + ": Runner at (", run.Describe(), StringComparison.Ordinal);
+        var finish = run.Controller.Location.Models.OfType<ModelHuman>().Single(m => m.Name == "Runner").GetNode(ModelHuman.CenterOfMassName)!.Start;
+        Assert.InRange(finish.X, 4560, 4680);
+        Assert.InRange(finish.Y, 620 - 130, 620 - 60);
+        Assert.Superset(new HashSet<string>(["Run", "Jump", "Fall", "Land", "Catch", "Climb"], StringComparer.Ordinal), moves);
+        Assert.DoesNotContain("WallHit", moves);
+    }
+
+    [Fact]
+    public void The_hunter_jumps_where_the_runner_does_and_follows_it_over_every_gap()
+    {
+        using var run = TrackSimulation.Start(Track, false, WinningKeys());
+        var hunter = run.Controller.Location.Models.OfType<ModelHuman>().Single(m => m.Name == "Hunter");
+        var jumps = 0;
+        var previous = string.Empty;
+        for (var i = 0; i < 2000 && run.End == RunEnd.Running; i++)
+        {
+            run.Step();
+            Assert.False(hunter.IsPhysics, "the hunter fell at step " + run.Steps);
+            if (hunter.AnimationName == "Jump" && previous != "Jump")
+            {
+                jumps++;
+            }
+
+            previous = hunter.AnimationName ?? string.Empty;
+        }
+
+        Assert.Equal(RunEnd.Win, run.End);
+        Assert.Equal(3, jumps);
+        Assert.True(hunter.GetNode(ModelHuman.CenterOfMassName)!.Start.X > 3100, "the hunter is past the lift's gap");
+    }
+
+    [Fact]
     public void A_run_stands_on_the_roof_and_carries_its_detectors_contacts()
     {
         using var run = TrackSimulation.Start(Track, false, []);
@@ -98,6 +142,9 @@ public sealed class TrackSimulationTests : IDisposable
         var target = run.Controller.Location.Models.OfType<ModelHuman>().Single(m => m.Name == "Target");
         Assert.True(target.IsPhysics);
     }
+
+    private static IReadOnlyList<(int Step, Key Key)> WinningKeys() =>
+        KeyScript.Read(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim", Track + ".keys")).Keys;
 
     [Theory]
     [InlineData("10 Up", 10, Key.Up)]
