@@ -50,12 +50,24 @@ public sealed class TrackSimulationTests : IDisposable
         var player = run.Player!;
         Assert.Equal("Runner", player.Name);
         var startX = player.GetNode(ModelHuman.CenterOfMassName)!.Start.X;
-
-        run.Run(2000);
+        var moves = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < 2000 && run.End == RunEnd.Running; i++)
+        {
+            run.Step();
+            moves.Add(player.AnimationName ?? string.Empty);
+        }
 
         Assert.Equal(RunEnd.Death, run.End);
         Assert.InRange(run.EndStep, 1, 2000);
-        Assert.True(player.GetNode(ModelHuman.CenterOfMassName)!.Start.X > startX + 300);
+        var end = player.GetNode(ModelHuman.CenterOfMassName)!.Start;
+        Assert.True(end.X > startX + 300);
+
+        // between the office roof's end and the brick building's wall, below the brick roof: the runner did not
+        // catch the far ledge, nor land on it
+        Assert.InRange(end.X, 900, 1220);
+        Assert.True(end.Y > 620, "the runner ended at Y " + end.Y);
+        Assert.DoesNotContain("Catch", moves);
+        Assert.DoesNotContain("Land", moves);
         Assert.StartsWith("death at step " + run.EndStep + ": Runner at (", run.Describe(), StringComparison.Ordinal);
     }
 
@@ -73,7 +85,7 @@ public sealed class TrackSimulationTests : IDisposable
         Assert.Equal(RunEnd.Win, run.End);
         Assert.StartsWith("win at step " + run.EndStep + ": Runner at (", run.Describe(), StringComparison.Ordinal);
         var finish = run.Controller.Location.Models.OfType<ModelHuman>().Single(m => m.Name == "Runner").GetNode(ModelHuman.CenterOfMassName)!.Start;
-        Assert.InRange(finish.X, 4560, 4680);
+        Assert.InRange(finish.X, 4700, 4820);
         Assert.InRange(finish.Y, 620 - 130, 620 - 60);
         Assert.Superset(new HashSet<string>(["Run", "Jump", "Fall", "Land", "Catch", "Climb"], StringComparer.Ordinal), moves);
         Assert.DoesNotContain("WallHit", moves);

@@ -116,13 +116,13 @@ public sealed class SampleLevelTests
         var sets = LevelScope.Load(File).Sets;
 
         var roofs = sets.Platforms.Where(p => p.Name!.StartsWith("roof_", StringComparison.Ordinal)).OrderBy(p => p.XQuad).ToList();
-        Assert.Equal(new[] { 0f, 1080f, 2020f, 3100f, 4100f }, roofs.Select(r => r.XQuad));
+        Assert.Equal(new[] { 0f, 1220f, 2160f, 3240f, 4240f }, roofs.Select(r => r.XQuad));
         var gaps = roofs.Zip(roofs.Skip(1), (a, b) => b.XQuad - (a.XQuad + a.WidthQuad)).ToList();
-        Assert.Equal(new[] { 180f, 220f, 600f, 200f }, gaps);
+        Assert.Equal(new[] { 320f, 220f, 600f, 200f }, gaps);
         Assert.InRange(roofs[^1].XQuad + roofs[^1].WidthQuad, 3000f, 5000f);
 
         var lift = sets.Platforms.Single(p => p.Name == "lift_deck");
-        Assert.Equal((2550f, 620f, 200f), (lift.XQuad, lift.YQuad, lift.WidthQuad));
+        Assert.Equal((2690f, 620f, 200f), (lift.XQuad, lift.YQuad, lift.WidthQuad));
         Assert.True(lift.Sticky);
         var ramp = sets.Trapezoids.Single();
         Assert.Equal(80f, ramp.HeightQuad_R);
