@@ -40,6 +40,7 @@ public static class HumanoidMoves
             JumpTumbleTuck(), JumpTumbleRoll(), JumpTumble(),
             SpinningVaultSpin(), SpinningVaultLand(), SpinningVault(),
         };
+        moves.ForEach(MoveBoxes.Apply);
         return moves;
     }
 
@@ -95,7 +96,7 @@ public static class HumanoidMoves
         var m = new MoveSpec("Run", Pivot).Set("Binding", true).Set("VelocityX", HumanoidPoses.RunSpeed)
             .Set("DeltaDetectorV", 120).Set("DeltaDetectorH", 20).Set("AutoPositionDetectorV", 20).Set("AutoPositionDetectorH", 0)
             .Poses(Enumerable.Range(0, HumanoidPoses.RunPeriod + 1).Select(s => HumanoidPoses.Run(s)));
-        return m.Interval(Interval(0, 11, A("LT", "-35|-85"), A("RB", "45|95"), A("Groups", "GroundControls"),
+        return m.BoxedInterval(Interval(0, 11, A("Groups", "GroundControls"),
             OnFrame(1, Sound("step1|step2|step3|step4")),
             OnFrame(7, Sound("step1|step2|step3|step4")),
             OnEnd(Reactions(R("Run", A("FirstFrame", 1))))));
@@ -105,7 +106,7 @@ public static class HumanoidMoves
     {
         var m = Airborne(new MoveSpec("Jump", Pivot).Set("SubType", 1), -36)
             .Poses(Enumerable.Range(0, 12).Select(HumanoidPoses.Jump));
-        return m.Interval(Interval(0, 10, A("LT", "-40|-80"), A("RB", "45|90"), A("Groups", "AirControls"),
+        return m.BoxedInterval(Interval(0, 10, A("Groups", "AirControls"),
             OnFrame(1, Sound("m_jump1|m_jump2|m_jump3|m_jump4")),
             OnEnd(Reactions(R("Fall"))))).Interval(Interval(0, 2, A("Safe", true)));
     }
@@ -113,7 +114,7 @@ public static class HumanoidMoves
     private static MoveSpec Fall()
     {
         var m = Airborne(new MoveSpec("Fall", Pivot), 0).Poses(Enumerable.Range(0, 8).Select(HumanoidPoses.Fall));
-        return m.Interval(Interval(0, 6, A("LT", "-40|-90"), A("RB", "45|90"), A("Groups", "AirControls"),
+        return m.BoxedInterval(Interval(0, 6, A("Groups", "AirControls"),
             OnEnd(Reactions(R("Fall", A("FirstFrame", 1))))));
     }
 
@@ -125,7 +126,7 @@ public static class HumanoidMoves
         var m = new MoveSpec("Slide", Pivot).Set("SubType", 2)
             .Set("DeltaDetectorV", 80).Set("DeltaDetectorH", 20).Set("AutoPositionDetectorV", 20).Set("AutoPositionDetectorH", 0)
             .Poses(Enumerable.Range(0, 14).Select(HumanoidPoses.Slide));
-        return m.Interval(Interval(0, 12, A("LT", "-60|-45"), A("RB", "70|40"),
+        return m.BoxedInterval(Interval(0, 12,
                 DetectorV(2, A("Groups", "FallOff")),
                 DetectorH(1, Reactions(R("WallHit", A("Priority", 1), A("Sides", 3), A("SafeH", true)))),
                 OnFrame(1, Sound("slide_short|slide_long")),
@@ -137,7 +138,7 @@ public static class HumanoidMoves
     {
         var m = new MoveSpec("Climb", DetectorV).Set("DeltaDetectorV", 40).Set("DeltaDetectorH", 0)
             .Poses(Enumerable.Range(0, 14).Select(HumanoidPoses.Climb));
-        return m.Interval(Interval(0, 12, A("Safe", true), A("Lock", true), A("LT", "-50|-100"), A("RB", "50|100"),
+        return m.BoxedInterval(Interval(0, 12, A("Safe", true), A("Lock", true),
                 OnFrame(2, Sound("hands1|hands2")),
                 OnFrame(7, Sound("wall_feet")),
                 OnEnd(Reactions(R("Run", A("FirstFrame", 1))))))
@@ -148,7 +149,7 @@ public static class HumanoidMoves
     {
         var m = new MoveSpec("Catch", DetectorV).Set("DeltaDetectorV", 40).Set("DeltaDetectorH", 0)
             .Poses(Enumerable.Range(0, 10).Select(HumanoidPoses.Catch));
-        return m.Interval(Interval(0, 8, A("Safe", true), A("Lock", true), A("LT", "-50|-100"), A("RB", "50|100"),
+        return m.BoxedInterval(Interval(0, 8, A("Safe", true), A("Lock", true),
             OnFrame(1, Sound("hands_edge")),
             OnEnd(Reactions(R("Climb", A("FirstFrame", 6), A("CornerCling", true), A("SafeV", true), A("SafeH", true))))));
     }
@@ -173,7 +174,7 @@ public static class HumanoidMoves
         double[] turn = { 0, 0, -25, -55, -85, -115, -140, -160 };
         var m = Airborne(new MoveSpec("JumpTumble", Pivot).Set("ID", 1).Set("Trick", 1).Set("Parts", "JumpTumbleTuck|JumpTumbleRoll").Set("SubType", 1), -40)
             .Poses(Enumerable.Range(0, 8).Select(j => j == 0 ? HumanoidPoses.Run(1) : HumanoidPoses.Tuck(j, turn[j], Math.Min(1, j / 4.0))));
-        return m.Interval(Interval(0, 6, A("Groups", "TumbleAir"),
+        return m.BoxedInterval(Interval(0, 6, A("Groups", "TumbleAir"),
             OnFrame(1, Sound("m_jump1|m_jump2")),
             OnEnd(Reactions(R("JumpTumbleTuck"))))).Interval(Interval(0, 2, A("Safe", true)));
     }
@@ -183,7 +184,7 @@ public static class HumanoidMoves
         double[] turn = { -180, -210, -240, -270, -300, -325, -345, -360, -360, -360 };
         var m = Airborne(new MoveSpec("JumpTumbleTuck", Pivot).Set("Part", true), 0)
             .Poses(Enumerable.Range(0, 10).Select(j => HumanoidPoses.Tuck(j, turn[j], j < 6 ? 1 : 1 - ((j - 5) / 4.0), 8)));
-        return m.Interval(Interval(0, 8, A("Groups", "TumbleAir"),
+        return m.BoxedInterval(Interval(0, 8, A("Groups", "TumbleAir"),
             OnFrame(2, Sound("rotation1|rotation2")),
             OnEnd(Reactions(R("Fall")))));
     }
@@ -193,7 +194,7 @@ public static class HumanoidMoves
         var m = new MoveSpec("JumpTumbleRoll", DetectorV).Set("Part", true)
             .Set("DeltaDetectorV", 120).Set("DeltaDetectorH", 20).Set("AutoPositionDetectorV", 20).Set("AutoPositionDetectorH", 0)
             .Poses(Enumerable.Range(0, 12).Select(HumanoidPoses.Roll));
-        return m.Interval(Interval(0, 10, A("LT", "-50|-60"), A("RB", "50|60"),
+        return m.BoxedInterval(Interval(0, 10,
                 OnFrame(2, Sound("roll1|roll2|roll3")),
                 OnEnd(Reactions(R("Run", A("FirstFrame", 1))))))
             .Interval(Interval(0, 7, A("Safe", true)))
@@ -205,7 +206,7 @@ public static class HumanoidMoves
         double[] turn = { 0, 0, 20, 50, 80, 110, 140, 165 };
         var m = Airborne(new MoveSpec("SpinningVault", Pivot).Set("ID", 2).Set("Trick", 1).Set("Parts", "SpinningVaultSpin|SpinningVaultLand").Set("SubType", 1), -44)
             .Poses(Enumerable.Range(0, 8).Select(j => j == 0 ? HumanoidPoses.Run(1) : HumanoidPoses.Layout(j, turn[j], Math.Min(1, j / 3.0))));
-        return m.Interval(Interval(0, 6, A("Groups", "VaultAir"),
+        return m.BoxedInterval(Interval(0, 6, A("Groups", "VaultAir"),
             OnFrame(1, Sound("m_jump3|m_jump4")),
             OnEnd(Reactions(R("SpinningVaultSpin"))))).Interval(Interval(0, 2, A("Safe", true)));
     }
@@ -215,7 +216,7 @@ public static class HumanoidMoves
         double[] turn = { 190, 215, 240, 270, 295, 320, 340, 355, 360, 360 };
         var m = Airborne(new MoveSpec("SpinningVaultSpin", Pivot).Set("Part", true), 0)
             .Poses(Enumerable.Range(0, 10).Select(j => HumanoidPoses.Layout(j, turn[j], j < 6 ? 1 : 1 - ((j - 5) / 4.0), 8)));
-        return m.Interval(Interval(0, 8, A("Groups", "VaultAir"),
+        return m.BoxedInterval(Interval(0, 8, A("Groups", "VaultAir"),
             OnFrame(2, Sound("sweep1|sweep2|sweep3|sweep4")),
             OnEnd(Reactions(R("Fall")))));
     }
@@ -231,7 +232,7 @@ public static class HumanoidMoves
     private static MoveSpec Landing(MoveSpec m, IEnumerable<HumanPose> poses, string sound)
     {
         m.Set("DeltaDetectorV", 120).Set("DeltaDetectorH", 20).Set("AutoPositionDetectorV", 20).Set("AutoPositionDetectorH", 0).Poses(poses);
-        return m.Interval(Interval(0, 7, A("LT", "-40|-70"), A("RB", "45|90"),
+        return m.BoxedInterval(Interval(0, 7,
                 OnFrame(1, Sound(sound)),
                 OnEnd(Reactions(R("Run", A("FirstFrame", 1))))))
             .Interval(Interval(0, 2, A("Safe", true)))

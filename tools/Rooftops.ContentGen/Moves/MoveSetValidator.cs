@@ -9,7 +9,8 @@ namespace Rooftops.ContentGen.Moves;
 /// <summary>
 /// Checks a generated move set before it is written: bone lengths hold in every key frame, every file has
 /// one node count (the base model's), event and end frames fall where playback reaches them, every reaction
-/// names a move of the set or "Death", and every sound is a sound of the game.
+/// names a move of the set or "Death", every sound is a sound of the game, and every frame that answers
+/// events lies in an interval whose bounding box holds the body and the detectors' reach (<see cref="MoveBoxes"/>).
 /// </summary>
 public static class MoveSetValidator
 {
@@ -35,6 +36,11 @@ public static class MoveSetValidator
             }
 
             CheckFrames(name, keys, nodeCount, order, problems);
+            if (keys.Length > 0 && keys[0].Length == nodeCount)
+            {
+                CheckBoxes(move, keys, problems);
+            }
+
             var last = keys.Length - 2;
             foreach (var interval in move.Elements("Interval"))
             {
@@ -121,6 +127,63 @@ public static class MoveSetValidator
                 }
             }
         }
+    }
+
+    private static void CheckBoxes(XElement move, Vector3[][] keys, List<string> problems)
+    {
+        var name = move.Name.LocalName;
+        var settings = MoveDetectorSettings.Of(move);
+        var boxed = new HashSet<int>();
+        foreach (var interval in move.Elements("Interval"))
+        {
+            if (interval.Attribute("LT") is not { } lt || interval.Attribute("RB") is not { } rb)
+            {
+                continue;
+            }
+
+            var start = Int(interval, "Start");
+            var end = Int(interval, "End");
+            for (var f = start; f <= end; f++)
+            {
+                boxed.Add(f);
+            }
+
+            var (min, max) = MoveBoxes.Reach(settings, keys, start, end);
+            var left = Point(lt.Value);
+            var right = Point(rb.Value);
+            if (left is null || right is null)
+            {
+                problems.Add($"{name}: interval {start}..{end}: box \"{lt.Value}\" to \"{rb.Value}\" is not two points");
+            }
+            else if (left.Value.X > min.X || left.Value.Y > min.Y || right.Value.X < max.X || right.Value.Y < max.Y)
+            {
+                problems.Add(string.Format(
+                    CultureInfo.InvariantCulture,
+                    "{0}: interval {1}..{2}: box {3}|{4} to {5}|{6} misses the reach {7:0.#}|{8:0.#} to {9:0.#}|{10:0.#} of the body and detectors",
+                    name, start, end, left.Value.X, left.Value.Y, right.Value.X, right.Value.Y, min.X, min.Y, max.X, max.Y));
+            }
+        }
+
+        foreach (var interval in move.Elements("Interval").Where(i => i.Attribute("Groups") is not null || i.Elements().Any(e => e.Name.LocalName.StartsWith("Detector", StringComparison.Ordinal))))
+        {
+            var start = Int(interval, "Start");
+            var end = Int(interval, "End");
+            var open = Enumerable.Range(start, Math.Max(0, end - start + 1)).FirstOrDefault(f => !boxed.Contains(f), -1);
+            if (open >= 0)
+            {
+                problems.Add($"{name}: frame {open} answers detector events without a bounding box");
+            }
+        }
+    }
+
+    private static Vector2? Point(string text)
+    {
+        var parts = text.Split('|');
+        return parts.Length == 2
+            && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+            ? new Vector2(x, y)
+            : null;
     }
 
     private static bool IsReaction(XElement e)

@@ -21,6 +21,9 @@ public sealed class MoveSpec
 
     public List<XElement> Intervals { get; } = new();
 
+    /// <summary>The intervals whose bounding boxes are worked out from the frames (<see cref="MoveBoxes"/>).</summary>
+    public List<XElement> BoxedIntervals { get; } = new();
+
     public IReadOnlyList<(string Name, string Value)> Attributes => _attributes;
 
     public string FileName => _attributes.Single(a => a.Name == "FileName").Value;
@@ -57,6 +60,14 @@ public sealed class MoveSpec
     public MoveSpec Interval(XElement interval)
     {
         Intervals.Add(interval);
+        return this;
+    }
+
+    /// <summary>An interval whose box ("LT", "RB") is set from the move's frames and detectors once the move is built.</summary>
+    public MoveSpec BoxedInterval(XElement interval)
+    {
+        Intervals.Add(interval);
+        BoxedIntervals.Add(interval);
         return this;
     }
 

@@ -43,6 +43,30 @@ public sealed class MoveSetContentTests : IDisposable
     }
 
     [Fact]
+    public void A_move_that_looks_ahead_boxes_its_vertical_detector_at_a_deadly_fall_both_ways()
+    {
+        // the detector sits four steps of motion ahead of the centre of mass; a box that misses it there finds
+        // a roof late, on its wall side
+        const float fastest = 4 * 19;
+        var looking = Animations.ToList().Where(m => m.AutoPositionDetectorV >= 0 && m.DeltaDetectorV > 0).ToList();
+        Assert.Contains(looking, m => m.Name == "Run");
+        Assert.Contains(looking, m => m.Name == "Fall");
+        foreach (var move in looking)
+        {
+            var boxed = move.Intervals.Where(i => i.BoundingBoxRight is not null).ToList();
+            Assert.NotEmpty(boxed);
+            Assert.All(boxed, i =>
+            {
+                var box = i.BoundingBoxRight!;
+                var reach = move.DeltaDetectorV + fastest;
+                Assert.True(box.MinY <= -reach && box.MaxY >= reach, $"{move.Name}: box {box.MinY}..{box.MaxY} misses +-{reach}");
+                Assert.True(box.MaxX >= move.AutoPositionDetectorV + 40, $"{move.Name}: box ends at {box.MaxX}, before the look-ahead");
+                Assert.Equal(-box.MaxX, i.BoundingBoxLeft!.MinX);
+            });
+        }
+    }
+
+    [Fact]
     public void The_move_set_holds_what_a_run_needs()
     {
         foreach (var name in new[] { "Run", "Jump", "Fall", "Land", "Slide", "Climb", "Catch", "WallHit", "Arrest" })

@@ -50,13 +50,69 @@ public sealed class TrackSimulationTests : IDisposable
         var player = run.Player!;
         Assert.Equal("Runner", player.Name);
         var startX = player.GetNode(ModelHuman.CenterOfMassName)!.Start.X;
-
-        run.Run(2000);
+        var moves = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < 2000 && run.End == RunEnd.Running; i++)
+        {
+            run.Step();
+            moves.Add(player.AnimationName ?? string.Empty);
+        }
 
         Assert.Equal(RunEnd.Death, run.End);
         Assert.InRange(run.EndStep, 1, 2000);
-        Assert.True(player.GetNode(ModelHuman.CenterOfMassName)!.Start.X > startX + 300);
+        var end = player.GetNode(ModelHuman.CenterOfMassName)!.Start;
+        Assert.True(end.X > startX + 300);
+
+        // between the office roof's end and the brick building's wall, below the brick roof: the runner did not
+        // catch the far ledge, nor land on it
+        Assert.InRange(end.X, 900, 1220);
+        Assert.True(end.Y > 620, "the runner ended at Y " + end.Y);
+        Assert.DoesNotContain("Catch", moves);
+        Assert.DoesNotContain("Land", moves);
         Assert.StartsWith("death at step " + run.EndStep + ": Runner at (", run.Describe(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_committed_keys_jump_the_gaps_climb_the_ledges_and_win_at_the_finish()
+    {
+        using var run = TrackSimulation.Start(Track, false, WinningKeys());
+        var moves = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < 2000 && run.End == RunEnd.Running; i++)
+        {
+            run.Step();
+            moves.Add(run.Player!.AnimationName ?? string.Empty);
+        }
+
+        Assert.Equal(RunEnd.Win, run.End);
+        Assert.StartsWith("win at step " + run.EndStep + ": Runner at (", run.Describe(), StringComparison.Ordinal);
+        var finish = run.Controller.Location.Models.OfType<ModelHuman>().Single(m => m.Name == "Runner").GetNode(ModelHuman.CenterOfMassName)!.Start;
+        Assert.InRange(finish.X, 4700, 4820);
+        Assert.InRange(finish.Y, 620 - 130, 620 - 60);
+        Assert.Superset(new HashSet<string>(["Run", "Jump", "Fall", "Land", "Catch", "Climb"], StringComparer.Ordinal), moves);
+        Assert.DoesNotContain("WallHit", moves);
+    }
+
+    [Fact]
+    public void The_hunter_jumps_where_the_runner_does_and_follows_it_over_every_gap()
+    {
+        using var run = TrackSimulation.Start(Track, false, WinningKeys());
+        var hunter = run.Controller.Location.Models.OfType<ModelHuman>().Single(m => m.Name == "Hunter");
+        var jumps = 0;
+        var previous = string.Empty;
+        for (var i = 0; i < 2000 && run.End == RunEnd.Running; i++)
+        {
+            run.Step();
+            Assert.False(hunter.IsPhysics, "the hunter fell at step " + run.Steps);
+            if (hunter.AnimationName == "Jump" && previous != "Jump")
+            {
+                jumps++;
+            }
+
+            previous = hunter.AnimationName ?? string.Empty;
+        }
+
+        Assert.Equal(RunEnd.Win, run.End);
+        Assert.Equal(3, jumps);
+        Assert.True(hunter.GetNode(ModelHuman.CenterOfMassName)!.Start.X > 3100, "the hunter is past the lift's gap");
     }
 
     [Fact]
@@ -98,6 +154,9 @@ public sealed class TrackSimulationTests : IDisposable
         var target = run.Controller.Location.Models.OfType<ModelHuman>().Single(m => m.Name == "Target");
         Assert.True(target.IsPhysics);
     }
+
+    private static IReadOnlyList<(int Step, Key Key)> WinningKeys() =>
+        KeyScript.Read(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim", Track + ".keys")).Keys;
 
     [Theory]
     [InlineData("10 Up", 10, Key.Up)]

@@ -30,9 +30,9 @@ public sealed class SampleLevelTests
     }
 
     [Theory]
-    [InlineData(false, "Finish", 1)]
-    [InlineData(true, "Finish", 3)]
-    public void Runner_counts_per_kind_are_the_same_in_both_modes(bool hunterMode, string finishName, int finishAi)
+    [InlineData(false, "Finish", 1, 8)]
+    [InlineData(true, "Finish", 3, 5)]
+    public void Runner_counts_per_kind_are_the_same_in_both_modes_but_the_hunters_jump_triggers(bool hunterMode, string finishName, int finishAi, int triggers)
     {
         using var scope = LevelScope.GameContent();
         var sets = LevelScope.Load(File, hunterMode).Sets;
@@ -41,7 +41,7 @@ public sealed class SampleLevelTests
         Assert.Equal(7, sets.Platforms.Count);
         Assert.Single(sets.Trapezoids);
         Assert.Equal(4, sets.Areas.Count);
-        Assert.Equal(5, sets.Triggers.Count);
+        Assert.Equal(triggers, sets.Triggers.Count);
         Assert.Equal(25, sets.Items.Count);
         Assert.Equal(3, sets.Spawns.Count);
         Assert.Single(sets.Cameras);
@@ -49,8 +49,8 @@ public sealed class SampleLevelTests
         Assert.Equal(2, sets.Animations.Count);
         Assert.Single(sets.Particles);
         Assert.Equal(8, sets.Quads.Count);
-        Assert.Equal(5 + 7 + 4 + 1, sets.QuadsAll.Count);
-        Assert.Equal(37 + 7 + 1 + 4 + 5 + 25 + 3 + 1 + 1 + 2 + 1, sets.AllRunners.Count);
+        Assert.Equal(triggers + 7 + 4 + 1, sets.QuadsAll.Count);
+        Assert.Equal(37 + 7 + 1 + 4 + triggers + 25 + 3 + 1 + 1 + 2 + 1, sets.AllRunners.Count);
 
         var finish = sets.Triggers.Single(t => t.Name == finishName);
         Assert.Equal(finishAi, finish.AIVar.ValueInt);
@@ -65,7 +65,7 @@ public sealed class SampleLevelTests
 
         var expected = new List<string>
         {
-            "LiftHint", "LiftStart", "RoofDoor", "Finish", "FallDeath", "help_jump", "vent_slide", "trick_gap_vault", "catch_glass_roof", "roof_ramp",
+            "HunterJumpOffice", "HunterJumpRamp", "LiftHint", "LiftStart", "HunterJumpLift", "RoofDoor", "Finish", "FallDeath", "help_jump", "vent_slide", "trick_gap_vault", "catch_glass_roof", "roof_ramp",
             "roof_office", "roof_brick", "vent_box", "roof_brick", "lift_deck", "roof_glass", "roof_hotel",
         };
         Assert.Equal(expected, sets.QuadsAll.Select(q => q.Name));
@@ -116,13 +116,13 @@ public sealed class SampleLevelTests
         var sets = LevelScope.Load(File).Sets;
 
         var roofs = sets.Platforms.Where(p => p.Name!.StartsWith("roof_", StringComparison.Ordinal)).OrderBy(p => p.XQuad).ToList();
-        Assert.Equal(new[] { 0f, 1080f, 2020f, 3100f, 4100f }, roofs.Select(r => r.XQuad));
+        Assert.Equal(new[] { 0f, 1220f, 2160f, 3240f, 4240f }, roofs.Select(r => r.XQuad));
         var gaps = roofs.Zip(roofs.Skip(1), (a, b) => b.XQuad - (a.XQuad + a.WidthQuad)).ToList();
-        Assert.Equal(new[] { 180f, 220f, 600f, 200f }, gaps);
+        Assert.Equal(new[] { 320f, 220f, 600f, 200f }, gaps);
         Assert.InRange(roofs[^1].XQuad + roofs[^1].WidthQuad, 3000f, 5000f);
 
         var lift = sets.Platforms.Single(p => p.Name == "lift_deck");
-        Assert.Equal((2550f, 620f, 200f), (lift.XQuad, lift.YQuad, lift.WidthQuad));
+        Assert.Equal((2690f, 620f, 200f), (lift.XQuad, lift.YQuad, lift.WidthQuad));
         Assert.True(lift.Sticky);
         var ramp = sets.Trapezoids.Single();
         Assert.Equal(80f, ramp.HeightQuad_R);
