@@ -83,7 +83,13 @@ public sealed partial class ControllerAnimations
     /// A copy of the facing's bounding box of the first current interval that has one; else a copy of the model
     /// object's local square.
     /// </summary>
-    public Rectangle BoundingBox
+    public Rectangle BoundingBox => new(BoundingBoxSource);
+
+    /// <summary>
+    /// The rectangle <see cref="BoundingBox"/> copies: the interval's own box or the model object's square, not a
+    /// copy, for the per-step reads that only take its values. Never change it.
+    /// </summary>
+    internal Rectangle BoundingBoxSource
     {
         get
         {
@@ -92,11 +98,11 @@ public sealed partial class ControllerAnimations
                 var box = Sign == 1 ? interval.BoundingBoxRight : interval.BoundingBoxLeft;
                 if (box is not null)
                 {
-                    return new Rectangle(box);
+                    return box;
                 }
             }
 
-            return new Rectangle(_ModelObject.Rectangle);
+            return _ModelObject.Rectangle;
         }
     }
 
