@@ -23,6 +23,7 @@ public sealed partial class ControllerAnimations
     private readonly Vector3dList _VelocityOld = new();
     private readonly Vector3dList _TargetPointOld = new();
     private readonly Vector3d _SpeedTweenOld = new(0.0, 0.0, 0.0);
+    private readonly Vector3d _PlatformStep = new(0.0, 0.0, 0.0);
     private readonly List<IReadOnlyList<AnimationReaction>?> _ForSort = new();
     private readonly List<AnimationInterval> _intervals = new();
     private AnimationInfo? _AnimationOld;
