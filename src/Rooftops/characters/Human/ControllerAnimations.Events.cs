@@ -7,6 +7,7 @@ namespace Rooftops.Characters;
 public sealed partial class ControllerAnimations
 {
     private readonly List<IReadOnlyList<AnimationReaction>?> _candidates = new();
+    private readonly Vector3d _landingVelocity = new(0.0, 0.0, 0.0);
 
     /// <summary>The checks of one step: the pending key, then the frame and end events of a new key frame.</summary>
     private void CheckEvent()
@@ -148,7 +149,17 @@ public sealed partial class ControllerAnimations
             return;
         }
 
-        var u = _ModelObject.Velocity;
+        // the body's motion, in a vector kept for it: the landing offset only reads it
+        var u = _landingVelocity;
+        if (_ModelObject.CenterOfMassNode is { } com)
+        {
+            u.Set(com.Start.X - com.End.X, com.Start.Y - com.End.Y, com.Start.Z - com.End.Z);
+        }
+        else
+        {
+            u.Set(0.0, 0.0, 0.0);
+        }
+
         if (Human is { } human)
         {
             u.Add(human.VelocityQuadCurrent);
