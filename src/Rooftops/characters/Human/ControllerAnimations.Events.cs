@@ -8,6 +8,7 @@ public sealed partial class ControllerAnimations
 {
     private readonly List<IReadOnlyList<AnimationReaction>?> _candidates = new();
     private readonly Vector3d _landingVelocity = new(0.0, 0.0, 0.0);
+    private readonly Vector3d _landingOffset = new(0.0, 0.0, 0.0);
 
     /// <summary>The checks of one step: the pending key, then the frame and end events of a new key frame.</summary>
     private void CheckEvent()
@@ -165,7 +166,8 @@ public sealed partial class ControllerAnimations
             u.Add(human.VelocityQuadCurrent);
         }
 
-        e.DeltaPosition(PlaybackMath.LandingOffset(LandingPositionDetectorH, LandingPositionDetectorV, e.IsVertical, Sign, u));
+        // the detector event only reads the offset
+        e.DeltaPosition(PlaybackMath.LandingOffset(LandingPositionDetectorH, LandingPositionDetectorV, e.IsVertical, Sign, u, _landingOffset));
         SetVelocityQuads(e, true, null);
         var type = e.Type switch
         {
