@@ -20,7 +20,8 @@ public sealed partial class EngineRuntime
     private readonly List<Component> _frameBuffer = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<object> _pendingDestroy = new();
-    private readonly List<EngineObject> _subtreeBuffer = new();
+    private readonly List<(List<EngineObject> Objects, List<Component> Components)> _refreshBuffers = new();
+    private int _refreshDepth;
 
     public EngineRuntime(IEngineBackend? backend = null)
     {
@@ -172,33 +173,56 @@ public sealed partial class EngineRuntime
         }
     }
 
-    /// <summary>Brings every component of the subtree in line with its object's activity.</summary>
+    /// <summary>
+    /// Brings every component of the subtree in line with its object's activity. The subtree and each object's
+    /// components are copied first, into buffers kept per nesting depth (an OnEnable may change activity again), so
+    /// the callbacks may change the hierarchy and an activity switch does not allocate.
+    /// </summary>
     internal void RefreshActivation(EngineObject root)
     {
-        _subtreeBuffer.Clear();
-        root.CollectSubtree(_subtreeBuffer);
-        var objects = _subtreeBuffer.ToArray();
-        foreach (var o in objects)
+        var depth = _refreshDepth++;
+        if (depth == _refreshBuffers.Count)
         {
-            if (o.IsDestroyed)
-            {
-                continue;
-            }
+            _refreshBuffers.Add((new List<EngineObject>(), new List<Component>()));
+        }
 
-            foreach (var c in o.Components.ToArray())
+        var (objects, components) = _refreshBuffers[depth];
+        try
+        {
+            objects.Clear();
+            root.CollectSubtree(objects);
+            for (var i = 0; i < objects.Count; i++)
             {
-                if (c.IsDestroyed)
+                var o = objects[i];
+                if (o.IsDestroyed)
                 {
                     continue;
                 }
 
-                if (o.ActiveInHierarchy && !c.IsAwake)
+                components.Clear();
+                components.AddRange(o.Components);
+                for (var j = 0; j < components.Count; j++)
                 {
-                    Wake(c);
-                }
+                    var c = components[j];
+                    if (c.IsDestroyed)
+                    {
+                        continue;
+                    }
 
-                RefreshComponent(c);
+                    if (o.ActiveInHierarchy && !c.IsAwake)
+                    {
+                        Wake(c);
+                    }
+
+                    RefreshComponent(c);
+                }
             }
+        }
+        finally
+        {
+            objects.Clear();
+            components.Clear();
+            _refreshDepth--;
         }
     }
 

@@ -39,30 +39,39 @@ public sealed partial class Vector3d
     /// The crossing point of segments v1-v2 and v3-v4 in the XY plane, strictly inside both; null for
     /// parallel or collinear segments, a touch at an end point, or a NaN.
     /// </summary>
-    public static Vector3d? Cross(Vector3d v1, Vector3d v2, Vector3d v3, Vector3d v4)
+    public static Vector3d? Cross(Vector3d v1, Vector3d v2, Vector3d v3, Vector3d v4) =>
+        TryCross(v1, v2, v3, v4, out var point) ? new Vector3d(point.X, point.Y, point.Z) : null;
+
+    /// <summary>
+    /// <see cref="Cross(Vector3d, Vector3d, Vector3d, Vector3d)"/> without allocating: false where that gives null,
+    /// else true with the crossing point (Z 0) in <paramref name="point"/>.
+    /// </summary>
+    public static bool TryCross(Vector3d v1, Vector3d v2, Vector3d v3, Vector3d v4, out Vector3dStruct point)
     {
+        point = default;
         double dX = v2.X - v1.X, dY = v2.Y - v1.Y;
         double eX = v3.X - v4.X, eY = v3.Y - v4.Y;
         double wX = v3.X - v1.X, wY = v3.Y - v1.Y;
         var den = dY * eX - eY * dX;
         if (den == 0)
         {
-            return null;
+            return false;
         }
 
         var s = (dY * wX - wY * dX) / den;
         if (!(s > 0 && s < 1))
         {
-            return null;
+            return false;
         }
 
         var u = (eX * wY - eY * wX) / den;
         if (!(u > 0 && u < 1))
         {
-            return null;
+            return false;
         }
 
-        return new Vector3d(v1.X + dX * u, v1.Y + dY * u, 0.0);
+        point = new Vector3dStruct(v1.X + dX * u, v1.Y + dY * u, 0.0);
+        return true;
     }
 
     /// <summary>The unit normal in the level plane of the direction v2 to v1: (v1 - v2) × <see cref="Forward"/>.</summary>

@@ -47,8 +47,7 @@ public partial class QuadRunner
         for (int i = 0; i < _Edges.Count; i++)
         {
             var edge = _Edges[i];
-            var point = Vector3d.Cross(p1, p2, edge.Point1, edge.Point2);
-            if (point != null)
+            if (Vector3d.TryCross(p1, p2, edge.Point1, edge.Point2, out var point))
             {
                 result.Add(new Cross(point, i));
             }
@@ -112,7 +111,7 @@ public partial class QuadRunner
         double ex, ey, ez;
         if (crossList.Count > 0)
         {
-            var entry = crossList[0].Point;
+            var entry = crossList[0].Value;
             (ex, ey, ez) = (entry.X, entry.Y, entry.Z);
         }
         else
@@ -171,7 +170,8 @@ public partial class QuadRunner
         var result = crossList[0];
         for (int i = 0; i < crossList.Count; i++)
         {
-            double distance = Vector3d.Distance(crossList[i].Point, point);
+            var p = crossList[i].Value;
+            double distance = Length(p.X - point.X, p.Y - point.Y, p.Z - point.Z);
             if (distance <= best)
             {
                 best = distance;

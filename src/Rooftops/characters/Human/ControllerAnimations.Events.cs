@@ -7,6 +7,12 @@ namespace Rooftops.Characters;
 public sealed partial class ControllerAnimations
 {
     private readonly List<IReadOnlyList<AnimationReaction>?> _candidates = new();
+    private readonly Vector3d _landingVelocity = new(0.0, 0.0, 0.0);
+    private readonly Vector3d _landingOffset = new(0.0, 0.0, 0.0);
+    private readonly List<List<AnimationReaction>> _sidedReactions = new();
+
+    /// <summary>No platform motion; only ever read (the platform-motion setter copies it).</summary>
+    private static readonly Vector3d NoPlatformMotion = new(0.0, 0.0, 0.0);
 
     /// <summary>The checks of one step: the pending key, then the frame and end events of a new key frame.</summary>
     private void CheckEvent()
@@ -122,6 +128,7 @@ public sealed partial class ControllerAnimations
         }
 
         _ForSort.Clear();
+        var used = 0;
         foreach (var interval in CurrentIntervals())
         {
             var events = e.IsVertical ? interval.DetectorVEvents : interval.DetectorHEvents;
@@ -132,29 +139,60 @@ public sealed partial class ControllerAnimations
                     continue;
                 }
 
-                var sided = reactions.Where(r => r.IsSide(e.Side, Sign)).ToList();
+                // the reactions for this side, in lists kept for it: the choice below only reads them
+                if (used == _sidedReactions.Count)
+                {
+                    _sidedReactions.Add(new List<AnimationReaction>());
+                }
+
+                var sided = _sidedReactions[used];
+                sided.Clear();
+                for (var k = 0; k < reactions.Count; k++)
+                {
+                    if (reactions[k].IsSide(e.Side, Sign))
+                    {
+                        sided.Add(reactions[k]);
+                    }
+                }
+
                 if (sided.Count > 0)
                 {
                     _ForSort.Add(sided);
+                    used++;
                 }
             }
         }
 
         var r = Sort(_ForSort, null, e.Platform);
         _ForSort.Clear();
+        for (var k = 0; k < used; k++)
+        {
+            _sidedReactions[k].Clear();
+        }
         if (r is null)
         {
             SetVelocityQuads(e, false, null);
             return;
         }
 
-        var u = _ModelObject.Velocity;
+        // the body's motion, in a vector kept for it: the landing offset only reads it
+        var u = _landingVelocity;
+        if (_ModelObject.CenterOfMassNode is { } com)
+        {
+            u.Set(com.Start.X - com.End.X, com.Start.Y - com.End.Y, com.Start.Z - com.End.Z);
+        }
+        else
+        {
+            u.Set(0.0, 0.0, 0.0);
+        }
+
         if (Human is { } human)
         {
             u.Add(human.VelocityQuadCurrent);
         }
 
-        e.DeltaPosition(PlaybackMath.LandingOffset(LandingPositionDetectorH, LandingPositionDetectorV, e.IsVertical, Sign, u));
+        // the detector event only reads the offset
+        e.DeltaPosition(PlaybackMath.LandingOffset(LandingPositionDetectorH, LandingPositionDetectorV, e.IsVertical, Sign, u, _landingOffset));
         SetVelocityQuads(e, true, null);
         var type = e.Type switch
         {
@@ -248,7 +286,7 @@ public sealed partial class ControllerAnimations
             return;
         }
 
-        human.VelocityQuads = new Vector3d(0.0, 0.0, 0.0);
+        human.VelocityQuads = NoPlatformMotion;
         if (r.Name == AnimationReaction.NameDeath)
         {
             human.StartPhysics();

@@ -106,7 +106,7 @@ public sealed partial class ControllerAnimations
         }
 
         var bound = PlatformBound;
-        var p = new Vector3d(_SpeedTween.X, _SpeedTween.Y, 0.0);
+        var p = _PlatformStep.Set(_SpeedTween.X, _SpeedTween.Y, 0.0);
         if (bound is null)
         {
             _SpeedTweenOld.Set(_SpeedTween.X, _SpeedTween.Y, _SpeedTween.Z);
@@ -151,7 +151,8 @@ public sealed partial class ControllerAnimations
 
         if (Human is { } human)
         {
-            human.VelocityQuads = new Vector3d(p);
+            // the setter copies the components
+            human.VelocityQuads = p;
         }
     }
 

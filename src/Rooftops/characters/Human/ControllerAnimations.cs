@@ -23,6 +23,7 @@ public sealed partial class ControllerAnimations
     private readonly Vector3dList _VelocityOld = new();
     private readonly Vector3dList _TargetPointOld = new();
     private readonly Vector3d _SpeedTweenOld = new(0.0, 0.0, 0.0);
+    private readonly Vector3d _PlatformStep = new(0.0, 0.0, 0.0);
     private readonly List<IReadOnlyList<AnimationReaction>?> _ForSort = new();
     private readonly List<AnimationInterval> _intervals = new();
     private AnimationInfo? _AnimationOld;
@@ -83,7 +84,13 @@ public sealed partial class ControllerAnimations
     /// A copy of the facing's bounding box of the first current interval that has one; else a copy of the model
     /// object's local square.
     /// </summary>
-    public Rectangle BoundingBox
+    public Rectangle BoundingBox => new(BoundingBoxSource);
+
+    /// <summary>
+    /// The rectangle <see cref="BoundingBox"/> copies: the interval's own box or the model object's square, not a
+    /// copy, for the per-step reads that only take its values. Never change it.
+    /// </summary>
+    internal Rectangle BoundingBoxSource
     {
         get
         {
@@ -92,11 +99,11 @@ public sealed partial class ControllerAnimations
                 var box = Sign == 1 ? interval.BoundingBoxRight : interval.BoundingBoxLeft;
                 if (box is not null)
                 {
-                    return new Rectangle(box);
+                    return box;
                 }
             }
 
-            return new Rectangle(_ModelObject.Rectangle);
+            return _ModelObject.Rectangle;
         }
     }
 

@@ -129,13 +129,16 @@ public sealed partial class ModelHuman
     {
         var deltaH = DeltaDetector(_controllerCollisions.DetectorH);
         var deltaV = DeltaDetector(_controllerCollisions.DetectorV);
-        var w = new Vector3d(0.0, 0.0, 0.0);
+        double wx = 0.0, wy = 0.0, wz = 0.0;
         if (platform is not null)
         {
-            w.Add(platform.TweenPosition);
+            var tween = platform.TweenPosition;
+            wx += tween.X;
+            wy += tween.Y;
+            wz += tween.Z;
         }
 
-        var velocity = DeltaVelocity(w);
+        var velocity = DeltaVelocity(wx, wy, wz);
         return AnimationReaction.GetReaction(lists, deltaH, deltaV, delta, _controllerCollisions.ActiveAreas, this, velocity);
     }
 
@@ -189,11 +192,21 @@ public sealed partial class ModelHuman
         detector?.Platform is { } platform ? new AnimationDeltaData(platform, detector.Node.Start, Sign) : null;
 
     /// <summary>The body's motion relative to a platform moving by <paramref name="platformMotion"/>, positive X meaning forward.</summary>
-    private Vector3d DeltaVelocity(Vector3d platformMotion)
+    /// <remarks>Written into one vector kept for it: the reaction choice only reads it.</remarks>
+    private Vector3d DeltaVelocity(double platformX, double platformY, double platformZ)
     {
-        var v = ModelObject.Velocity;
+        var v = _sortVelocity;
+        if (ModelObject.CenterOfMassNode is { } com)
+        {
+            v.Set(com.Start.X - com.End.X, com.Start.Y - com.End.Y, com.Start.Z - com.End.Z);
+        }
+        else
+        {
+            v.Set(0.0, 0.0, 0.0);
+        }
+
         v.Add(_VelocityQuadCurrent);
-        v.Subtract(platformMotion);
+        v.Subtract(platformX, platformY, platformZ);
         v.X *= Sign;
         return v;
     }

@@ -174,7 +174,7 @@ public sealed partial class ModelHuman
 
     private void RecomputeRectangle()
     {
-        var box = _controllerAnimations.BoundingBox;
+        var box = _controllerAnimations.BoundingBoxSource;
         var com = ModelObject.CenterOfMassNode;
         var x = box.Origin.X + (com is null ? 0f : (float)com.Start.X);
         var y = box.Origin.Y + (com is null ? 0f : (float)com.Start.Y);

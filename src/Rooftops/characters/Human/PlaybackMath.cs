@@ -53,20 +53,29 @@ public static class PlaybackMath
     /// facing direction for the horizontal detector) minus the four steps of body motion the detector looks ahead.
     /// A negative landing value leaves that axis at 0.
     /// </summary>
-    public static Vector3d LandingOffset(float landingH, float landingV, bool isVertical, int sign, Vector3d velocity)
+    public static Vector3d LandingOffset(float landingH, float landingV, bool isVertical, int sign, Vector3d velocity) =>
+        LandingOffset(landingH, landingV, isVertical, sign, velocity, new Vector3d(0.0, 0.0, 0.0));
+
+    /// <summary>
+    /// <see cref="LandingOffset(float, float, bool, int, Vector3d)"/> written into <paramref name="result"/> (all three
+    /// components), which is returned.
+    /// </summary>
+    public static Vector3d LandingOffset(float landingH, float landingV, bool isVertical, int sign, Vector3d velocity, Vector3d result)
     {
-        var d = new Vector3d(0.0, 0.0, 0.0);
+        ArgumentNullException.ThrowIfNull(velocity);
+        ArgumentNullException.ThrowIfNull(result);
+        result.Set(0.0, 0.0, 0.0);
         if (landingH >= 0 && !isVertical)
         {
-            d.X = (float)(landingH * sign) - 4 * velocity.X;
+            result.X = (float)(landingH * sign) - 4 * velocity.X;
         }
 
         if (landingV >= 0 && isVertical)
         {
-            d.Y = landingV - 4 * velocity.Y;
+            result.Y = landingV - 4 * velocity.Y;
         }
 
-        return d;
+        return result;
     }
 
     /// <summary>

@@ -105,15 +105,19 @@ public sealed class LocationCamera : ILocationCamera
         p.Z = 0;
         pPrev.Z = 0;
 
-        var d = (t - tPrev) - (p - pPrev) + (t - p) * Pull;
+        // component-wise, in the order the vector operators would take, so the camera does not allocate per step
+        var d = new Vector3dStruct(
+            (t.X - tPrev.X) - (p.X - pPrev.X) + (t.X - p.X) * Pull,
+            (t.Y - tPrev.Y) - (p.Y - pPrev.Y) + (t.Y - p.Y) * Pull,
+            (t.Z - tPrev.Z) - (p.Z - pPrev.Z) + (t.Z - p.Z) * Pull);
         var length = d.Length;
         if (length > FluencyCurrent)
         {
             d.Multiply(FluencyCurrent / length);
         }
 
-        p.Add(d);
-        var step = p - pPrev;
+        p.Add(d.X, d.Y, d.Z);
+        var step = new Vector3dStruct(p.X - pPrev.X, p.Y - pPrev.Y, p.Z - pPrev.Z);
         var stepLength = step.Length;
         if (stepLength > MaxStep)
         {
@@ -191,8 +195,9 @@ public sealed class LocationCamera : ILocationCamera
     {
         public static readonly NoTarget Instance = new();
 
-        public Vector3d Start => new(0, 0, 0);
+        // shared: the camera only zeroes their Z, which is zero already, and reads them
+        public Vector3d Start { get; } = new(0, 0, 0);
 
-        public Vector3d End => new(0, 0, 0);
+        public Vector3d End { get; } = new(0, 0, 0);
     }
 }
