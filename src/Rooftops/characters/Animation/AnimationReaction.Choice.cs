@@ -5,6 +5,9 @@ namespace Rooftops.Characters.Animation;
 /// <summary>The choice of one reaction among the candidates of the events that fired.</summary>
 public sealed partial class AnimationReaction
 {
+    [ThreadStatic]
+    private static List<AnimationReaction>? _scratch;
+
     /// <summary>
     /// Flattens the lists, then keeps the candidates that fit the detectors' contact, the trigger areas, the
     /// slopes and the measurements, keeps the highest priority (counted from 0, so negative priorities never
@@ -20,56 +23,116 @@ public sealed partial class AnimationReaction
         IReactionModel model,
         Vector3d velocity)
     {
-        var candidates = ToList(lists);
-        SortInside(candidates, model);
-        SortTrigger(candidates, areas, model);
-        SortSlope(candidates, deltaH, deltaV, model.Sign);
-        SortDelta(candidates, deltaH, deltaV, deltaC, model.Sign, velocity);
-        SortPriority(candidates);
-        return Random(candidates);
+        // the candidates live only for this call: one kept list serves every choice, a fresh one any nested call
+        var candidates = _scratch ?? new List<AnimationReaction>();
+        _scratch = null;
+        try
+        {
+            Fill(candidates, lists);
+            SortInside(candidates, model);
+            SortTrigger(candidates, areas, model);
+            SortSlope(candidates, deltaH, deltaV, model.Sign);
+            SortDelta(candidates, deltaH, deltaV, deltaC, model.Sign, velocity);
+            SortPriority(candidates);
+            return Random(candidates);
+        }
+        finally
+        {
+            candidates.Clear();
+            _scratch = candidates;
+        }
     }
 
     /// <summary>Every reaction of every list, list after list; a reaction in several lists is there several times.</summary>
     public static List<AnimationReaction> ToList(IReadOnlyList<IReadOnlyList<AnimationReaction>?>? lists)
     {
         var result = new List<AnimationReaction>();
-        if (lists is null)
-        {
-            return result;
-        }
-
-        foreach (var list in lists)
-        {
-            if (list is not null)
-            {
-                result.AddRange(list);
-            }
-        }
-
+        Fill(result, lists);
         return result;
     }
 
+    private static void Fill(List<AnimationReaction> result, IReadOnlyList<IReadOnlyList<AnimationReaction>?>? lists)
+    {
+        if (lists is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < lists.Count; i++)
+        {
+            var list = lists[i];
+            if (list is null)
+            {
+                continue;
+            }
+
+            for (var j = 0; j < list.Count; j++)
+            {
+                result.Add(list[j]);
+            }
+        }
+    }
+
     /// <summary>Keeps the candidates whose InsideH and InsideV both fit the model's detectors.</summary>
-    public static void SortInside(List<AnimationReaction> candidates, IReactionModel model) =>
-        RemoveWhere(candidates, r => !IsInside(r, model));
+    public static void SortInside(List<AnimationReaction> candidates, IReactionModel model)
+    {
+        for (var i = candidates.Count - 1; i >= 0; i--)
+        {
+            if (!IsInside(candidates[i], model))
+            {
+                candidates.RemoveAt(i);
+            }
+        }
+    }
 
     /// <summary>Keeps the candidates without a trigger name and those whose trigger name one of the areas passes.</summary>
-    public static void SortTrigger(List<AnimationReaction> candidates, IReadOnlyList<IReactionArea>? areas, IReactionModel model) =>
-        RemoveWhere(candidates, r => r.TriggerName is not null && !IsInTrigger(r, areas, model));
+    public static void SortTrigger(List<AnimationReaction> candidates, IReadOnlyList<IReactionArea>? areas, IReactionModel model)
+    {
+        for (var i = candidates.Count - 1; i >= 0; i--)
+        {
+            var r = candidates[i];
+            if (r.TriggerName is not null && !IsInTrigger(r, areas, model))
+            {
+                candidates.RemoveAt(i);
+            }
+        }
+    }
 
     /// <summary>Keeps the candidates whose slope lists accept the detectors' platforms.</summary>
-    public static void SortSlope(List<AnimationReaction> candidates, AnimationDeltaData? deltaH, AnimationDeltaData? deltaV, int sign) =>
-        RemoveWhere(candidates, r => !IsSlope(r, deltaH, deltaV, sign));
+    public static void SortSlope(List<AnimationReaction> candidates, AnimationDeltaData? deltaH, AnimationDeltaData? deltaV, int sign)
+    {
+        for (var i = candidates.Count - 1; i >= 0; i--)
+        {
+            if (!IsSlope(candidates[i], deltaH, deltaV, sign))
+            {
+                candidates.RemoveAt(i);
+            }
+        }
+    }
 
     /// <summary>Keeps the candidates whose horizontal, vertical and collision conditions all hold.</summary>
-    public static void SortDelta(List<AnimationReaction> candidates, AnimationDeltaData? deltaH, AnimationDeltaData? deltaV, AnimationDeltaData? deltaC, int sign, Vector3d velocity) =>
-        RemoveWhere(candidates, r => !IsDeltaCheck(r, deltaH, deltaV, deltaC, sign, velocity));
+    public static void SortDelta(List<AnimationReaction> candidates, AnimationDeltaData? deltaH, AnimationDeltaData? deltaV, AnimationDeltaData? deltaC, int sign, Vector3d velocity)
+    {
+        for (var i = candidates.Count - 1; i >= 0; i--)
+        {
+            if (!IsDeltaCheck(candidates[i], deltaH, deltaV, deltaC, sign, velocity))
+            {
+                candidates.RemoveAt(i);
+            }
+        }
+    }
 
     /// <summary>Keeps only the candidates of the highest priority, counted from 0.</summary>
     public static void SortPriority(List<AnimationReaction> candidates)
     {
         var max = MaxPriority(candidates);
-        RemoveWhere(candidates, r => r.Priority != max);
+        for (var i = candidates.Count - 1; i >= 0; i--)
+        {
+            if (candidates[i].Priority != max)
+            {
+                candidates.RemoveAt(i);
+            }
+        }
     }
 
     /// <summary>Null for no candidate; otherwise the candidate at an index drawn from 0 up to but excluding n - 1.</summary>
@@ -129,8 +192,9 @@ public sealed partial class AnimationReaction
             return true;
         }
 
-        foreach (var s in slopes)
+        for (var i = 0; i < slopes.Count; i++)
         {
+            var s = slopes[i];
             var kind = sign == -1 ? s switch { 1 => 2, 2 => 1, _ => s } : s;
             if (kind == data.Platform.Type)
             {
@@ -156,26 +220,14 @@ public sealed partial class AnimationReaction
             return false;
         }
 
-        foreach (var area in areas)
+        for (var i = 0; i < areas.Count; i++)
         {
-            if (IsTriggerType(reaction, area, model))
+            if (IsTriggerType(reaction, areas[i], model))
             {
                 return true;
             }
         }
 
         return false;
-    }
-
-    /// <summary>Removes in place, walking from the last candidate to the first; the others keep their order.</summary>
-    private static void RemoveWhere(List<AnimationReaction> candidates, Func<AnimationReaction, bool> remove)
-    {
-        for (var i = candidates.Count - 1; i >= 0; i--)
-        {
-            if (remove(candidates[i]))
-            {
-                candidates.RemoveAt(i);
-            }
-        }
     }
 }
