@@ -104,11 +104,23 @@ public sealed class AudioSource : Behaviour
             return;
         }
 
-        foreach (var done in _oneShots.Where(static v => v.IsFinished).ToList())
+        // finished one-shots go in place, the others keep their order
+        var kept = 0;
+        for (var i = 0; i < _oneShots.Count; i++)
         {
-            _oneShots.Remove(done);
-            _oneShotScales.Remove(done);
+            var shot = _oneShots[i];
+            if (shot.IsFinished)
+            {
+                _oneShotScales.Remove(shot);
+            }
+            else
+            {
+                _oneShots[kept++] = shot;
+            }
         }
+
+        _oneShots.RemoveRange(kept, _oneShots.Count - kept);
+
         var v = StartVoice(clip, EffectiveVolume * Math.Max(0, volumeScale), false);
         if (v is not null)
         {

@@ -14,12 +14,27 @@ public static class ResourceStore
     private static readonly Dictionary<string, object?> Cache = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
 
+    private static int _generation;
+
     /// <summary>Forgets everything loaded (tests; after the content store changes).</summary>
     public static void Reset()
     {
         lock (Gate)
         {
             Cache.Clear();
+            _generation++;
+        }
+    }
+
+    /// <summary>Changes on every <see cref="Reset"/>: callers that keep loaded objects drop them when it moves.</summary>
+    public static int Generation
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return _generation;
+            }
         }
     }
 

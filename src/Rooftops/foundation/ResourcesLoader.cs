@@ -10,6 +10,13 @@ namespace Rooftops.Foundation;
 /// </summary>
 public class ResourcesLoader
 {
+    // clips found, by the id asked for: a sound played on every move event is looked up once; a missing clip is
+    // asked for again every time, as the store is
+    private static readonly Dictionary<string, AudioClip> SoundClips = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, AudioClip> MusicClips = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
+    private static int _generation = -1;
+
     public static Sprite? LoadItemSprite(string trickIconId) => ResourceStore.LoadSprite("Icons/Tricks/" + trickIconId);
 
     public static Sprite? LoadLocationSprite(string locationIconId) => ResourceStore.LoadSprite("Icons/Locations/" + locationIconId);
@@ -19,9 +26,9 @@ public class ResourcesLoader
     /// <summary>"Icons/Gear" followed straight by the id, with no separator.</summary>
     public static Sprite? LoadGearSprite(string gearIconId) => ResourceStore.LoadSprite("Icons/Gear" + gearIconId);
 
-    public static AudioClip? LoadAudioClip(string audioClip) => ResourceStore.LoadAudioClip("Sounds/" + audioClip);
+    public static AudioClip? LoadAudioClip(string audioClip) => LoadClip(SoundClips, "Sounds/", audioClip);
 
-    public static AudioClip? LoadMusicClip(string musicClip) => ResourceStore.LoadAudioClip("Music/" + musicClip);
+    public static AudioClip? LoadMusicClip(string musicClip) => LoadClip(MusicClips, "Music/", musicClip);
 
     /// <summary>The resource at the id itself, for the kinds the resource store knows; null otherwise.</summary>
     public static T? Load<T>(string id)
@@ -38,5 +45,42 @@ public class ResourcesLoader
             _ => null,
         };
         return loaded as T;
+    }
+
+    private static AudioClip? LoadClip(Dictionary<string, AudioClip> clips, string folder, string id)
+    {
+        if (id is null)
+        {
+            return ResourceStore.LoadAudioClip(folder);
+        }
+
+        var generation = ResourceStore.Generation;
+        lock (Gate)
+        {
+            if (generation != _generation)
+            {
+                SoundClips.Clear();
+                MusicClips.Clear();
+                _generation = generation;
+            }
+            else if (clips.TryGetValue(id, out var kept))
+            {
+                return kept;
+            }
+        }
+
+        var clip = ResourceStore.LoadAudioClip(folder + id);
+        if (clip is not null)
+        {
+            lock (Gate)
+            {
+                if (generation == _generation)
+                {
+                    clips[id] = clip;
+                }
+            }
+        }
+
+        return clip;
     }
 }
