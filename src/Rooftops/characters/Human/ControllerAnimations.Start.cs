@@ -5,6 +5,9 @@ namespace Rooftops.Characters;
 
 public sealed partial class ControllerAnimations
 {
+    private readonly Vector3d _pathPoint = new();
+    private readonly Vector3d _pathVelocity = new();
+
     /// <summary>Starts a move that <see cref="CannotPlay"/> accepted.</summary>
     private void Init(AnimationInfo move, bool reverse, int firstFrame)
     {
@@ -73,8 +76,9 @@ public sealed partial class ControllerAnimations
             return;
         }
 
-        var s = f1[_CurrentNode] - f2[_CurrentNode];
-        ShiftNodesPoint(s);
+        var a = f1[_CurrentNode];
+        var b = f2[_CurrentNode];
+        ShiftNodesPoint(a.X - b.X, a.Y - b.Y, a.Z - b.Z);
     }
 
     private void ReverseFrames()
@@ -88,13 +92,13 @@ public sealed partial class ControllerAnimations
         }
     }
 
-    private void ShiftNodesPoint(Vector3d shift)
+    private void ShiftNodesPoint(double x, double y, double z)
     {
         for (var j = 2; j < _Frames.Size; j++)
         {
             foreach (var v in _Frames.GetFrame(j)!)
             {
-                v.Add(shift);
+                v.Add(x, y, z);
             }
         }
     }
@@ -108,16 +112,18 @@ public sealed partial class ControllerAnimations
     {
         var pivot = _CurrentNode;
         var k = Math.Max(0, _AnimationFrame - 1);
-        Vector3d t, v;
+        // the path's point and velocity are copied out before the kept lists are cleared and refilled
+        var t = _pathPoint;
+        var v = _pathVelocity;
         if (_AnimationOld is not null && _AnimationOld.Type == 2 && move.Type == 2 && k < _TargetPointOld.size && k < _VelocityOld.size)
         {
-            t = new Vector3d(_TargetPointOld[k]);
-            v = new Vector3d(_VelocityOld[k]);
+            t.Set(_TargetPointOld[k]);
+            v.Set(_VelocityOld[k]);
         }
         else
         {
-            t = new Vector3d(_Frames.GetFrame(2)![pivot]);
-            v = new Vector3d(move.Velocity.X * Sign, (double)move.Velocity.Y, 0.0);
+            t.Set(_Frames.GetFrame(2)![pivot]);
+            v.Set((double)(move.Velocity.X * Sign), (double)move.Velocity.Y, 0.0);
         }
 
         _VelocityOld.Clear();
@@ -127,10 +133,11 @@ public sealed partial class ControllerAnimations
         {
             var frame = _Frames.GetFrame(j)!;
             t.Add(v);
-            var delta = t - frame[pivot];
+            var at = frame[pivot];
+            double dx = t.X - at.X, dy = t.Y - at.Y, dz = t.Z - at.Z;
             foreach (var p in frame)
             {
-                p.Add(delta);
+                p.Add(dx, dy, dz);
             }
 
             v.Add(gravity);
