@@ -92,12 +92,25 @@ public partial class QuadRunner
     /// </summary>
     public Vector3dLine? Friction(Vector3d p_end, Vector3d p_start, List<Cross> crossList)
     {
+        if (!TryFriction(p_end, p_start, crossList, out var start, out var end))
+        {
+            return null;
+        }
+
+        return new Vector3dLine { Start = new Vector3d(start.X, start.Y, start.Z), End = new Vector3d(end.X, end.Y, end.Z) };
+    }
+
+    /// <summary><see cref="Friction"/> without the new segment: false when it gives null, else the two points.</summary>
+    internal bool TryFriction(Vector3d p_end, Vector3d p_start, List<Cross> crossList, out Vector3dStruct start, out Vector3dStruct end)
+    {
         ArgumentNullException.ThrowIfNull(p_end);
         ArgumentNullException.ThrowIfNull(p_start);
         ArgumentNullException.ThrowIfNull(crossList);
         if (!Hit(p_start.X, p_start.Y, false))
         {
-            return null;
+            start = default;
+            end = default;
+            return false;
         }
 
         // Current and previous positions with z 0; the arithmetic is that of the vector operations, without
@@ -134,7 +147,9 @@ public partial class QuadRunner
             sz = fz + (dz * scale * step);
         }
 
-        return new Vector3dLine { Start = new Vector3d(sx, sy, sz), End = new Vector3d(ex, ey, ez) };
+        start = new Vector3dStruct(sx, sy, sz);
+        end = new Vector3dStruct(ex, ey, ez);
+        return true;
     }
 
     /// <summary>True when some crossing of the first list has the edge index of some crossing of the second.</summary>

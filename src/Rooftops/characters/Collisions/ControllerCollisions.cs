@@ -228,16 +228,13 @@ public class ControllerCollisions
         for (var i = 0; i < CollisionNodes.Count; i++)
         {
             var node = CollisionNodes[i];
-            var pair = platform.Friction(node.End, node.Start, cachedCrossList);
-            if (pair is null)
+            if (!platform.TryFriction(node.End, node.Start, cachedCrossList, out var start, out var end))
             {
                 continue;
             }
 
-            pair.Start.Z = node.Start.Z;
-            pair.End.Z = node.End.Z;
-            node.Start.Set(pair.Start);
-            node.End.Set(pair.End);
+            node.Start.Set(start.X, start.Y, node.Start.Z);
+            node.End.Set(end.X, end.Y, node.End.Z);
         }
 
         cachedCrossList.Clear();
