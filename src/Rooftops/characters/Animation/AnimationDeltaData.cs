@@ -38,17 +38,27 @@ public sealed class AnimationDeltaData
         switch (name)
         {
             case AnimationDeltaName.Width:
-                return Platform.GetSize(sign).X;
+                return Platform.WidthQuad;
             case AnimationDeltaName.Height:
-                return Platform.GetSize(sign).Y;
+                return sign > 0 ? Platform.HeightQuad_L : Platform.HeightQuad_R;
             case AnimationDeltaName.DeltaX:
                 {
-                    var v = GetVector(corner);
-                    return v is null ? double.NaN : (sign == -1 ? -v.X : v.X);
+                    var c = Platform.GetCornerByIndex(corner);
+                    if (c is null)
+                    {
+                        return double.NaN;
+                    }
+
+                    var x = Position.X - c.X;
+                    return sign == -1 ? -x : x;
                 }
 
             case AnimationDeltaName.DeltaY:
-                return GetVector(corner)?.Y ?? double.NaN;
+                {
+                    var c = Platform.GetCornerByIndex(corner);
+                    return c is null ? double.NaN : Position.Y - c.Y;
+                }
+
             case AnimationDeltaName.VelocityX:
                 return (float)velocity.X;
             case AnimationDeltaName.VelocityY:
