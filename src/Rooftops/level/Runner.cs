@@ -261,11 +261,17 @@ public abstract partial class Runner
         }
     }
 
+    [ThreadStatic]
+    private static Vector3f? _resetPosition;
+
     /// <summary>A restart: back to the default position, no tween offset, no running transformation.</summary>
     public virtual void Reset()
     {
         ResetPosition();
-        UpdateEngineObjectPosition(new Vector3f(_DefautPosition.X, _DefautPosition.Y, _DefautPosition.Z));
+        // the position is only read by the move, so one kept vector serves every reset
+        var position = _resetPosition ??= new Vector3f(0, 0, 0);
+        position.Set(_DefautPosition.X, _DefautPosition.Y, _DefautPosition.Z);
+        UpdateEngineObjectPosition(position);
         _ActiveTransformation = 0;
         _ActiveMoveSystem?.Clear();
     }

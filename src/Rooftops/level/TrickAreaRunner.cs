@@ -91,8 +91,13 @@ public class TrickAreaRunner : AreaRunner
     public override void UpdateEngineObjectPosition(Vector3f position)
     {
         ArgumentNullException.ThrowIfNull(position);
-        base.UpdateEngineObjectPosition(new Vector3f(position.X, position.Y, IconZ));
+        var icon = _iconPosition ??= new Vector3f(0, 0, 0);
+        icon.Set(position.X, position.Y, IconZ);
+        base.UpdateEngineObjectPosition(icon);
     }
+
+    [ThreadStatic]
+    private static Vector3f? _iconPosition;
 
     public override void Activate(ICollisionModel model)
     {
