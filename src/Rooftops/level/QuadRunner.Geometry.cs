@@ -79,8 +79,26 @@ public partial class QuadRunner
             return new Vector3d();
         }
 
-        Foot(vector, EdgeOf(side), out double x, out double y, out double z);
-        return new Vector3d(x - vector.X, y - vector.Y, z - vector.Z);
+        DeltaEdge(vector, side, out var x, out var y, out var z);
+        return new Vector3d(x, y, z);
+    }
+
+    /// <summary><see cref="DeltaEdge(Vector3d, int)"/> without the new vector.</summary>
+    internal void DeltaEdge(Vector3d vector, int side, out double x, out double y, out double z)
+    {
+        ArgumentNullException.ThrowIfNull(vector);
+        if (side == -1)
+        {
+            x = 0.0;
+            y = 0.0;
+            z = 0.0;
+            return;
+        }
+
+        Foot(vector, EdgeOf(side), out double fx, out double fy, out double fz);
+        x = fx - vector.X;
+        y = fy - vector.Y;
+        z = fz - vector.Z;
     }
 
     /// <summary>

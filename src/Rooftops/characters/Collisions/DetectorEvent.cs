@@ -44,10 +44,12 @@ public class DetectorEvent : IDetectorEvent
             return;
         }
 
-        var platform = Platform;
-        var delta = platform is null ? new Vector3d() : platform.DeltaEdge(Detector.Position, Side);
-        delta.Add(velocity);
-        Detector.DeltaPosition(delta);
+        double x = 0.0, y = 0.0, z = 0.0;
+        Platform?.DeltaEdge(Detector.Position, Side, out x, out y, out z);
+        x += velocity.X;
+        y += velocity.Y;
+        z += velocity.Z;
+        Detector.DeltaPosition(x, y, z);
     }
 
     public override string ToString() => $"{Type} {Detector.GetStringType()} side {Side} on {Platform?.Name ?? "none"}";

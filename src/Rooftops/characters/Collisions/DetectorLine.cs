@@ -113,7 +113,12 @@ public class DetectorLine : IDetectorLine, IModelDetector
     public void DeltaPosition(Vector3d delta)
     {
         ArgumentNullException.ThrowIfNull(delta);
-        Node.Start.Add(delta);
+        DeltaPosition(delta.X, delta.Y, delta.Z);
+    }
+
+    internal void DeltaPosition(double x, double y, double z)
+    {
+        Node.Start.Add(x, y, z);
         Node.End.Set(Node.Start);
     }
 
