@@ -14,12 +14,21 @@ public sealed class AnimationDeltaData
         Sign = sign;
     }
 
-    public QuadRunner Platform { get; }
+    public QuadRunner Platform { get; private set; }
 
     /// <summary>The point measured from the platform (a detector's position or a collision point).</summary>
-    public Vector3d Position { get; }
+    public Vector3d Position { get; private set; }
 
-    public int Sign { get; }
+    public int Sign { get; private set; }
+
+    /// <summary>The same measurement object for a new situation, for callers that keep one for a single choice.</summary>
+    internal AnimationDeltaData Set(QuadRunner platform, Vector3d position, int sign)
+    {
+        Platform = platform;
+        Position = position;
+        Sign = sign;
+        return this;
+    }
 
     /// <summary>Position minus the platform corner; null when the corner index is not 0 to 3.</summary>
     public Vector3d? GetVector(int corner)

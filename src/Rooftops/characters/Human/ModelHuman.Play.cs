@@ -127,8 +127,8 @@ public sealed partial class ModelHuman
     /// <summary>The reaction to play among the candidates, measured against both detectors' platforms and the body's motion relative to <paramref name="platform"/>.</summary>
     public AnimationReaction? SortAnimation(IReadOnlyList<IReadOnlyList<AnimationReaction>?> lists, AnimationDeltaData? delta, QuadRunner? platform)
     {
-        var deltaH = DeltaDetector(_controllerCollisions.DetectorH);
-        var deltaV = DeltaDetector(_controllerCollisions.DetectorV);
+        var deltaH = DeltaDetector(_controllerCollisions.DetectorH, ref _sortDeltaH);
+        var deltaV = DeltaDetector(_controllerCollisions.DetectorV, ref _sortDeltaV);
         double wx = 0.0, wy = 0.0, wz = 0.0;
         if (platform is not null)
         {
@@ -188,8 +188,22 @@ public sealed partial class ModelHuman
     private static bool IsSafeOn(IModelDetector? detector, QuadRunner platform) =>
         detector is { Safe: true } && ReferenceEquals(detector.Platform, platform);
 
-    private AnimationDeltaData? DeltaDetector(IModelDetector? detector) =>
-        detector?.Platform is { } platform ? new AnimationDeltaData(platform, detector.Node.Start, Sign) : null;
+    /// <remarks>Written into a measurement kept for the detector: the reaction choice only reads it.</remarks>
+    private AnimationDeltaData? DeltaDetector(IModelDetector? detector, ref AnimationDeltaData? kept)
+    {
+        if (detector?.Platform is not { } platform)
+        {
+            return null;
+        }
+
+        if (kept is null)
+        {
+            kept = new AnimationDeltaData(platform, detector.Node.Start, Sign);
+            return kept;
+        }
+
+        return kept.Set(platform, detector.Node.Start, Sign);
+    }
 
     /// <summary>The body's motion relative to a platform moving by <paramref name="platformMotion"/>, positive X meaning forward.</summary>
     /// <remarks>Written into one vector kept for it: the reaction choice only reads it.</remarks>

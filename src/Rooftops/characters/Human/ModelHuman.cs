@@ -25,6 +25,8 @@ public sealed partial class ModelHuman : Model, IRunModel, IReactionModel
     private readonly Vector3d _VelocityQuadCurrent = new(0.0, 0.0, 0.0);
     private readonly Vector3d _VelocityQuadPrevious = new(0.0, 0.0, 0.0);
     private readonly Vector3d _sortVelocity = new(0.0, 0.0, 0.0);
+    private AnimationDeltaData? _sortDeltaH;
+    private AnimationDeltaData? _sortDeltaV;
     private readonly CollisionBox _CollisionBox = new();
     private readonly Rectangle _rectangle = new(0, 0, 0, 0);
     private ControllerKeys _controllerKeys = null!;
