@@ -77,6 +77,29 @@ public sealed class AudioSourceTests : EngineTestBase
     }
 
     [Fact]
+    public void A_new_one_shot_drops_the_finished_ones_and_keeps_those_still_sounding()
+    {
+        _source.PlayOneShot(AudioClip.Silent("a", 0.1f));
+        _source.PlayOneShot(AudioClip.Silent("long", 1f));
+        _source.PlayOneShot(AudioClip.Silent("c", 0.1f));
+        Runtime.RunFrames(10);
+
+        // "a" and "c" are over; the next one-shot clears them and must leave "long" sounding
+        _source.PlayOneShot(AudioClip.Silent("d", 0.1f));
+        _source.PlayOneShot(AudioClip.Silent("e", 0.1f));
+        Runtime.RunFrames(10);
+        Assert.True(_source.IsPlaying);
+        _source.Pause();
+        Assert.False(_source.IsPlaying);
+        _source.UnPause();
+        Assert.True(_source.IsPlaying);
+
+        Runtime.RunFrames(50);
+        Assert.False(_source.IsPlaying);
+        Assert.Equal(new[] { "a", "long", "c", "d", "e" }, Silent.Played);
+    }
+
+    [Fact]
     public void A_muted_source_still_advances_and_play_without_a_clip_does_nothing()
     {
         _source.Mute = true;

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using Rooftops.Engine;
 using Rooftops.Engine.Audio;
 using Rooftops.Engine.Headless;
+using Rooftops.Engine.IO;
 using Rooftops.Engine.Scenes;
 using Rooftops.Foundation;
 
@@ -199,6 +200,33 @@ public sealed class SoundsManagerTests : FoundationEngineTest
         Assert.False(Player.AudioSourceBackground.Mute);
         Player.SetMusicPause(false);
         Assert.True(Player.AudioSourceBackground.Mute);
+    }
+
+    [Fact]
+    public void ResourcesLoader_keeps_found_clips_by_name_until_the_store_is_reset()
+    {
+        ResourceStore.Reset();
+        var click = ResourcesLoader.LoadAudioClip("ui_click");
+        Assert.NotNull(click);
+        Assert.Same(click, ResourcesLoader.LoadAudioClip("ui_click"));
+        Assert.Same(click, ResourceStore.LoadAudioClip("Sounds/ui_click"));
+
+        // the same name in the music folder is another clip; a name without a clip stays missing
+        var menu = ResourcesLoader.LoadMusicClip("menu");
+        Assert.NotNull(menu);
+        Assert.Null(ResourcesLoader.LoadAudioClip("menu"));
+        Assert.Null(ResourcesLoader.LoadAudioClip("menu"));
+
+        // a clip added later is found on the next ask, as the store finds it
+        Assert.Null(ResourcesLoader.LoadAudioClip("late"));
+        _content.WithBytes("Sounds/late.wav", Wav(0.1f)).Mount();
+        ResourceStore.Reset();
+        Assert.NotNull(ResourcesLoader.LoadAudioClip("late"));
+
+        var again = ResourcesLoader.LoadAudioClip("ui_click");
+        Assert.NotSame(click, again);
+        Assert.Same(again, ResourceStore.LoadAudioClip("Sounds/ui_click"));
+        Assert.NotSame(menu, ResourcesLoader.LoadMusicClip("menu"));
     }
 
     [Fact]

@@ -40,6 +40,10 @@ public sealed class StepAllocationTests : IDisposable
     [InlineData("camera")]
     [InlineData("character rectangles")]
     [InlineData("edge crossings")]
+    [InlineData("reaction choice")]
+    [InlineData("ragdoll push-out")]
+    [InlineData("detector snap")]
+    [InlineData("move sound clip")]
     public void A_running_track_step_part_allocates_nothing(string part)
     {
         using var run = TrackSimulation.Start(Track, false, []);
@@ -134,6 +138,50 @@ public sealed class StepAllocationTests : IDisposable
                     quad.CrossByEdge(from, to, list);
                     _ = QuadRunner.MinCross(list, near);
                 };
+            case "reaction choice":
+                {
+                    // every reaction of the moves file measured against the runner's detectors and areas
+                    var human = run.Controller.Location.Models.OfType<ModelHuman>().First();
+                    var all = new List<AnimationReaction>(AnimationReaction.Reactions);
+                    Assert.NotEmpty(all);
+                    IReadOnlyList<IReadOnlyList<AnimationReaction>?> lists = [all, null, all];
+                    var platform = Platform(0f, 0f, 100f, 50f);
+                    return () =>
+                    {
+                        _ = human.SortAnimation(lists, null, null);
+                        _ = human.SortAnimation(lists, null, platform);
+                    };
+                }
+
+            case "ragdoll push-out":
+                {
+                    var solid = Platform(0f, 0f, 100f, 50f);
+                    var crossings = new List<Cross>(4);
+                    var previous = new Vector3d(39.0, -10.0, 0.0);
+                    var current = new Vector3d(41.0, 10.0, 0.0);
+                    return () =>
+                    {
+                        Assert.True(solid.TryFriction(previous, current, crossings, out _, out _));
+                    };
+                }
+
+            case "detector snap":
+                {
+                    var human = run.Controller.Location.Models.OfType<ModelHuman>().First();
+                    var detector = Assert.IsType<DetectorLine>(Assert.IsType<HumanContact>(human.ControllerCollisions).DetectorV);
+                    var start = detector.Node.Start.Clone();
+                    var on = new DetectorEvent(detector, DetectorEventType.On, 0);
+                    var velocity = new Vector3d(0.0, 0.0, 0.0);
+                    return () =>
+                    {
+                        detector.Node.Start.Set(start);
+                        on.DeltaPosition(velocity);
+                    };
+                }
+
+            case "move sound clip":
+                Assert.NotNull(ResourcesLoader.LoadAudioClip("birds1"));
+                return () => _ = ResourcesLoader.LoadAudioClip("birds1");
             default:
                 throw new ArgumentOutOfRangeException(nameof(part), part, null);
         }
