@@ -15,6 +15,8 @@ public sealed class RoutineScheduler
     private const int MaxResumeDepth = 64;
 
     private readonly EngineClock _clock;
+    private const int CompactThreshold = 256;
+
     private readonly List<RoutineHandle> _routines = new();
     private readonly List<RoutineHandle> _snapshot = new();
     private bool _inEndOfFrame;
@@ -50,6 +52,12 @@ public sealed class RoutineScheduler
             Log.Warning($"[Routines] {owner} is inactive or destroyed and cannot start a routine");
             handle.IsRunning = false;
             return handle;
+        }
+
+        if (_routines.Count >= CompactThreshold)
+        {
+            // a host that never runs frames (the headless simulator) would otherwise keep every finished handle
+            Compact();
         }
 
         _routines.Add(handle);
