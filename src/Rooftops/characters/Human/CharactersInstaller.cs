@@ -34,7 +34,6 @@ public static class CharactersInstaller
         HumanServices.Camera = CurrentCamera;
         HumanServices.PlaySound = type => SoundsManager.Instance.PlaySounds(type);
         CollisionsInstaller.Install();
-        HumanServices.Collisions ??= model => new StandInCollisions(model, () => LevelMainController.current?.Location?.Sets.Quads);
         AnimationSound.Player ??= (name, volume) => SoundsManager.Instance.PlaySoundsOnce(name, volume);
     }
 

@@ -1,11 +1,11 @@
+using Rooftops.Characters;
 using Rooftops.Characters.Animation;
 using Rooftops.Level;
 
-namespace Rooftops.Characters;
+namespace Rooftops.Tests.Characters.Human;
 
 /// <summary>
-/// Stands in for a character's collision controller until the real one (detector sweeps, platform contacts, wall
-/// hits, areas, catching) is installed: the two detectors exist on the model's detector nodes, and the vertical
+/// A collision controller for playback tests that must not meet walls or gaps: the two detectors exist on the model's detector nodes, and the vertical
 /// one belongs to the first solid quad its segment meets, so moves that need ground under the character (a jump)
 /// can be chosen. It raises no detector events and collides with nothing.
 /// </summary>
