@@ -1,9 +1,11 @@
+using Rooftops.Level.Run;
+
 namespace Rooftops.Characters.Animation;
 
 /// <summary>
 /// The settings block of the moves file: the level camera's zooms and the catching (taser) values.
-/// Every read of the moves file stores all six, an absent attribute storing its default, and then raises
-/// <see cref="Applied"/> so the camera and the catching code can take them over.
+/// Every read of the moves file stores all six, an absent attribute storing its default; the zooms replace the
+/// level camera's bounds and base zoom, and the catching code reads the taser values from here.
 /// </summary>
 public static class AnimationConfig
 {
@@ -13,9 +15,6 @@ public static class AnimationConfig
     public const float DefaultTaserDistance = 250f;
     public const float DefaultTaserTime = 0.3f;
     public const float DefaultTaserHeightFactor = 1f;
-
-    /// <summary>Raised after every read of the settings block.</summary>
-    public static event Action? Applied;
 
     /// <summary>The moves file's settings have been read at least once since the last reset.</summary>
     public static bool IsRead { get; private set; }
@@ -35,7 +34,7 @@ public static class AnimationConfig
     /// <summary>"Taser" "HeightFactor": how much more the vertical distance counts.</summary>
     public static float TaserHeightFactor { get; private set; } = DefaultTaserHeightFactor;
 
-    /// <summary>Stores the six values and raises <see cref="Applied"/>.</summary>
+    /// <summary>Stores the six values and hands the zooms to the level camera.</summary>
     public static void Store(float minZoom, float maxZoom, float currZoom, float taserDistance, float taserTime, float taserHeightFactor)
     {
         MinZoom = minZoom;
@@ -45,10 +44,12 @@ public static class AnimationConfig
         TaserTime = taserTime;
         TaserHeightFactor = taserHeightFactor;
         IsRead = true;
-        Applied?.Invoke();
+        LocationCamera.MinZoom = minZoom;
+        LocationCamera.MaxZoom = maxZoom;
+        LocationCamera.CurrentZoom = currZoom;
     }
 
-    /// <summary>Back to the defaults, not read, no listeners (tests, teardown).</summary>
+    /// <summary>Back to the defaults, not read (tests, teardown).</summary>
     public static void Reset()
     {
         MinZoom = DefaultMinZoom;
@@ -58,6 +59,5 @@ public static class AnimationConfig
         TaserTime = DefaultTaserTime;
         TaserHeightFactor = DefaultTaserHeightFactor;
         IsRead = false;
-        Applied = null;
     }
 }

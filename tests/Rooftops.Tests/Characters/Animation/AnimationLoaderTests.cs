@@ -1,4 +1,5 @@
 using Rooftops.Characters.Animation;
+using Rooftops.Level.Run;
 
 namespace Rooftops.Tests.Characters.Animation;
 
@@ -7,22 +8,23 @@ public sealed class AnimationLoaderTests : IDisposable
 {
     private readonly AnimationContent _content = new();
 
-    public void Dispose() => _content.Dispose();
+    public void Dispose()
+    {
+        _content.Dispose();
+        LocationCamera.ResetStatics();
+    }
 
     private static AnimationInfo Move(string name) => Animations.Animation[name];
 
     [Fact]
-    public void Init_reads_the_settings_block_into_the_camera_and_taser_values()
+    public void Init_reads_the_settings_block_into_the_camera_and_taser_values_and_the_level_camera_takes_the_zooms()
     {
-        var raised = 0;
-        AnimationConfig.Applied += () => raised++;
-
         AnimationLoader.Current.Init();
 
         Assert.Equal("Animations", AnimationLoader.Current.XmlPath);
         Assert.Equal((0.2f, 1.5f, 0.7f), (AnimationConfig.MinZoom, AnimationConfig.MaxZoom, AnimationConfig.CurrZoom));
         Assert.Equal((300f, 0.5f, 2f), (AnimationConfig.TaserDistance, AnimationConfig.TaserTime, AnimationConfig.TaserHeightFactor));
-        Assert.Equal(1, raised);
+        Assert.Equal((0.2f, 1.5f, 0.7f), (LocationCamera.MinZoom, LocationCamera.MaxZoom, LocationCamera.CurrentZoom));
     }
 
     [Fact]
