@@ -17,12 +17,19 @@ public sealed class RoutineScheduler
     private readonly EngineClock _clock;
     private const int CompactThreshold = 256;
 
+    // when a frameless host next drops finished handles; grows with the routines that really run, so a long
+    // list of live routines is not walked again at every start
+    private int _compactAt = CompactThreshold;
+
     private readonly List<RoutineHandle> _routines = new();
     private readonly List<RoutineHandle> _snapshot = new();
     private bool _inEndOfFrame;
     private int _depth;
 
     public RoutineScheduler(EngineClock clock) => _clock = clock;
+
+    /// <summary>The handles kept, finished ones not yet dropped included.</summary>
+    internal int HandleCount => _routines.Count;
 
     /// <summary>The number of routines still running.</summary>
     public int RunningCount
@@ -54,10 +61,11 @@ public sealed class RoutineScheduler
             return handle;
         }
 
-        if (_routines.Count >= CompactThreshold)
+        if (_routines.Count >= _compactAt)
         {
             // a host that never runs frames (the headless simulator) would otherwise keep every finished handle
             Compact();
+            _compactAt = Math.Max(CompactThreshold, _routines.Count * 2);
         }
 
         _routines.Add(handle);

@@ -24,6 +24,27 @@ public sealed class RoutineTests : EngineTestBase
     }
 
     [Fact]
+    public void Routines_started_without_frames_do_not_pile_up_finished_handles()
+    {
+        var host = new EngineObject("h").AddComponent<Probe>();
+        var running = host.StartRoutine(Steps("live", 5));
+        for (var i = 0; i < 5000; i++)
+        {
+            host.StartRoutine(Done());
+        }
+
+        Assert.InRange(EngineRuntime.Current.Routines.HandleCount, 1, 512);
+        Assert.True(running.IsRunning);
+        Frame();
+        Assert.Equal(new[] { "live0", "live1" }, _log);
+
+        static IEnumerator Done()
+        {
+            yield break;
+        }
+    }
+
+    [Fact]
     public void A_routine_started_during_update_does_not_resume_in_the_same_frame()
     {
         var host = new EngineObject("h").AddComponent<Probe>();
