@@ -190,32 +190,5 @@ public static class PlaceholderScene
         sub.AddComponent<StatusLine>();
     }
 
-    private static void AddSound()
-    {
-        if (SoundsDemo.TryStart())
-        {
-            return;
-        }
-
-        var clip = FindContentSound() ?? ToneSynth.Chime();
-        var source = new EngineObject("Sound").AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.Loop = true;
-        source.Volume = 0.35f;
-        source.PlayOnAwake = true;
-    }
-
-    private static AudioClip? FindContentSound()
-    {
-        foreach (var key in ContentStore.Current.List("Sounds"))
-        {
-            var clip = ResourceStore.LoadAudioClip(key);
-            if (clip is not null && clip.Length > 0.05f)
-            {
-                return clip;
-            }
-        }
-
-        return null;
-    }
+    private static void AddSound() => SoundsDemo.Add();
 }

@@ -18,17 +18,8 @@ public sealed class SoundsDemo : Behaviour
         SoundType.step3, SoundType.step4, SoundType.slide_short, SoundType.glass_break,
     };
 
-    /// <summary>Adds the demo when the content has the menu music; false leaves the scene its own sound.</summary>
-    public static bool TryStart()
-    {
-        if (ResourcesLoader.LoadMusicClip(nameof(MusicType.menu)) is null)
-        {
-            return false;
-        }
-
-        new EngineObject("SoundsDemo").AddComponent<SoundsDemo>();
-        return true;
-    }
+    /// <summary>Adds the demo to the scene (a missing clip is logged by the sound player and skipped).</summary>
+    public static void Add() => new EngineObject("SoundsDemo").AddComponent<SoundsDemo>();
 
     protected override void Start()
     {
