@@ -1,0 +1,58 @@
+using System.Numerics;
+using Rooftops.App.UI;
+using Rooftops.Engine;
+using Rooftops.Engine.UI;
+
+namespace Rooftops.App;
+
+/// <summary>
+/// The view of a screen this version does not have yet: it says so and leads back to the lobby, so every
+/// registered screen can be shown.
+/// </summary>
+public sealed class PendingView<TScreen, TPayload> : ScreenView<TScreen, TPayload>
+    where TScreen : Screen
+{
+    private ScreenManager? _manager;
+
+    /// <summary>Builds the view's template under the parent.</summary>
+    public static EngineObject Build(EngineObject parent, string title)
+    {
+        var root = Ui.Stretched(typeof(TScreen).Name + "View", parent).EngineObject;
+        var dim = MenuStyle.Dimmer("Background", root);
+        dim.Transition = SelectionTransition.None;
+        var panel = MenuStyle.Panel("Panel", root, new Vector2(1100, 560));
+        MenuStyle.Title("Title", panel.EngineObject, title, 60f, 60f);
+        MenuStyle.Body("Message", panel.EngineObject, "This part of the game is not open yet.", new Vector2(0, -10), new Vector2(900, 160));
+        var back = MenuStyle.Button("BackButton", panel.EngineObject, "Back", new Vector2(420, 130));
+        back.EngineObject.Rect().Place(Ui.Bottom, new Vector2(0, -60), new Vector2(420, 130), new Vector2(0.5f, 1f));
+        var view = root.AddComponent<PendingView<TScreen, TPayload>>();
+        back.OnClick.AddListener(view.Back);
+        return root;
+    }
+
+    public override void Init(TScreen screen) => _manager = screen.ScreenManager;
+
+    public override void PreShow(TPayload payload)
+    {
+    }
+
+    public override void PostShow(TPayload payload)
+    {
+    }
+
+    public override void Back()
+    {
+        if (_manager is null)
+        {
+            return;
+        }
+
+        if (_manager.PopupView == EngineObject)
+        {
+            _manager.ClosePopup();
+            return;
+        }
+
+        _manager.Show<LobbyScreen>(true, false);
+    }
+}
