@@ -17,7 +17,8 @@ public static class MenuStyle
     /// <summary>A nine-slice panel of the kit, centred in the parent.</summary>
     public static Image Panel(string name, EngineObject parent, Vector2 size)
     {
-        var panel = Ui.Sliced(name, parent, MenuArt.Sprite("panel"), 48, MenuArt.Sprite("panel") is null ? new Color(0.16f, 0.14f, 0.26f, 0.96f) : Color.White);
+        var sprite = UiKit.Sprite("panel");
+        var panel = Ui.Sliced(name, parent, sprite, UiKit.PanelBorder, sprite is null ? new Color(0.16f, 0.14f, 0.26f, 0.96f) : Color.White);
         panel.RectTransform.Place(Ui.Center, Vector2.Zero, size);
         return panel;
     }
@@ -25,15 +26,15 @@ public static class MenuStyle
     /// <summary>A kit button with a label; pressed and disabled looks come from the kit's pictures.</summary>
     public static EngineButton Button(string name, EngineObject parent, string label, Vector2 size, float fontSize = 44f)
     {
-        var normal = MenuArt.Sprite("button");
-        var button = Ui.Button(name, parent, label, normal, border: 40, fontSize: fontSize);
+        var normal = UiKit.Sprite("button");
+        var button = Ui.Button(name, parent, label, normal, border: UiKit.ButtonBorder, fontSize: fontSize);
         if (normal is null && button.TargetGraphic is not null)
         {
             button.TargetGraphic.Color = Accent;
         }
 
-        var pressed = MenuArt.Sprite("button_pressed");
-        var disabled = MenuArt.Sprite("button_disabled");
+        var pressed = UiKit.Sprite("button_pressed");
+        var disabled = UiKit.Sprite("button_disabled");
         if (normal is not null && pressed is not null)
         {
             button.Transition = SelectionTransition.SpriteSwap;

@@ -32,13 +32,20 @@ public sealed class PendingView<TScreen, TPayload> : ScreenView<TScreen, TPayloa
 
     public override void Init(TScreen screen) => _manager = screen.ScreenManager;
 
+    /// <summary>How often the view was filled and shown, and the last payload (diagnostics and tests).</summary>
+    public int PreShowCount { get; private set; }
+
+    public int PostShowCount { get; private set; }
+
+    public TPayload? LastPayload { get; private set; }
+
     public override void PreShow(TPayload payload)
     {
+        PreShowCount++;
+        LastPayload = payload;
     }
 
-    public override void PostShow(TPayload payload)
-    {
-    }
+    public override void PostShow(TPayload payload) => PostShowCount++;
 
     public override void Back()
     {

@@ -93,10 +93,15 @@ public sealed partial class ScreenManager
     public void Show(Type screenType, EngineObject view, bool fade, Action? postShow)
     {
         ArgumentNullException.ThrowIfNull(view);
-        RoutineRunner.Instance.Run(ShowRoutine(_currentScreenView, _popupView, view, fade, postShow));
-        view.SetAsLastSibling();
+        var current = _currentScreenView;
+        var popup = _popupView;
+
+        // the new screen counts as current from the call on, so an older transition that ends later never
+        // hides it
         _currentScreenType = screenType;
         _currentScreenView = view;
+        RoutineRunner.Instance.Run(ShowRoutine(current, popup, view, fade, postShow));
+        view.SetAsLastSibling();
     }
 
     public IEnumerator ShowRoutine(EngineObject? current, EngineObject? popup, EngineObject next, bool fade, Action? postShow)

@@ -21,7 +21,7 @@ public abstract class YesNoPopupViewBase<TScreen> : ScreenViewWithCommonPayload<
 
     /// <summary>Lays the popup out on a root that already carries the view.</summary>
     public static TView Build<TView>(EngineObject parent, string name, string caption, string message, string yes, string? no)
-        where TView : YesNoPopupViewBase<TScreen>
+        where TView : YesNoPopupViewBase<TScreen>, new()
     {
         var root = Ui.Stretched(name, parent).EngineObject;
         var background = MenuStyle.Dimmer("BackgroundButton", root);
