@@ -1,7 +1,8 @@
 using System.Globalization;
-using Rooftops.Characters;
+using Rooftops.App;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Engine.IO;
 using Rooftops.Engine.Platform;
 using Rooftops.Engine.Raylib;
 using Rooftops.Engine.Scenes;
@@ -33,6 +34,13 @@ public static class Program
             return 0;
         }
 
+        // a track that is not there is said in one line, before any window opens
+        if (!options.Placeholder && CurrentTrackInfo.WhyNotStartable(options.TrackToStart, ContentStore.Current) is { } why)
+        {
+            Console.Error.WriteLine("Rooftops: " + why);
+            return 2;
+        }
+
         Log.OpenFile();
         Log.Info("[App] Rooftops starting");
         RaylibBackend backend;
@@ -62,8 +70,8 @@ public static class Program
             }
             else
             {
-                // there are no menu screens yet: the game starts on a track
-                CharactersInstaller.StartUp();
+                // there are no menu screens yet: the game starts on a track once the root has loaded everything
+                new GameStartUp().RunToEnd();
                 ScriptedSwipes.Install(options.Swipes);
                 LevelScene.StartTrack(options.TrackToStart, options.Hunter);
             }

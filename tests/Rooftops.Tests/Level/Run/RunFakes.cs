@@ -6,6 +6,7 @@ using Rooftops.Level;
 using Rooftops.Level.Run;
 using Rooftops.Profile;
 using Rooftops.Tests.Level.Loading;
+using Rooftops.Tests.Profile;
 using Rooftops.Triggers;
 using Color = Rooftops.Engine.Color;
 
@@ -238,8 +239,11 @@ internal sealed class RunScope : IDisposable
             Models.Add(model);
             return model;
         };
-        AnalyticsHooks.AnalyticLogEvent = (name, parameter, value) => Journal.Add("analytics " + name + " " + parameter + " " + value);
-        AnalyticsHooks.SetCustomKey = (key, value) => CrashKeys[key] = value;
+        ProfileHooks.Install(analytics: new DelegateAnalytics(
+            (name, parameter, value) => Journal.Add("analytics " + name + " " + parameter + " " + value),
+            (key, value) => CrashKeys[key] = value));
+        // the application's answer to the run's events: the pause and results screens
+        RunEvents.Install(new GameRunEvents());
         if (loadLists)
         {
             LocationManager.Init();
@@ -306,7 +310,8 @@ internal sealed class RunScope : IDisposable
         LevelMainController.ResetStatics();
         LocationCamera.ResetStatics();
         LevelRunSeams.Reset();
-        AnalyticsHooks.Reset();
+        ProfileHooks.Reset();
+        RunEvents.Reset();
         Game.Reset();
         CurrentTrackInfo.Reset();
         LevelResult.Reset();

@@ -1,9 +1,9 @@
-using Rooftops.App;
+using Rooftops.Characters;
 using Rooftops.Engine.Input;
 using Rooftops.Level;
 using Rooftops.Level.Run;
 
-namespace Rooftops.Characters;
+namespace Rooftops.App;
 
 /// <summary>
 /// Gives level characters their collision and trigger controllers and connects the contact code to the level run:

@@ -1,3 +1,4 @@
+using Rooftops.Characters;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
@@ -5,25 +6,15 @@ using Rooftops.Foundation;
 using Rooftops.Level;
 using Rooftops.Level.Run;
 
-namespace Rooftops.Characters;
+namespace Rooftops.App;
 
 /// <summary>
-/// Puts the characters into the level run: the move library loaded once, the level's character factory, and the
-/// run controller, camera and sound hooks the characters call. Start-up calls <see cref="StartUp"/> once;
-/// <see cref="Reset"/> undoes the hooks (tests, teardown).
+/// Puts the characters into the level run: the level's character factory, and the run controller, camera and sound
+/// hooks the characters call. The composition root (<see cref="GameStartUp"/>) installs them once;
+/// <see cref="Reset"/> undoes them (tests, teardown).
 /// </summary>
 public static class CharactersInstaller
 {
-    /// <summary>Loads the moves file and every key-frame file, then installs the hooks. Returns the number of moves.</summary>
-    public static int StartUp()
-    {
-        var count = AnimationLoader.Current.LoadAll();
-        AnimationLoader.InstallLevelHooks();
-        InstallRunHooks();
-        Log.Info($"[Characters] {count} moves loaded");
-        return count;
-    }
-
     /// <summary>The level's characters become <see cref="ModelHuman"/>s, wired to the run controller, the camera and the sounds.</summary>
     public static void InstallRunHooks()
     {
