@@ -40,7 +40,7 @@ public sealed class GDPRPopupView : Behaviour
         view._termsOfUseButton = MenuStyle.Button("TermsButton", panel.EngineObject, Text("gdpr_policy", "Privacy policy"), new Vector2(440, 130), 38f);
         view._termsOfUseButton.EngineObject.Rect().Place(Ui.Bottom, new Vector2(-240, -60), new Vector2(440, 130), new Vector2(0.5f, 1f));
         view._okButton.OnClick.AddListener(() => view.onConfirm.InvokeSafe());
-        view._termsOfUseButton.OnClick.AddListener(OpenPrivacyPolicy);
+        view._termsOfUseButton.OnClick.AddListener(() => OpenPrivacyPolicy());
         root.SetActive(false);
         return view;
     }

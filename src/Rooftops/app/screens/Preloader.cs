@@ -49,7 +49,7 @@ public sealed class Preloader : Behaviour
         status.ShrinkToFit = true;
         var quit = MenuStyle.Button("QuitButton", ui, "Quit", new Vector2(360, 120));
         quit.EngineObject.Rect().Place(Ui.Bottom, new Vector2(0, -300), new Vector2(360, 120), new Vector2(0.5f, 1f));
-        quit.OnClick.AddListener(Utils.QuitGame);
+        quit.OnClick.AddListener(Foundation.Utils.QuitGame);
         quit.EngineObject.SetActive(false);
         var loader = canvas.EngineObject.AddComponent<Preloader>();
         loader._startUp = startUp;
