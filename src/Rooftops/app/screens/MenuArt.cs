@@ -1,6 +1,6 @@
 using Rooftops.Engine.Diagnostics;
-using Rooftops.Engine.Rendering;
 using Rooftops.Engine.IO;
+using Rooftops.Engine.Rendering;
 
 namespace Rooftops.App;
 

@@ -18,8 +18,8 @@ public sealed class PendingView<TScreen, TPayload> : ScreenView<TScreen, TPayloa
     public static EngineObject Build(EngineObject parent, string title)
     {
         var root = Ui.Stretched(typeof(TScreen).Name + "View", parent).EngineObject;
-        var dim = MenuStyle.Dimmer("Background", root);
-        dim.Transition = SelectionTransition.None;
+        MenuStyle.Backdrop("Backdrop", root);
+        MenuStyle.Dimmer("Background", root);
         var panel = MenuStyle.Panel("Panel", root, new Vector2(1100, 560));
         MenuStyle.Title("Title", panel.EngineObject, title, 60f, 60f);
         MenuStyle.Body("Message", panel.EngineObject, "This part of the game is not open yet.", new Vector2(0, -10), new Vector2(900, 160));
