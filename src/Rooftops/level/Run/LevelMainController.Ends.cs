@@ -256,6 +256,8 @@ public sealed partial class LevelMainController
 
     private void StartEnd(float delay, Action then)
     {
+        // sequences killed from outside (a host that restarts at once, an engine reset) never reach their callback
+        _pendingEnds.RemoveAll(static s => !s.IsActive);
         Sequence? sequence = null;
         sequence = Tweens.Sequence()
             .AppendInterval(delay)
