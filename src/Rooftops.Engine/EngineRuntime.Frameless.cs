@@ -2,6 +2,12 @@ namespace Rooftops.Engine;
 
 public sealed partial class EngineRuntime
 {
+    /// <summary>Components the engine keeps, destroyed ones not yet dropped included.</summary>
+    internal int ComponentCount => _components.Count;
+
+    /// <summary>Behaviours waiting for their start.</summary>
+    internal int PendingStartCount => _pendingStart.Count;
+
     /// <summary>
     /// For a host that runs the game's fixed step itself instead of frames (the simulator, benchmarks, long tests),
     /// called before each step: the clock moves on by one fixed step and the tweens follow it, as at the start of a
