@@ -185,7 +185,7 @@ public sealed class TrackSimulation : IDisposable
 
         public void Write(LogLevel level, string message)
         {
-            if (level != LogLevel.Info || End != RunEnd.Running)
+            if (level > LogLevel.Info || End != RunEnd.Running)
             {
                 return;
             }

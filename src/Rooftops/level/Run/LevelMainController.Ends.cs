@@ -48,7 +48,7 @@ public sealed partial class LevelMainController
         CanPauseOrReload = false;
         modelHuman.Death(GameEndType.GE_DEATH);
         modelHuman.StartPhysics();
-        Log.Info("Death");
+        RunNote("Death");
         StartRestart(time);
         IsDeath = true;
     }
@@ -64,7 +64,7 @@ public sealed partial class LevelMainController
         CanPauseOrReload = false;
         (LocationCamera.Current ?? _Camera)?.Stop();
         modelHuman!.Death(GameEndType.GE_LOSS);
-        Log.Info("Loss");
+        RunNote("Loss");
         StartRestart(time);
         IsDeath = true;
     }
@@ -79,7 +79,7 @@ public sealed partial class LevelMainController
 
         CanPauseOrReload = false;
         modelHuman!.Death(GameEndType.GE_ARREST);
-        Log.Info("Arrest");
+        RunNote("Arrest");
         StartRestart(1f);
         IsDeath = true;
     }
@@ -94,7 +94,7 @@ public sealed partial class LevelMainController
 
         CanPauseOrReload = false;
         modelHuman!.Death(GameEndType.GE_MURDER);
-        Log.Info("Murder");
+        RunNote("Murder");
         StartRestart(0.5f);
         IsDeath = true;
     }
@@ -102,7 +102,7 @@ public sealed partial class LevelMainController
     /// <summary>Restarts the track in place: the level, the tutorial, the coins, the camera, then the run's flags.</summary>
     public void Reload()
     {
-        Log.Info("Reload");
+        RunNote("Reload");
         AnalyticsHooks.AnalyticLogEvent("Track", _trackIDForAnalytic, "Reload");
         _Location.Reload();
         TutorialUnLockGame();
@@ -230,6 +230,12 @@ public sealed partial class LevelMainController
             CollectActive(child, name, into);
         }
     }
+
+    /// <summary>
+    /// A note of the run's course (ends, restarts): written to the log file, not to the console, so a run that
+    /// restarts all the time does not wait on console writes.
+    /// </summary>
+    private static void RunNote(string note) => Log.Debug(note);
 
     /// <summary>Whether an end may be taken: one per attempt, and only for a character.</summary>
     private bool AcceptEnd(IRunModel? modelHuman, string end)
