@@ -50,7 +50,7 @@ public sealed partial class LevelMainController
         CanPauseOrReload = false;
         modelHuman.Death(GameEndType.GE_DEATH);
         modelHuman.StartPhysics();
-        Log.Info("Death");
+        RunNote("Death");
         StartRestart(time);
         IsDeath = true;
     }
@@ -66,7 +66,7 @@ public sealed partial class LevelMainController
         CanPauseOrReload = false;
         (LocationCamera.Current ?? _Camera)?.Stop();
         modelHuman!.Death(GameEndType.GE_LOSS);
-        Log.Info("Loss");
+        RunNote("Loss");
         StartRestart(time);
         IsDeath = true;
     }
@@ -81,7 +81,7 @@ public sealed partial class LevelMainController
 
         CanPauseOrReload = false;
         modelHuman!.Death(GameEndType.GE_ARREST);
-        Log.Info("Arrest");
+        RunNote("Arrest");
         StartRestart(1f);
         IsDeath = true;
     }
@@ -96,7 +96,7 @@ public sealed partial class LevelMainController
 
         CanPauseOrReload = false;
         modelHuman!.Death(GameEndType.GE_MURDER);
-        Log.Info("Murder");
+        RunNote("Murder");
         StartRestart(0.5f);
         IsDeath = true;
     }
@@ -104,8 +104,13 @@ public sealed partial class LevelMainController
     /// <summary>Restarts the track in place: the level, the tutorial, the coins, the camera, then the run's flags.</summary>
     public void Reload()
     {
+<<<<<<< HEAD
         Log.Info("Reload");
         ProfileHooks.Analytics.AnalyticLogEvent("Track", _trackIDForAnalytic, "Reload");
+=======
+        RunNote("Reload");
+        AnalyticsHooks.AnalyticLogEvent("Track", _trackIDForAnalytic, "Reload");
+>>>>>>> perf
         _Location.Reload();
         TutorialUnLockGame();
         InitCoins();
@@ -224,7 +229,17 @@ public sealed partial class LevelMainController
         }
     }
 
+<<<<<<< HEAD
     /// <summary>Whether an end other than a win may be taken: one per attempt, and only for a character.</summary>
+=======
+    /// <summary>
+    /// A note of the run's course (ends, restarts): written to the log file, not to the console, so a run that
+    /// restarts all the time does not wait on console writes.
+    /// </summary>
+    private static void RunNote(string note) => Log.Debug(note);
+
+    /// <summary>Whether an end may be taken: one per attempt, and only for a character.</summary>
+>>>>>>> perf
     private bool AcceptEnd(IRunModel? modelHuman, string end)
     {
         if (IsWin || IsDeath)
@@ -249,6 +264,8 @@ public sealed partial class LevelMainController
 
     private void StartEnd(float delay, Action then)
     {
+        // sequences killed from outside (a host that restarts at once, an engine reset) never reach their callback
+        _pendingEnds.RemoveAll(static s => !s.IsActive);
         Sequence? sequence = null;
         sequence = Tweens.Sequence()
             .AppendInterval(delay)
