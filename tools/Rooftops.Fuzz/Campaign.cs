@@ -13,6 +13,9 @@ namespace Rooftops.Fuzz;
 /// </summary>
 public sealed class Campaign
 {
+    // deep documents are built and written recursively by the XML library
+    private const int MutatorStack = 256 * 1024 * 1024;
+
     public required string ContentRoot { get; init; }
 
     public required string SeedFolder { get; init; }
@@ -105,7 +108,7 @@ public sealed class Campaign
                     }
                 }
             }
-        })
+        }, MutatorStack)
         { IsBackground = true }).ToList();
         threads.ForEach(t => t.Start());
         threads.ForEach(t => t.Join());
