@@ -150,6 +150,7 @@ public sealed partial class UiSystem
             }
 
             rt.Canvas = canvas;
+            layout?.FitSelf(rt, parentRect.Size);
             rt.Layout(parentRect, parentMatrix);
             if (graphic is not null)
             {
