@@ -30,8 +30,8 @@ public sealed class WidgetTests : UiTestBase
         Assert.True(b.IsOn);
         Assert.Equal(new[] { "aTrue", "aFalse", "bTrue" }, seen); // the others turn off before the new one reports
 
-        a.SetIsOnWithoutNotify(true);
-        Assert.Equal(3, seen.Count);
+        a.SetIsOnWithoutNotify(true); // silent for a; b really turns off and says so
+        Assert.Equal(new[] { "aTrue", "aFalse", "bTrue", "bFalse" }, seen);
         Assert.True(a.Checkmark!.EngineObject.ActiveSelf);
         Assert.False(b.IsOn);
     }
