@@ -1,8 +1,8 @@
 using System.Numerics;
+using Rooftops.App.Widgets;
 using Rooftops.Engine;
 using Rooftops.Engine.Input;
 using Rooftops.Engine.UI;
-using Rooftops.App.Widgets;
 
 namespace Rooftops.App;
 
@@ -37,10 +37,10 @@ public sealed class Carousel : Behaviour
         var hit = view.EngineObject.AddComponent<InputBlocker>();
         hit.Color = new Color(0, 0, 0, 0);
         var content = Ui.Node("Content", view.EngineObject);
-        content.AnchorMin = new Vector2(0, 0.5f);
-        content.AnchorMax = new Vector2(0, 0.5f);
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = Vector2.One;
         content.Pivot = new Vector2(0, 0.5f);
-        content.SizeDelta = new Vector2(0, cardSize.Y);
+        content.SizeDelta = Vector2.Zero;
         var row = content.EngineObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = spacing;
         row.FitContentWidth = true;

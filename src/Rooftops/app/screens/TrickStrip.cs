@@ -43,8 +43,8 @@ public static class TrickStrip
                 icon.PreserveAspect = true;
                 icon.RaycastTarget = false;
             }
-            var name = Ui.Text("Name", card.EngineObject, ItemName(item.Id), 28f, MenuStyle.Paper);
-            name.RectTransform.Place(Ui.Bottom, new Vector2(0, -20), new Vector2(CardWidth - 24, 70), new Vector2(0.5f, 1f));
+            var name = Ui.Text("Name", card.EngineObject, ItemName(item.Id), 30f, MenuStyle.Ink);
+            name.RectTransform.Place(Ui.Bottom, new Vector2(0, -30), new Vector2(CardWidth - 40, 70), new Vector2(0.5f, 1f));
             name.ShrinkToFit = true;
             if (!owned)
             {
