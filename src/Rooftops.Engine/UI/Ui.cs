@@ -84,7 +84,7 @@ public static class Ui
         if (label is not null)
         {
             var t = Text("Label", img.EngineObject, label, fontSize);
-            t.RectTransform.Stretch(12, 6, 12, 6);
+            t.RectTransform.Stretch(12, 4, 12, 14); // the kit's buttons have a shadow below the face
         }
 
         return b;
