@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rooftops.Engine.Platform;
+using Rooftops.Level;
 
 namespace Rooftops.Desktop;
 
@@ -15,7 +16,7 @@ public sealed class DesktopOptions
     public bool ShowHelp { get; private set; }
 
     /// <summary>Swipes handed to the level at given frames (automated runs).</summary>
-    public List<(Rooftops.Characters.Animation.Key Key, int Frame)> Swipes { get; } = new();
+    public List<(Rooftops.Level.Key Key, int Frame)> Swipes { get; } = new();
 
     /// <summary>Start this track straight away (a level file name, with or without ".xml").</summary>
     public string? Level { get; private set; }
@@ -66,8 +67,8 @@ public sealed class DesktopOptions
         .Option("--swipe", "KEY@FRAME", "swipe Up, Down, Left or Right at frame FRAME of the run (repeatable)", v =>
         {
             var parts = v.Split('@');
-            var key = parts.Length == 2 ? Rooftops.Characters.KeyVariables.Parse(parts[0]) : Rooftops.Characters.Animation.Key.None;
-            if (key == Rooftops.Characters.Animation.Key.None
+            var key = parts.Length == 2 ? Rooftops.Level.KeyVariables.Parse(parts[0]) : Rooftops.Level.Key.None;
+            if (key == Rooftops.Level.Key.None
                 || !int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame <= 0)
             {
                 return $"\"{v}\" is not KEY@FRAME (such as Up@120)";

@@ -4,6 +4,7 @@ using Rooftops.Characters;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Level;
 using Rooftops.Level.Run;
 using Rooftops.Profile;
 

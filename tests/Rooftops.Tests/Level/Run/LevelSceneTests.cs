@@ -75,7 +75,7 @@ public sealed class LevelSceneTests
         input.SetKey(Rooftops.Engine.Input.Key.Right, true);
         RunScope.Frames(1);
 
-        Assert.Equal(new[] { Rooftops.Characters.Animation.Key.Up, Rooftops.Characters.Animation.Key.Right }, run.User.Keys);
+        Assert.Equal(new[] { Rooftops.Level.Key.Up, Rooftops.Level.Key.Right }, run.User.Keys);
         Assert.True(LevelMainController.current!.InputBeen);
     }
 }
