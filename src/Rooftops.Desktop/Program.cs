@@ -68,12 +68,17 @@ public static class Program
                 PlaceholderScene.Register();
                 SceneManager.Load(PlaceholderScene.Name);
             }
-            else
+            else if (options.StartsOnTrack)
             {
-                // there are no menu screens yet: the game starts on a track once the root has loaded everything
+                // a track asked for on the command line: everything loads at once, no consent, no menus
                 new GameStartUp().RunToEnd();
                 ScriptedSwipes.Install(options.Swipes);
                 LevelScene.StartTrack(options.TrackToStart, options.Hunter);
+            }
+            else
+            {
+                // the loader: consent on a first start, the bar, the intro, then the lobby
+                Preloader.Create(new GameStartUp());
             }
 
             var frames = RaylibHost.Run(runtime, backend, options.Frames, options.ScreenshotPath);

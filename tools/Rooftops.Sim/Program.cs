@@ -79,6 +79,12 @@ public static class Program
         {
             GameStartUp.RunHeadless();
             using var run = TrackSimulation.Start(options.Level, options.Hunter, keys.Keys);
+            if (options.RestartOnEnd)
+            {
+                Console.WriteLine(LongRun.Run(run, options.Steps).Describe());
+                return 0;
+            }
+
             if (options.Trace)
             {
                 for (var i = 0; i < options.Steps && run.End == RunEnd.Running; i++)

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Rooftops.Sim;
 
-/// <summary>The command line: --level NAME [--hunter] [--keys FILE] --steps N [--content DIR] [--trace].</summary>
+/// <summary>The command line: --level NAME [--hunter] [--keys FILE] --steps N [--content DIR] [--trace] [--restart-on-end].</summary>
 public sealed class SimOptions
 {
     public const string Usage =
@@ -14,7 +14,9 @@ public sealed class SimOptions
         + "  --content DIR   the content folder (default: the game's own)\n"
         + "  --data DIR      the data folder with the profile (default: a throw-away one, so a run never\n"
         + "                  changes the player's profile)\n"
-        + "  --trace         one line per step on standard error: move, frame, centre of mass, platforms\n";
+        + "  --trace         one line per step on standard error: move, frame, centre of mass, platforms\n"
+        + "  --restart-on-end  restart the track whenever the run ends and run all N steps; prints steps per second\n"
+        + "                  and bytes allocated per step at the end\n";
 
     public string Level { get; private set; } = string.Empty;
 
@@ -32,6 +34,8 @@ public sealed class SimOptions
     public bool ShowHelp { get; private set; }
 
     public bool Trace { get; private set; }
+
+    public bool RestartOnEnd { get; private set; }
 
     /// <summary>The options, or null with a message naming what is wrong.</summary>
     public static SimOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -54,6 +58,9 @@ public sealed class SimOptions
                     break;
                 case "--trace":
                     options.Trace = true;
+                    break;
+                case "--restart-on-end":
+                    options.RestartOnEnd = true;
                     break;
                 case "--level":
                 case "--keys":

@@ -80,7 +80,10 @@ public sealed class TrackSimulation : IDisposable
         return new TrackSimulation(controller, keys);
     }
 
-    /// <summary>One fixed step: the keys due now, then the run's step. Nothing once the run has ended.</summary>
+    /// <summary>
+    /// One fixed step: the keys due now, then the run's step inside one frameless step of the engine, so its clock,
+    /// tweens, routines and sounds move on as in a frame. Nothing once the run has ended.
+    /// </summary>
     public void Step()
     {
         if (End != RunEnd.Running)
@@ -94,7 +97,10 @@ public sealed class TrackSimulation : IDisposable
             _nextKey++;
         }
 
+        var engine = EngineRuntime.Current;
+        engine.BeginFramelessStep();
         Controller.Render();
+        engine.EndFramelessStep();
         Steps++;
         var end = Controller.IsWin ? RunEnd.Win : _ends.End;
         if (end != RunEnd.Running)
@@ -107,7 +113,7 @@ public sealed class TrackSimulation : IDisposable
     /// <summary>The track back to its start, as a restart does; the keys are given again from step 0.</summary>
     public void Restart()
     {
-        // the run's own restart waits on the engine's clock, which the simulation does not advance
+        // the run's own restart would come after the end's delay; the simulation restarts at once instead
         EngineRuntime.Current.Tweens.KillAll();
         Controller.Reload();
         Steps = 0;
@@ -174,7 +180,7 @@ public sealed class TrackSimulation : IDisposable
 
         public void Write(LogLevel level, string message)
         {
-            if (level != LogLevel.Info || End != RunEnd.Running)
+            if (level > LogLevel.Info || End != RunEnd.Running)
             {
                 return;
             }

@@ -10,7 +10,7 @@ public sealed class GameRunEvents : IRunEvents
     }
 
     public void PauseRequested(LevelMainController run) =>
-        Game.Instance.ScreenManager.Show<GameplayPauseScreen>(false, false);
+        Game.Instance.EnsureScreens().Show<GameplayPauseScreen>(false, false);
 
     public void Reloaded(LevelMainController run)
     {
@@ -18,11 +18,11 @@ public sealed class GameRunEvents : IRunEvents
 
     public void RunEnded(LevelMainController run, LevelResult? result, bool endVideoFirst)
     {
-        var screens = Game.Instance.ScreenManager;
+        var screens = Game.Instance.EnsureScreens();
         if (endVideoFirst)
         {
             screens.Show<VideoScreen, VideoScreenPayloadData>(
-                new VideoScreenPayloadData(VideoType.End, () => Game.Instance.ScreenManager.Show<PostGameplayWinScreen>(true, false)),
+                new VideoScreenPayloadData(VideoType.End, () => Game.Instance.EnsureScreens().Show<PostGameplayWinScreen>(true, false)),
                 true,
                 false);
         }

@@ -14,10 +14,13 @@ public sealed partial class LevelMainController
     /// <summary>The name part of the parallax layer objects of a level built from its file.</summary>
     public const string VisualContainerName = "Visual Container";
 
-    /// <summary>The run is won: it is recorded and, after <paramref name="time"/> seconds, the results are shown.</summary>
+    /// <summary>
+    /// The run is won: it is recorded and, after <paramref name="time"/> seconds, the results are shown. The model
+    /// only names who ended the run and may be null; the statistics recorded are the player's, when there is one.
+    /// </summary>
     public void Win(IRunModel? modelHuman, float time)
     {
-        if (!AcceptEnd(modelHuman, "Win"))
+        if (IsWin || IsDeath)
         {
             return;
         }
@@ -47,7 +50,7 @@ public sealed partial class LevelMainController
         CanPauseOrReload = false;
         modelHuman.Death(GameEndType.GE_DEATH);
         modelHuman.StartPhysics();
-        Log.Info("Death");
+        RunNote("Death");
         StartRestart(time);
         IsDeath = true;
     }
@@ -63,7 +66,7 @@ public sealed partial class LevelMainController
         CanPauseOrReload = false;
         (LocationCamera.Current ?? _Camera)?.Stop();
         modelHuman!.Death(GameEndType.GE_LOSS);
-        Log.Info("Loss");
+        RunNote("Loss");
         StartRestart(time);
         IsDeath = true;
     }
@@ -78,7 +81,7 @@ public sealed partial class LevelMainController
 
         CanPauseOrReload = false;
         modelHuman!.Death(GameEndType.GE_ARREST);
-        Log.Info("Arrest");
+        RunNote("Arrest");
         StartRestart(1f);
         IsDeath = true;
     }
@@ -93,7 +96,7 @@ public sealed partial class LevelMainController
 
         CanPauseOrReload = false;
         modelHuman!.Death(GameEndType.GE_MURDER);
-        Log.Info("Murder");
+        RunNote("Murder");
         StartRestart(0.5f);
         IsDeath = true;
     }
@@ -101,8 +104,13 @@ public sealed partial class LevelMainController
     /// <summary>Restarts the track in place: the level, the tutorial, the coins, the camera, then the run's flags.</summary>
     public void Reload()
     {
+<<<<<<< HEAD
         Log.Info("Reload");
         ProfileHooks.Analytics.AnalyticLogEvent("Track", _trackIDForAnalytic, "Reload");
+=======
+        RunNote("Reload");
+        AnalyticsHooks.AnalyticLogEvent("Track", _trackIDForAnalytic, "Reload");
+>>>>>>> perf
         _Location.Reload();
         TutorialUnLockGame();
         InitCoins();
@@ -221,7 +229,17 @@ public sealed partial class LevelMainController
         }
     }
 
+<<<<<<< HEAD
+    /// <summary>Whether an end other than a win may be taken: one per attempt, and only for a character.</summary>
+=======
+    /// <summary>
+    /// A note of the run's course (ends, restarts): written to the log file, not to the console, so a run that
+    /// restarts all the time does not wait on console writes.
+    /// </summary>
+    private static void RunNote(string note) => Log.Debug(note);
+
     /// <summary>Whether an end may be taken: one per attempt, and only for a character.</summary>
+>>>>>>> perf
     private bool AcceptEnd(IRunModel? modelHuman, string end)
     {
         if (IsWin || IsDeath)
@@ -246,6 +264,8 @@ public sealed partial class LevelMainController
 
     private void StartEnd(float delay, Action then)
     {
+        // sequences killed from outside (a host that restarts at once, an engine reset) never reach their callback
+        _pendingEnds.RemoveAll(static s => !s.IsActive);
         Sequence? sequence = null;
         sequence = Tweens.Sequence()
             .AppendInterval(delay)

@@ -89,6 +89,9 @@ public sealed partial class LevelMainController
     /// <summary>The end sequences started and not yet finished.</summary>
     public int PendingEndCount => _pendingEnds.Count(s => s.IsActive);
 
+    /// <summary>The end sequences the controller still holds, finished or killed ones not yet dropped included.</summary>
+    public int PendingEndsHeld => _pendingEnds.Count;
+
     /// <summary>The player's character: the first character that is not a bot, or null.</summary>
     public IRunModel? UserModel
     {

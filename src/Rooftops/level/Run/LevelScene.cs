@@ -83,15 +83,11 @@ public static class LevelScene
 
     private static void OnRunStarted(LevelMainController run)
     {
+        // the camera stands at the track's start point until a trigger makes it follow, on the first attempt
+        // as on every restart
         if (PlaceholderDrawing)
         {
             LevelPlaceholderView.Decorate(run.Location);
-        }
-
-        // until trigger scripts steer the camera, it follows the player's character
-        if (run.UserModel?.CameraTarget is { } target)
-        {
-            run.Camera.Node = target;
         }
     }
 }

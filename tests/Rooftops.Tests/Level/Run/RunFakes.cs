@@ -242,8 +242,8 @@ internal sealed class RunScope : IDisposable
         ProfileHooks.Install(analytics: new DelegateAnalytics(
             (name, parameter, value) => Journal.Add("analytics " + name + " " + parameter + " " + value),
             (key, value) => CrashKeys[key] = value));
-        // the application's answer to the run's events: the pause and results screens
-        RunEvents.Install(new GameRunEvents());
+        // what the run tells the application, recorded
+        RunEvents.Install(Events);
         if (loadLists)
         {
             LocationManager.Init();
@@ -253,6 +253,8 @@ internal sealed class RunScope : IDisposable
     }
 
     public List<string> Journal { get; } = new();
+
+    public RecordingRunEvents Events { get; } = new();
 
     public List<FakeRunModel> Models { get; } = new();
 

@@ -3,13 +3,13 @@ namespace Rooftops.App;
 /// <summary>The video to play and what to do when it ends or is closed.</summary>
 public sealed class VideoScreenPayloadData
 {
-    public VideoScreenPayloadData(VideoType videoType, Action? onEnd)
+    public VideoScreenPayloadData(VideoType videoType, Action? action)
     {
         VideoType = videoType;
-        OnEnd = onEnd;
+        Action = action;
     }
 
     public VideoType VideoType { get; }
 
-    public Action? OnEnd { get; }
+    public Action? Action { get; }
 }
