@@ -187,10 +187,10 @@ public sealed class TrackSimulation : IDisposable
 
             End = message switch
             {
-                "Death" => RunEnd.Death,
-                "Arrest" => RunEnd.Arrest,
-                "Murder" => RunEnd.Murder,
-                "Loss" => RunEnd.Loss,
+                "[Level] Death" => RunEnd.Death,
+                "[Level] Arrest" => RunEnd.Arrest,
+                "[Level] Murder" => RunEnd.Murder,
+                "[Level] Loss" => RunEnd.Loss,
                 _ => RunEnd.Running,
             };
         }

@@ -104,13 +104,8 @@ public sealed partial class LevelMainController
     /// <summary>Restarts the track in place: the level, the tutorial, the coins, the camera, then the run's flags.</summary>
     public void Reload()
     {
-<<<<<<< HEAD
-        Log.Info("Reload");
-        ProfileHooks.Analytics.AnalyticLogEvent("Track", _trackIDForAnalytic, "Reload");
-=======
         RunNote("Reload");
-        AnalyticsHooks.AnalyticLogEvent("Track", _trackIDForAnalytic, "Reload");
->>>>>>> perf
+        ProfileHooks.Analytics.AnalyticLogEvent("Track", _trackIDForAnalytic, "Reload");
         _Location.Reload();
         TutorialUnLockGame();
         InitCoins();
@@ -229,17 +224,13 @@ public sealed partial class LevelMainController
         }
     }
 
-<<<<<<< HEAD
-    /// <summary>Whether an end other than a win may be taken: one per attempt, and only for a character.</summary>
-=======
     /// <summary>
     /// A note of the run's course (ends, restarts): written to the log file, not to the console, so a run that
     /// restarts all the time does not wait on console writes.
     /// </summary>
-    private static void RunNote(string note) => Log.Debug(note);
+    private static void RunNote(string note) => Log.Debug("[Level] " + note);
 
-    /// <summary>Whether an end may be taken: one per attempt, and only for a character.</summary>
->>>>>>> perf
+    /// <summary>Whether an end other than a win may be taken: one per attempt, and only for a character.</summary>
     private bool AcceptEnd(IRunModel? modelHuman, string end)
     {
         if (IsWin || IsDeath)
