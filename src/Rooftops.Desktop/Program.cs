@@ -35,7 +35,7 @@ public static class Program
         }
 
         // a track that is not there is said in one line, before any window opens
-        if (!options.Placeholder && CurrentTrackInfo.WhyNotStartable(options.TrackToStart, ContentStore.Current) is { } why)
+        if (options.StartsOnTrack && CurrentTrackInfo.WhyNotStartable(options.TrackToStart, ContentStore.Current) is { } why)
         {
             Console.Error.WriteLine("Rooftops: " + why);
             return 2;
