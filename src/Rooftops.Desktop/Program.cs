@@ -41,12 +41,25 @@ public static class Program
             return 2;
         }
 
+        // without a display the window library would crash the process: say so in one line instead
+        if (DisplayCheck.WhyNoDisplay() is { } noDisplay)
+        {
+            Console.Error.WriteLine("Rooftops: " + noDisplay);
+            return 1;
+        }
+
         Log.OpenFile();
         Log.Info("[App] Rooftops starting");
         RaylibBackend backend;
         try
         {
             backend = new RaylibBackend(1280, 720, "Rooftops");
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error("[App] " + e.Message);
+            Log.CloseFile();
+            return 1;
         }
         catch (Exception e)
         {
