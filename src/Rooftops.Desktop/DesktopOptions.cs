@@ -24,8 +24,6 @@ public sealed class DesktopOptions
     /// <summary>Play the track in the hunter mode.</summary>
     public bool Hunter { get; private set; }
 
-    /// <summary>Show the engine's placeholder scene instead of a track.</summary>
-    public bool Placeholder { get; private set; }
 
     /// <summary>The track to start: the one asked for, else the first story of the first location.</summary>
     public string TrackToStart => Level ?? FirstTrack;
@@ -81,7 +79,6 @@ public sealed class DesktopOptions
             return null;
         })
         .Flag("--hunter", "play the track in the hunter mode", () => into.Hunter = true)
-        .Flag("--placeholder", "show the engine's placeholder scene instead of a track", () => into.Placeholder = true)
         .Flag("--help", "show this text", () => into.ShowHelp = true);
 
     /// <summary>Parses the arguments; null with a message when they are wrong.</summary>
@@ -98,12 +95,6 @@ public sealed class DesktopOptions
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
             error = "--screenshot needs --frames N";
-            return null;
-        }
-
-        if (options.Placeholder && (options.Level is not null || options.Hunter || options.Swipes.Count > 0))
-        {
-            error = "--placeholder shows no track: it takes no --level, --hunter or --swipe";
             return null;
         }
 

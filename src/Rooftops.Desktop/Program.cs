@@ -76,12 +76,7 @@ public static class Program
             EngineRuntime.Current = runtime;
             runtime.PauseChanged += paused => Log.Info(paused ? "[App] paused" : "[App] resumed");
             Application.TargetFrameRate = 60;
-            if (options.Placeholder)
-            {
-                PlaceholderScene.Register();
-                SceneManager.Load(PlaceholderScene.Name);
-            }
-            else if (options.StartsOnTrack)
+            if (options.StartsOnTrack)
             {
                 // a track asked for on the command line: everything loads at once, no consent, no menus
                 new GameStartUp().RunToEnd();
