@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rooftops.Engine;
 
-namespace Rooftops.Desktop;
+namespace Rooftops.EngineDemo;
 
 /// <summary>Hops its object from roof to roof in fixed steps, wrapping round at the end.</summary>
 public sealed class RoofHopper : Behaviour

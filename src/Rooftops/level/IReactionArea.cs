@@ -1,4 +1,4 @@
-namespace Rooftops.Characters.Animation;
+namespace Rooftops.Level;
 
 /// <summary>An area a character stands in, as the reaction choice sees it.</summary>
 public interface IReactionArea

@@ -1,6 +1,5 @@
-using Rooftops.Characters.Animation;
 
-namespace Rooftops.Characters;
+namespace Rooftops.Level;
 
 /// <summary>A control key: made from a swipe, from a tutorial area's expected key or from a trigger action.</summary>
 public class KeyVariables

@@ -3,7 +3,7 @@ using Rooftops.Engine;
 using Rooftops.Engine.Rendering;
 using Rooftops.Engine.Routines;
 
-namespace Rooftops.Desktop;
+namespace Rooftops.EngineDemo;
 
 /// <summary>Switches a window light on and off from a routine.</summary>
 public sealed class Blinker : Behaviour

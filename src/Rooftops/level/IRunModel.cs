@@ -1,7 +1,6 @@
-using Rooftops.Characters.Animation;
 using Rooftops.Profile;
 
-namespace Rooftops.Level.Run;
+namespace Rooftops.Level;
 
 /// <summary>
 /// A character as the run controller drives it beyond the location's pass: the ends of a run, the player's keys,

@@ -1,4 +1,4 @@
-namespace Rooftops.Characters.Animation;
+namespace Rooftops.Level;
 
 /// <summary>A control key, written as seen by a model facing right.</summary>
 public enum Key

@@ -1,4 +1,4 @@
-namespace Rooftops.Characters.Animation;
+namespace Rooftops.Level;
 
 /// <summary>The character, as the reaction choice sees it.</summary>
 public interface IReactionModel

@@ -6,7 +6,7 @@ using Rooftops.Engine.Rendering;
 using Rooftops.Engine.Scenes;
 using Rooftops.Engine.Tweening;
 
-namespace Rooftops.Desktop;
+namespace Rooftops.EngineDemo;
 
 /// <summary>
 /// A stand-in scene until the game's own screens exist: a dusk skyline, a runner hopping over the

@@ -1,4 +1,4 @@
-namespace Rooftops.Level.Run;
+namespace Rooftops.Level;
 
 /// <summary>How a run ended for a character, as its death hands it on.</summary>
 public enum GameEndType

@@ -3,18 +3,20 @@ using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Engine.Rendering;
 using Rooftops.Foundation;
+using Rooftops.Level;
+using Rooftops.Level.Run;
 using Rooftops.Profile;
 
-namespace Rooftops.Level.Run;
+namespace Rooftops.Tests.Level.Run;
 
 using Color = Rooftops.Engine.Color;
 
 /// <summary>
-/// A stand-in for a character of the level until the character models exist: a disc at its spawn point; the
-/// player's stand-in glides right at a walking pace so the camera has something to follow. It collides with
-/// nothing, collects nothing and takes no keys.
+/// A character the run tests build instead of the real one: a disc at its spawn point; the player's stand-in glides
+/// right at a walking pace so the camera has something to follow. It collides with nothing, collects nothing and
+/// takes no keys.
 /// </summary>
-public sealed class StandInModel : IRunModel
+internal sealed class StandInModel : IRunModel
 {
     /// <summary>Level units per step the player's stand-in glides.</summary>
     public const double GlideSpeed = 4;

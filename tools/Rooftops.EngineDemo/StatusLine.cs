@@ -2,7 +2,7 @@ using System.Globalization;
 using Rooftops.Engine;
 using Rooftops.Engine.Rendering;
 
-namespace Rooftops.Desktop;
+namespace Rooftops.EngineDemo;
 
 /// <summary>Shows what the engine runs on: the sound device and the frame rate.</summary>
 public sealed class StatusLine : Behaviour

@@ -1,6 +1,6 @@
 using Rooftops.Foundation;
 
-namespace Rooftops.Level.Run;
+namespace Rooftops.Level;
 
 /// <summary>
 /// A point the level camera follows: its current (<see cref="Start"/>) and previous-step (<see cref="End"/>)

@@ -4,7 +4,7 @@ using Rooftops.Engine.Diagnostics;
 using Rooftops.Engine.Routines;
 using Rooftops.Foundation;
 
-namespace Rooftops.Desktop;
+namespace Rooftops.EngineDemo;
 
 /// <summary>
 /// Plays the game's sounds in the placeholder scene through the sound player: the menu music looped,
