@@ -23,7 +23,11 @@ public static class GalleryPages
             {
                 Background(root);
                 var view = ViewTemplates.Instantiate(name, root);
-                view?.SetActive(true);
+                if (view is not null)
+                {
+                    view.SetActive(true);
+                    ViewTemplates.ShowSample(name, view);
+                }
             });
         }
     }

@@ -68,6 +68,7 @@ public static class Program
             var runtime = new EngineRuntime(backend);
             EngineRuntime.Current = runtime;
             Application.TargetFrameRate = 60;
+            PrepareGame();
             var pages = GalleryPages.All().Where(p => only is null || p.Name == only).ToList();
             if (pages.Count == 0)
             {
@@ -86,5 +87,22 @@ public static class Program
         {
             backend.Dispose();
         }
+    }
+
+    /// <summary>The texts and every view template of the game, as the game registers them.</summary>
+    private static void PrepareGame()
+    {
+        try
+        {
+            Rooftops.Profile.LocalizationManager.Init();
+            Rooftops.Profile.LocalizationManager.Instance?.ChangeLocale(Rooftops.Profile.LocalizationManager.DefaultLocale);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[Gallery] loading the texts");
+        }
+
+        var sources = ViewTemplates.RegisterAll(typeof(Rooftops.Profile.LocalizationManager).Assembly);
+        Console.WriteLine($"{ViewTemplates.Names.Count} view templates from {sources} sources");
     }
 }

@@ -92,4 +92,7 @@ public static class Ui
 
     /// <summary>The node's rectangle transform (added when missing).</summary>
     public static RectTransform Rect(this EngineObject o) => o.GetOrAddComponent<RectTransform>();
+
+    /// <summary>The rectangle transform of a component's node (<c>button.Rect().Place(...)</c>).</summary>
+    public static RectTransform Rect(this Component c) => c.EngineObject.GetOrAddComponent<RectTransform>();
 }

@@ -13,6 +13,8 @@ namespace Rooftops.Profile;
 /// </summary>
 public class LocalizationText : Behaviour
 {
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Rooftops.Engine.Rendering.Font, object> Announced = new();
+
     private readonly List<string> _keys = new();
     private Text? _text;
     private string _origText = string.Empty;
@@ -102,6 +104,7 @@ public class LocalizationText : Behaviour
             var font = ResourceStore.LoadFont(fontFile, UiFonts.RasterSize);
             if (font is not null)
             {
+                AnnounceTable(manager, font);
                 _text.Font = font;
             }
         }
@@ -118,6 +121,28 @@ public class LocalizationText : Behaviour
         }
 
         SetText(copy.ToString());
+    }
+
+    /// <summary>
+    /// Gives a font every letter of the text table at once, so the backend builds its glyph set once rather than
+    /// again for each label that brings a new letter.
+    /// </summary>
+    private static void AnnounceTable(LocalizationManager manager, Rooftops.Engine.Rendering.Font font)
+    {
+        if (Announced.TryGetValue(font, out _))
+        {
+            return;
+        }
+
+        Announced.Add(font, manager);
+
+        var sb = new StringBuilder();
+        foreach (var cp in manager.GetCodePoints())
+        {
+            sb.Append(char.ConvertFromUtf32(cp));
+        }
+
+        font.AddCharacters(sb.ToString());
     }
 
     /// <summary>The %key% markers of a text: every "%" flips an inside flag; a "%" met inside ends a key.</summary>

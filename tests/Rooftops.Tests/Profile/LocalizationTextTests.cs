@@ -36,6 +36,7 @@ public sealed class LocalizationTextTests : UiTestBase
         _manager.ChangeLocale("frexx");
         Assert.Equal("Saut roulé - Casquette", label.Value);
         Assert.Equal("Fonts/DejaVuSans", label.Font?.Name);
+        Assert.Contains((int)'ß', label.Font!.Codepoints); // the font knows every letter of the table
     }
 
     [Fact]
