@@ -12,9 +12,9 @@ public static class InstrumentSynth
 {
     public const int Rate = 22050;
 
-    /// <summary>Loop of 8192 samples holding 64 cycles of the base voice: 172.3 Hz at <see cref="Rate"/>.</summary>
-    private const int LoopLength = 8192;
-    private const int LoopCycles = 64;
+    /// <summary>Loop of 16384 samples holding 128 cycles of the base voice (172.3 Hz at <see cref="Rate"/>); a voice one cycle off is 13.5 cents away.</summary>
+    private const int LoopLength = 16384;
+    private const int LoopCycles = 128;
 
     public static XmInstrument Make(string name, string kind, IReadOnlyDictionary<string, string> p)
     {
@@ -62,7 +62,7 @@ public static class InstrumentSynth
         ins.Sample = ToPcm(wave, Num(p, "level", 0.97f), ins.LoopLength == 0);
         if (pitched && ins.LoopLength > 0)
         {
-            // the base voice has 64 cycles per loop; C-4 must sound at 261.63 Hz
+            // C-4 must sound at 261.63 Hz
             var basePitch = LoopCycles * (double)Rate / LoopLength;
             Tune(ins, 12.0 * Math.Log2(261.6256 * Rate / (8363.0 * basePitch)));
         }
