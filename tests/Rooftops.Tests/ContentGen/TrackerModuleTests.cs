@@ -169,6 +169,40 @@ public sealed class TrackerModuleTests
         }
     }
 
+    /// <summary>Damaged modules in the content must give a logged refusal or some length, never an exception.</summary>
+    [Fact]
+    public void Damaged_module_headers_never_throw_when_read()
+    {
+        var m = ScoreReader.Read(Header + "instrument k kick\npattern a 64\n  1 - k*4\npattern b 16\n  2 - k\norder a b\n", "test.score");
+        var bytes = XmWriter.Encode(m);
+        var file = Path.Combine(Path.GetTempPath(), "rooftops-" + Guid.NewGuid().ToString("N") + ".xm");
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            var seed = 12345u;
+            for (var round = 0; round < 300; round++)
+            {
+                var damaged = (byte[])bytes.Clone();
+                for (var k = 0; k < 1 + round % 4; k++)
+                {
+                    seed = seed * 1664525u + 1013904223u;
+                    var at = (int)(seed >> 8) % Math.Min(damaged.Length, 420);
+                    damaged[at] = (byte)(seed >> 24);
+                }
+
+                File.WriteAllBytes(file, damaged);
+                var clip = AudioClip.FromFile("test", file);
+                Assert.True(clip is null || clip.Length > 0);
+            }
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+            File.Delete(file);
+        }
+    }
+
     /// <summary>Every tonal instrument kind sounds the written pitch: A4 is strongest at 440 Hz, not a semitone off.</summary>
     [Theory]
     [InlineData("pad")]
