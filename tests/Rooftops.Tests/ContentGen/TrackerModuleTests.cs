@@ -1,4 +1,7 @@
+using System.Buffers.Binary;
 using Rooftops.ContentGen.Music;
+using Rooftops.ContentGen.Sounds;
+using Rooftops.Engine;
 using Rooftops.Engine.Audio;
 using Rooftops.Engine.Diagnostics;
 
@@ -235,6 +238,94 @@ public sealed class TrackerModuleTests
 
         Assert.True(levels.PeakDb > -30, "the note never sounded");
         Assert.True(levels.TailPeakDb < -60, $"still sounding at {levels.TailPeakDb:0.0} dBFS");
+    }
+
+    /// <summary>
+    /// The committed sounds are what the generators write from the committed scores and recipes (sample values
+    /// may differ by a step or two where a platform rounds its sines differently).
+    /// </summary>
+    [Fact]
+    public void The_committed_sounds_are_what_the_generators_write()
+    {
+        var repoContent = AppPaths.ContentRoot;
+        var scores = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(repoContent).TrimEnd(Path.DirectorySeparatorChar))!, "music");
+        var temp = Path.Combine(Path.GetTempPath(), "rooftops-sounds-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(temp, "music"));
+            foreach (var score in Directory.GetFiles(scores, "*.score"))
+            {
+                File.Copy(score, Path.Combine(temp, "music", Path.GetFileName(score)));
+            }
+
+            var content = Path.Combine(temp, "content");
+            new EffectsGenerator().Generate(content);
+            new MusicGenerator().Generate(content);
+
+            foreach (var folder in new[] { "Sounds", "Music" })
+            {
+                var made = Directory.GetFiles(Path.Combine(content, folder)).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
+                var committed = Directory.GetFiles(Path.Combine(repoContent, folder)).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
+                Assert.Equal(committed, made);
+                foreach (var name in made)
+                {
+                    var a = File.ReadAllBytes(Path.Combine(repoContent, folder, name!));
+                    var b = File.ReadAllBytes(Path.Combine(content, folder, name!));
+                    if (folder == "Music")
+                    {
+                        AssertSameModule(XmReader.Read(a), XmReader.Read(b), name!);
+                    }
+                    else
+                    {
+                        Assert.True(a.Length == b.Length && a.AsSpan(0, 44).SequenceEqual(b.AsSpan(0, 44)), $"{folder}/{name}: regenerate it");
+                        AssertClose(Pcm(a), Pcm(b), $"{folder}/{name}");
+                    }
+                }
+            }
+        }
+        finally
+        {
+            Directory.Delete(temp, recursive: true);
+        }
+    }
+
+    private static void AssertSameModule(XmModule a, XmModule b, string name)
+    {
+        Assert.True((a.Channels, a.Speed, a.Bpm, a.Patterns.Count, a.Instruments.Count) == (b.Channels, b.Speed, b.Bpm, b.Patterns.Count, b.Instruments.Count), $"Music/{name}: regenerate it");
+        Assert.True(a.Order.SequenceEqual(b.Order), $"Music/{name}: regenerate it");
+        for (var p = 0; p < a.Patterns.Count; p++)
+        {
+            Assert.True(a.Patterns[p].Cells.Cast<XmCell>().SequenceEqual(b.Patterns[p].Cells.Cast<XmCell>()), $"Music/{name}: pattern {p} differs; regenerate it");
+        }
+
+        for (var i = 0; i < a.Instruments.Count; i++)
+        {
+            Assert.True(a.Instruments[i].Sample.Length == b.Instruments[i].Sample.Length, $"Music/{name}: instrument {i} differs; regenerate it");
+            AssertClose(a.Instruments[i].Sample, b.Instruments[i].Sample, $"Music/{name} instrument {i}");
+        }
+    }
+
+    private static void AssertClose(short[] a, short[] b, string what)
+    {
+        Assert.Equal(a.Length, b.Length);
+        var worst = 0;
+        for (var i = 0; i < a.Length; i++)
+        {
+            worst = Math.Max(worst, Math.Abs(a[i] - b[i]));
+        }
+
+        Assert.True(worst <= 2, $"{what}: samples differ by up to {worst}; regenerate it");
+    }
+
+    private static short[] Pcm(byte[] wav)
+    {
+        var samples = new short[(wav.Length - 44) / 2];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + i * 2));
+        }
+
+        return samples;
     }
 
     private static double Power(ReadOnlySpan<float> x, double freq, int rate)
