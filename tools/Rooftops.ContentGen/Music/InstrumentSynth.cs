@@ -16,8 +16,25 @@ public static class InstrumentSynth
     private const int LoopLength = 16384;
     private const int LoopCycles = 128;
 
+    private static readonly string[] Drums = { "kick", "snare", "clap", "hat", "shaker", "tom", "metal" };
+    private static readonly string[] Tonals = { "pad", "strings", "lead", "bass", "sub", "organ", "keys", "pluck", "bell" };
+    private static readonly string[] Settings = { "vol", "pan", "level", "attack", "decay", "sustain", "release", "fade", "bright", "bite", "punch", "length", "tone" };
+
+    /// <summary>The instrument of a kind with its settings; an unknown kind or setting is refused.</summary>
     public static XmInstrument Make(string name, string kind, IReadOnlyDictionary<string, string> p)
     {
+        ArgumentNullException.ThrowIfNull(p);
+        if (!Drums.Contains(kind) && !Tonals.Contains(kind))
+        {
+            throw new FormatException($"instrument \"{name}\": no kind \"{kind}\" (one of {string.Join(", ", Drums.Concat(Tonals))})");
+        }
+
+        var unknown = p.Keys.FirstOrDefault(k => !Settings.Contains(k));
+        if (unknown is not null)
+        {
+            throw new FormatException($"instrument \"{name}\": no setting \"{unknown}\" (one of {string.Join(", ", Settings)})");
+        }
+
         var rng = new Synth(Rate, Synth.Hash(name + "/" + kind));
         var ins = new XmInstrument { Name = name, Volume = Int(p, "vol", 64), Panning = Int(p, "pan", 128) };
         float[] wave;

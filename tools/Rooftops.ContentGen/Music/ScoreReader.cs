@@ -9,9 +9,10 @@ namespace Rooftops.ContentGen.Music;
 /// module NAME                      the module's title
 /// speed 6 / bpm 120 / channels 8   ticks a row, tempo, channels
 /// gain 0.8                         scales every instrument's and cell's volume (the mix level)
-/// instrument NAME KIND key=value.. a synthesised instrument (kick snare clap hat shaker tom metal, or
-///                                  pad strings lead bass sub organ keys pluck bell with vol pan attack
-///                                  decay sustain release fade bright bite level)
+/// instrument NAME KIND key=value.. a synthesised instrument: a drum (kick snare clap hat shaker tom metal,
+///                                  set by punch length tone bright) or a tonal one (pad strings lead bass
+///                                  sub organ keys pluck bell, set by attack decay sustain release in ticks,
+///                                  fade, bright, bite); every one takes vol (0-64), pan (0-255), level
 /// pattern NAME ROWS [from OTHER]   a pattern, optionally starting as a copy of an earlier one
 ///   CHANNEL INSTRUMENT TOKEN ..    a lane: one token a row, repeated to fill the pattern; more lines
 ///                                  for the same channel append; "-" as the instrument leaves it to the
