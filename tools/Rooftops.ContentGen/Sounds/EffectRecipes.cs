@@ -18,7 +18,7 @@ public static class EffectRecipes
         var take = Take(name);
         return type switch
         {
-            SoundType.step1 or SoundType.step2 or SoundType.step3 or SoundType.step4 => (Step(s, take, 1f), -4f),
+            SoundType.step1 or SoundType.step2 or SoundType.step3 or SoundType.step4 => (Step(s, take, 1f), -7f),
             SoundType.wall_feet => (WallFoot(s), -3f),
             SoundType.wall_feet_slide => (Scrape(s, 0.45f, 700, 1900, 0.9f), -5f),
             SoundType.cs_technopar_footslide => (MetalScrape(s), -5f),
