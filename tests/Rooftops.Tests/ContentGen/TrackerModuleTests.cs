@@ -86,6 +86,7 @@ public sealed class TrackerModuleTests
     [InlineData("pattern a 4\n  1 lead C4\norder b\n", "no pattern \"b\"")]
     [InlineData("pattern a 4\n  1 lead C4\n", "no order")]
     [InlineData("tempo 4\n", "unknown line")]
+    [InlineData("pattern a 0\norder a\n", "not 1 to 256")]
     [InlineData("instrument x pda\n", "no kind \"pda\"")]
     [InlineData("instrument x pad relase=4\n", "no setting \"relase\"")]
     public void A_faulty_score_is_refused_naming_the_place(string body, string message)

@@ -101,7 +101,13 @@ public static class ScoreReader
                         break;
                     case "pattern":
                         Close();
-                        current = new XmPattern(Int(t[2]), m.Channels);
+                        var rows = Int(t[2]);
+                        if (rows is < 1 or > 256)
+                        {
+                            throw new FormatException($"pattern \"{t[1]}\" has {rows} rows, not 1 to 256");
+                        }
+
+                        current = new XmPattern(rows, m.Channels);
                         currentName = t[1];
                         lanes = new Dictionary<int, List<XmCell>>();
                         copied.Clear();
