@@ -78,6 +78,25 @@ public sealed class TrackerModuleTests
         Assert.Equal(30, m.Patterns[0].Cells[0, 0].Volume);
     }
 
+    [Fact]
+    public void An_echo_channel_repeats_its_source_later_and_softer_wrapping_round_its_pattern()
+    {
+        var m = ScoreReader.Read(Header + """
+            echo 2 1 3 50
+            instrument lead lead vol=40
+            pattern a 8
+              1 lead C4 . D4:20 . . ^ . E4
+            order a
+            """, "test.score");
+
+        var echo = Enumerable.Range(0, 8).Select(r => m.Patterns[0].Cells[r, 1]).ToList();
+        Assert.Equal((49, 1, 20), (echo[3].Note, echo[3].Instrument, echo[3].Volume));
+        Assert.Equal((51, 10), (echo[5].Note, echo[5].Volume));
+        Assert.Equal(XmCell.KeyOff, echo[0].Note);
+        Assert.Equal((53, 20), (echo[2].Note, echo[2].Volume));
+        Assert.True(echo[1].IsEmpty && echo[4].IsEmpty && echo[6].IsEmpty && echo[7].IsEmpty);
+    }
+
     [Theory]
     [InlineData("pattern a 8\n  1 lead C4 D4 E4\norder a\n", "does not repeat evenly")]
     [InlineData("pattern a 4\n  1 flute C4\norder a\n", "test.score:7")]
@@ -87,6 +106,8 @@ public sealed class TrackerModuleTests
     [InlineData("pattern a 4\n  1 lead C4\n", "no order")]
     [InlineData("tempo 4\n", "unknown line")]
     [InlineData("pattern a 0\norder a\n", "not 1 to 256")]
+    [InlineData("echo 2 1 3 50\npattern a 4\n  1 lead C4\n  2 lead C4\norder a\n", "has notes of its own")]
+    [InlineData("echo 1 1 3 50\npattern a 4\n  1 lead C4\norder a\n", "two different channels")]
     [InlineData("instrument x pda\n", "no kind \"pda\"")]
     [InlineData("instrument x pad relase=4\n", "no setting \"relase\"")]
     public void A_faulty_score_is_refused_naming_the_place(string body, string message)

@@ -9,6 +9,8 @@ namespace Rooftops.ContentGen.Music;
 /// module NAME                      the module's title
 /// speed 6 / bpm 120 / channels 8   ticks a row, tempo, channels
 /// gain 0.8                         scales every instrument's and cell's volume (the mix level)
+/// echo CHANNEL SOURCE ROWS PERCENT  the channel repeats the source channel ROWS rows later at PERCENT of
+///                                  its volume, in every pattern (a pattern's first rows echo its end)
 /// instrument NAME KIND key=value.. a synthesised instrument: a drum (kick snare clap hat shaker tom metal,
 ///                                  set by punch length tone bright) or a tonal one (pad strings lead bass
 ///                                  sub organ keys pluck bell, set by attack decay sustain release in ticks,
@@ -38,6 +40,7 @@ public static class ScoreReader
         // lanes copied from an earlier pattern are replaced, not appended to, by the first lane line of their channel
         var copied = new HashSet<int>();
         var gain = 1f;
+        var echoes = new List<(int Channel, int Source, int Rows, int Percent, string Where)>();
         var lineNo = 0;
 
         void Close()
@@ -93,6 +96,9 @@ public static class ScoreReader
                         break;
                     case "gain":
                         gain = float.Parse(t[1], NumberStyles.Float, CultureInfo.InvariantCulture);
+                        break;
+                    case "echo":
+                        echoes.Add((Int(t[1]) - 1, Int(t[2]) - 1, Int(t[3]), Int(t[4]), Where()));
                         break;
                     case "instrument":
                         var settings = t.Skip(3).Select(kv => kv.Split('=', 2)).ToDictionary(kv => kv[0], kv => kv[1], StringComparer.Ordinal);
@@ -158,6 +164,11 @@ public static class ScoreReader
         if (m.Order.Count == 0)
         {
             throw new InvalidDataException($"{source}: the score has no order");
+        }
+
+        foreach (var echo in echoes)
+        {
+            ApplyEcho(m, echo.Channel, echo.Source, echo.Rows, echo.Percent, echo.Where);
         }
 
         if (gain != 1f)
@@ -262,6 +273,61 @@ public static class ScoreReader
         var octave = Int(text[i..]);
         var note = octave * 12 + semis + 1;
         return note is >= 1 and <= 96 ? (byte)note : throw new FormatException($"note \"{text}\" out of range");
+    }
+
+    private static void ApplyEcho(XmModule m, int channel, int source, int rows, int percent, string where)
+    {
+        if (channel < 0 || channel >= m.Channels || source < 0 || source >= m.Channels || channel == source || rows < 1 || percent is < 1 or > 100)
+        {
+            throw new InvalidDataException($"{where}: an echo needs two different channels, a delay of at least one row and 1 to 100 percent");
+        }
+
+        foreach (var p in m.Patterns)
+        {
+            for (var r = 0; r < p.Rows; r++)
+            {
+                if (!p.Cells[r, channel].IsEmpty)
+                {
+                    throw new InvalidDataException($"{where}: channel {channel + 1} echoes channel {source + 1} but has notes of its own");
+                }
+            }
+
+            // the volume each source row plays at (a second pass starts from where the pattern ends, as the
+            // echo's first rows do), so a scaled copy can be given to the echo
+            var volume = new int[p.Rows];
+            var current = 64;
+            for (var pass = 0; pass < 2; pass++)
+            {
+                for (var r = 0; r < p.Rows; r++)
+                {
+                    var cell = p.Cells[r, source];
+                    if (cell.Instrument > 0 && cell.Instrument <= m.Instruments.Count)
+                    {
+                        current = m.Instruments[cell.Instrument - 1].Volume;
+                    }
+
+                    if (cell.Volume >= 0)
+                    {
+                        current = cell.Volume;
+                    }
+
+                    volume[r] = current;
+                }
+            }
+
+            for (var r = 0; r < p.Rows; r++)
+            {
+                var from = (r - rows % p.Rows + p.Rows) % p.Rows;
+                var cell = p.Cells[from, source];
+                if (cell.IsEmpty)
+                {
+                    continue;
+                }
+
+                var scaled = cell.Note is > 0 and < XmCell.KeyOff || cell.Volume >= 0 ? XmCell.VolumeOf((int)MathF.Round(volume[from] * percent / 100f)) : (byte)0;
+                p.Cells[r, channel] = cell with { VolumeColumn = scaled };
+            }
+        }
     }
 
     private static void ApplyGain(XmModule m, float gain)

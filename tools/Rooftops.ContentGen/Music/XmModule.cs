@@ -51,6 +51,8 @@ public record struct XmCell(byte Note, byte Instrument, byte VolumeColumn)
     /// <summary>The volume the cell sets, 0 to 64; -1 none.</summary>
     public readonly int Volume => VolumeColumn is >= 0x10 and <= 0x50 ? VolumeColumn - 0x10 : -1;
 
+    public readonly bool IsEmpty => Note == 0 && Instrument == 0 && VolumeColumn == 0;
+
     public static byte VolumeOf(int volume) => volume < 0 ? (byte)0 : (byte)(0x10 + Math.Min(volume, 64));
 }
 
