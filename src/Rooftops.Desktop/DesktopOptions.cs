@@ -14,7 +14,7 @@ public sealed class DesktopOptions
 
     public bool ShowHelp { get; private set; }
 
-    /// <summary>Swipes handed to the level at given frames (automated runs).</summary>
+    /// <summary>Swipes handed to the level after given fixed steps of the attempt (automated runs).</summary>
     public List<(Rooftops.Characters.Animation.Key Key, int Frame)> Swipes { get; } = new();
 
     /// <summary>Start this track straight away (a level file name, with or without ".xml").</summary>
@@ -63,14 +63,14 @@ public sealed class DesktopOptions
             into.Level = v;
             return null;
         })
-        .Option("--swipe", "KEY@FRAME", "swipe Up, Down, Left or Right at frame FRAME of the run (repeatable)", v =>
+        .Option("--swipe", "KEY@STEP", "swipe Up, Down, Left or Right after STEP fixed steps of the attempt, as the simulator's key files count them; a restart counts from 0 (repeatable)", v =>
         {
             var parts = v.Split('@');
             var key = parts.Length == 2 ? Rooftops.Characters.KeyVariables.Parse(parts[0]) : Rooftops.Characters.Animation.Key.None;
             if (key == Rooftops.Characters.Animation.Key.None
-                || !int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame <= 0)
+                || !int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
             {
-                return $"\"{v}\" is not KEY@FRAME (such as Up@120)";
+                return $"\"{v}\" is not KEY@STEP (such as Up@120)";
             }
 
             into.Swipes.Add((key, frame));
