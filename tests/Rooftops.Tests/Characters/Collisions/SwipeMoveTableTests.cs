@@ -1,3 +1,4 @@
+using Rooftops.App;
 using Rooftops.Characters;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
@@ -161,7 +162,8 @@ public sealed class SwipeMoveTableTests : IDisposable
     public void The_first_track_is_won_by_its_keys_with_the_starting_tricks_owned_and_the_ramp_trick_performed()
     {
         _level = LevelScope.At(_content);
-        var profile = _profile.Start();
+        TrackSimulation.StartUp();
+        var profile = UserDataManager.Instance!;
         Assert.True(profile.ShopData.IsBought("TRICK_SPINNINGVAULT"));
         var keys = KeyScript.Read(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim", "DOWNTOWN_STORY_01.keys")).Keys;
         using var run = TrackSimulation.Start("DOWNTOWN_STORY_01", false, keys);
@@ -217,7 +219,10 @@ public sealed class SwipeMoveTableTests : IDisposable
         File.WriteAllText(Path.Combine(_content, "XmlRoot", "Levels", Track + ".xml"), levelXml);
         _level?.Dispose();
         _level = LevelScope.At(_content);
-        var profile = UserDataManager.IsInited ? UserDataManager.Instance! : _profile.Start();
+
+        // the start-up reads the profile of the data folder: ownership is set on the profile it read
+        TrackSimulation.StartUp();
+        var profile = UserDataManager.Instance!;
         if (bought is not null && !profile.ShopData.IsBought(bought))
         {
             profile.ShopData.Add(bought, 1, false, false);
