@@ -67,7 +67,7 @@ public static class MoveView
             var span = Math.Max(move.Move.MidFrames, 1) + 1;
             var strip = Enumerable.Range(0, move.Steps.Count / span).Select(i => move.Steps[(i * span) + span - 1]).ToList();
             var path = StripPath(options, move.Move.Name, poses.Count);
-            StripImage.Draw(strip, pairs, pivot).Save(path);
+            StripImage.Draw(strip, pairs, pivot, model.ModelObject.GetNode("NHead")?.Id ?? -1).Save(path);
             var keys = Stretch(move.Keys, bones);
             var between = Stretch(move.Steps, bones);
             worst = Math.Max(worst, keys);

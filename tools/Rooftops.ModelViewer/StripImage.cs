@@ -11,8 +11,8 @@ namespace Rooftops.ModelViewer;
 /// </summary>
 public sealed class StripImage
 {
-    private const int CellWidth = 150;
-    private const float Scale = 0.6f;
+    private const int CellWidth = 180;
+    private const float Scale = 0.8f;
     private const int Margin = 12;
 
     private readonly int _width;
@@ -41,7 +41,7 @@ public sealed class StripImage
     /// Draws <paramref name="poses"/> with the bones <paramref name="bones"/> (node index pairs and whether the bone
     /// is on the far side), each pose centred on node <paramref name="pivot"/>.
     /// </summary>
-    public static StripImage Draw(IReadOnlyList<Vector3[]> poses, IReadOnlyList<(int A, int B, bool Far)> bones, int pivot)
+    public static StripImage Draw(IReadOnlyList<Vector3[]> poses, IReadOnlyList<(int A, int B, bool Far)> bones, int pivot, int head = -1)
     {
         ArgumentNullException.ThrowIfNull(poses);
         ArgumentNullException.ThrowIfNull(bones);
@@ -84,6 +84,11 @@ public sealed class StripImage
                         originX + ((pose[b].X - px) * Scale), Margin + ((pose[b].Y - top) * Scale),
                         2.2f, color);
                 }
+            }
+
+            if (head >= 0 && head < pose.Length)
+            {
+                image.Disc(originX + ((pose[head].X - px) * Scale), Margin + ((pose[head].Y - top) * Scale), 7 * Scale, (30, 60, 120));
             }
         }
 

@@ -26,6 +26,9 @@ public static class HumanoidMoves
     /// <summary>Falls faster than this (units per step, downwards) kill on landing.</summary>
     public const double DeadlyFallSpeed = 19;
 
+    /// <summary>Largest turn of a limb bone from one key frame to the next, in degrees (a bone is drawn 18% short halfway).</summary>
+    public const double MaxLimbTurn = 70;
+
     /// <summary>Landings faster than this (units per step, downwards) end in a roll.</summary>
     public const double HardLandingSpeed = 15.5;
 
@@ -62,6 +65,14 @@ public static class HumanoidMoves
         };
         moves.AddRange(TrickMoves.Build());
         moves.AddRange(HunterMoves.Build());
+        foreach (var move in moves)
+        {
+            for (var f = 1; f < move.Frames.Count; f++)
+            {
+                move.Frames[f].EaseLimbsFrom(move.Frames[f - 1], MaxLimbTurn);
+            }
+        }
+
         moves.ForEach(MoveBoxes.Apply);
         return moves;
     }
