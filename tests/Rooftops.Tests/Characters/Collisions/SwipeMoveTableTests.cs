@@ -15,7 +15,7 @@ namespace Rooftops.Tests.Characters.Collisions;
 /// <summary>
 /// The game's moves and characters on a small test track (a copy of the game's content plus the track): a long open
 /// roof with a trick area (X 500 to 650) and a low box (X 1800 to 1860) on it, ending at X 3000; a gap; a second roof
-/// from X 3250 with a wall 250 high at X 4200. Keys are given when the runner's centre of mass passes an X.
+/// from X 3250 with a wall 250 high at X 4200; from X 6300 a low roof 370 below the wall's top. Keys are given when the runner's centre of mass passes an X.
 /// </summary>
 [Collection("Statics")]
 public sealed class SwipeMoveTableTests : IDisposable
@@ -100,6 +100,15 @@ public sealed class SwipeMoveTableTests : IDisposable
         var moves = Play(run, [], 700).Select(s => s.Move).ToList();
         Assert.Equal("WallHit", moves[^1]);
         Assert.Equal(RunEnd.Death, run.End);
+    }
+
+    [Fact]
+    public void A_drop_from_the_walls_top_to_the_low_roof_lands_hard_and_rolls()
+    {
+        using var run = Start(Level(TrickArea), bought: null);
+        var afterUp = Play(run, [(Key.Up, 4060)], 400).Where(s => s.Key == 1).Select(s => s.Move).ToList();
+        Assert.Equal(["ShortJump", "Catch", "Climb", "Run", "Fall", "HardLanding"], afterUp.Take(6));
+        Assert.Equal(RunEnd.Running, run.End);
     }
 
     public static TheoryData<string, string, string> Tricks => new()
