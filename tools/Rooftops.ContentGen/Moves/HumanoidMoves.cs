@@ -264,6 +264,7 @@ public static class HumanoidMoves
         double[] turn = { 0, 0, -25, -55, -85, -115, -140, -160 };
         var m = Airborne(new MoveSpec("JumpTumble", Pivot).Set("ID", 1).Set("Trick", 1).Set("Parts", "JumpTumbleTuck|JumpTumbleRoll").Set("SubType", 1), -40)
             .Poses(Enumerable.Range(0, 8).Select(j => j == 0 ? HumanoidPoses.Run(1) : HumanoidPoses.Tuck(j, turn[j], Math.Min(1, j / 4.0))));
+        m.Description = "A tucked forward somersault off the run, landing in a roll.";
         return m.BoxedInterval(Interval(0, 6, A("Groups", "TumbleAir"),
             OnFrame(1, Sound("m_jump1|m_jump2")),
             OnEnd(Reactions(R("JumpTumbleTuck"))))).Interval(Interval(0, 2, A("Safe", true)));
@@ -296,6 +297,7 @@ public static class HumanoidMoves
         double[] turn = { 0, 0, 20, 50, 80, 110, 140, 165 };
         var m = Airborne(new MoveSpec("SpinningVault", Pivot).Set("ID", 2).Set("Trick", 1).Set("Parts", "SpinningVaultSpin|SpinningVaultLand").Set("SubType", 1), -44)
             .Poses(Enumerable.Range(0, 8).Select(j => j == 0 ? HumanoidPoses.Run(1) : HumanoidPoses.Layout(j, turn[j], Math.Min(1, j / 3.0))));
+        m.Description = "A stretched backward turn with the arms thrown wide, landing with the arms spread.";
         return m.BoxedInterval(Interval(0, 6, A("Groups", "VaultAir"),
             OnFrame(1, Sound("m_jump3|m_jump4")),
             OnEnd(Reactions(R("SpinningVaultSpin"))))).Interval(Interval(0, 2, A("Safe", true)));
