@@ -232,13 +232,12 @@ public sealed partial class LevelMainController
     /// <summary>One step of the run, unless it is paused: the camera, the location's passes, the frame count.</summary>
     public void Render()
     {
-        if (_pauseRender || _tutorialPause)
+        if (_pauseRender || _tutorialPause || IsStopped)
         {
             return;
         }
 
-        _Camera.UpdatePosition();
-        _Location.Render();
+        RenderGuarded();
         _FrameCount++;
     }
 
