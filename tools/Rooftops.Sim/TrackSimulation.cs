@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rooftops.App;
 using Rooftops.Characters;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
@@ -39,23 +40,16 @@ public sealed class TrackSimulation : IDisposable
     /// <summary>The player's character.</summary>
     public ModelHuman? Player => Controller.UserModel as ModelHuman;
 
-    /// <summary>Loads the moves and installs the characters once per process; the engine runs headless.</summary>
+    /// <summary>Starts the game headless through its composition root, unless a start still stands.</summary>
     public static void StartUp()
     {
-        if (!EngineRuntime.HasCurrent)
+        if (GameStartUp.IsStarted)
         {
-            EngineRuntime.Current = new EngineRuntime();
+            return;
         }
 
-        if (Animations.Animation.Count == 0)
-        {
-            CharactersInstaller.StartUp();
-        }
-        else
-        {
-            AnimationLoader.InstallLevelHooks();
-            CharactersInstaller.InstallRunHooks();
-        }
+        GameStartUp.ResetAll();
+        GameStartUp.RunHeadless();
     }
 
     /// <summary>Builds the track (its level file name, ".xml" optional) in the classic or the hunter mode.</summary>
@@ -64,7 +58,7 @@ public sealed class TrackSimulation : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(level);
         ArgumentNullException.ThrowIfNull(keys);
         StartUp();
-        var file = level.EndsWith(".xml", StringComparison.OrdinalIgnoreCase) ? level : level + ".xml";
+        var file = CurrentTrackInfo.FileFor(level);
         CurrentTrackInfo.Current.LocationFile = file;
         UserDataManager.RuntimeInfo.IsHunterMode = hunterMode;
         if (hunterMode)

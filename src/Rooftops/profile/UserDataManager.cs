@@ -209,7 +209,7 @@ public sealed partial class UserDataManager : AbstractManager<UserDataManager>
 
     private void ReportUnreadable(string path, Exception e)
     {
-        ProfileHooks.LogException("Error read data: " + e.Message);
+        ProfileHooks.Platform.LogException("Error read data: " + e.Message);
         Log.Error($"[UserData] Error read data: {path}: {e.Message}; a fresh profile starts");
         if (!IsReadOnly)
         {

@@ -1,4 +1,3 @@
-using Rooftops.App;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
 using Rooftops.Engine.Scenes;
@@ -25,7 +24,7 @@ public sealed partial class LevelMainController
 
         IsWin = true;
         CanPauseOrReload = false;
-        AnalyticsHooks.AnalyticLogEvent("Track", _trackIDForAnalytic, "Win");
+        ProfileHooks.Analytics.AnalyticLogEvent("Track", _trackIDForAnalytic, "Win");
         if (UserDataManager.IsInited && UserModel is { } user)
         {
             var manager = UserDataManager.Instance!;
@@ -103,7 +102,7 @@ public sealed partial class LevelMainController
     public void Reload()
     {
         RunNote("Reload");
-        AnalyticsHooks.AnalyticLogEvent("Track", _trackIDForAnalytic, "Reload");
+        ProfileHooks.Analytics.AnalyticLogEvent("Track", _trackIDForAnalytic, "Reload");
         _Location.Reload();
         TutorialUnLockGame();
         InitCoins();
@@ -117,6 +116,7 @@ public sealed partial class LevelMainController
         CanPauseOrReload = true;
         IsDeath = false;
         _FrameCount = 0;
+        RunEvents.Listener.Reloaded(this);
     }
 
     /// <summary>The restart of the replay buttons.</summary>
@@ -127,8 +127,8 @@ public sealed partial class LevelMainController
     {
         if (!_inputBeen)
         {
-            Game.Instance.ScreenManager.Show<GameplayPauseScreen>(false, false);
             pauseRender = true;
+            RunEvents.Listener.PauseRequested(this);
         }
         else
         {
@@ -142,19 +142,9 @@ public sealed partial class LevelMainController
     public void GoToWinScene()
     {
         ClearScene();
-        var screens = Game.Instance.ScreenManager;
         var selection = UserDataManager.RuntimeInfo;
-        if (selection.CurrentStory == 10 && selection.CurentLocationType == LocationType.Techpark && IsClassicLocation())
-        {
-            screens.Show<VideoScreen, VideoScreenPayloadData>(
-                new VideoScreenPayloadData(VideoType.End, () => Game.Instance.ScreenManager.Show<PostGameplayWinScreen>(true, false)),
-                true,
-                false);
-        }
-        else
-        {
-            screens.Show<PostGameplayWinScreen>(true, false);
-        }
+        var endVideo = selection.CurrentStory == 10 && selection.CurentLocationType == LocationType.Techpark && IsClassicLocation();
+        RunEvents.Listener.RunEnded(this, LevelResult.LastLevelResult, endVideo);
     }
 
     /// <summary>Destroys the level's objects by name (layer objects of a level built from its file, or its template instance), then unloads the level scene.</summary>

@@ -1,4 +1,3 @@
-using Rooftops.App;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
@@ -149,7 +148,7 @@ public sealed partial class LevelMainController
     public static void Clear()
     {
         current?.KillPendingEnds();
-        AnalyticsHooks.SetCustomKey("Track", "-");
+        ProfileHooks.Analytics.SetCustomKey("Track", "-");
         TriggerActionsRenderer.FreeMemory();
         TriggerLevel.Reset();
         current = null;
@@ -169,9 +168,9 @@ public sealed partial class LevelMainController
     {
         var file = CurrentTrackInfo.Current.LocationFile;
         _trackIDForAnalytic = TrackIdFor(file, _isHunterMode);
-        AnalyticsHooks.AnalyticLogEvent("Track", _trackIDForAnalytic, "Start");
-        AnalyticsHooks.SetCustomKey("Track", file);
-        AnalyticsHooks.SetCustomKey("IsHunterMode", _isHunterMode ? "1" : "0");
+        ProfileHooks.Analytics.AnalyticLogEvent("Track", _trackIDForAnalytic, "Start");
+        ProfileHooks.Analytics.SetCustomKey("Track", file);
+        ProfileHooks.Analytics.SetCustomKey("IsHunterMode", _isHunterMode ? "1" : "0");
         _Location = CreateLocation();
         TriggerLevel.Current = new RunTriggerLevel(this);
         AddModeles();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rooftops.App;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
@@ -153,6 +152,7 @@ public sealed class LevelSceneController : Behaviour
         _displays.InitBotIcon(controller.Location.GetAllBotModels());
         _canRender = true;
         RunStarted?.Invoke(controller);
+        RunEvents.Listener.RunStarted(controller);
     }
 
     protected override void FixedUpdate() => Step();
@@ -167,8 +167,8 @@ public sealed class LevelSceneController : Behaviour
         var controller = LevelMainController.current;
         if (controller is not null && controller.CanPauseOrReload && !controller.pauseRender)
         {
-            Game.Instance.ScreenManager.Show<GameplayPauseScreen>(false, false);
             controller.pauseRender = true;
+            RunEvents.Listener.PauseRequested(controller);
         }
     }
 
