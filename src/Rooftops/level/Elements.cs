@@ -17,7 +17,7 @@ public class Elements : BaseElements
     /// The most content elements one level builds, library copies included (a track has a few hundred); more is
     /// broken data that would take minutes to build and step.
     /// </summary>
-    public const uint MaxElements = 100_000;
+    public const uint MaxElements = 20_000;
 
     public Elements(BaseObjectRunner? parent, uint index)
         : base(parent, index)
@@ -46,7 +46,8 @@ public class Elements : BaseElements
 
             if (index >= MaxElements)
             {
-                throw LevelXml.Fail(child, $"the level holds more than {MaxElements} content elements");
+                // a limit of the level as a whole: the level file is at fault, wherever the count ran over
+                throw new LevelLoadException((BaseSets.Current as Sets)?.LevelFile, $"{LevelXml.Describe(child)}: the level holds more than {MaxElements} content elements");
             }
 
             var selection = LevelXml.Selection(child);

@@ -130,9 +130,9 @@ public sealed class HostileLevelTests
     public void Content_past_the_element_limit_is_refused_before_it_is_built()
     {
         using var scope = LevelScope.Fixtures();
-        // one library object of 1,000 platforms used 101 times: each copy is built on its own
+        // 21 objects of 1,000 platforms each
         var platforms = string.Concat(Enumerable.Range(0, 1000).Select(i => $"<Platform ClassName=\"p{i}\" Width=\"1\" Height=\"1\" />"));
-        var uses = string.Concat(Enumerable.Repeat("<Object />", 101));
+        var uses = string.Concat(Enumerable.Repeat("<Object />", 21));
         var track = $"<Object Name=\"Main\" Factor=\"1\"><Content>{uses.Replace("<Object />", $"<Object><Content>{platforms}</Content></Object>", StringComparison.Ordinal)}</Content></Object>";
 
         var error = Assert.Throws<LevelLoadException>(() => LevelScope.Build(LevelScope.Level(track)));
