@@ -136,6 +136,6 @@ public sealed class Campaign
         Directory.CreateDirectory(folder);
         var name = string.Create(CultureInfo.InvariantCulture, $"{verdict.ToString().ToLowerInvariant()}-s{Seed}-{index}");
         File.WriteAllBytes(Path.Combine(folder, name + Path.GetExtension(seed)), bytes);
-        File.WriteAllText(Path.Combine(folder, name + ".txt"), $"format {format.Name}\nseed file {seed}\npass seed {Seed}, input {index}\n{verdict}: {detail}\n");
+        File.WriteAllText(Path.Combine(folder, name + Path.GetExtension(seed) + ".txt"), $"format {format.Name}\nseed file {seed}\npass seed {Seed}, input {index}\n{verdict}: {detail}\n");
     }
 }

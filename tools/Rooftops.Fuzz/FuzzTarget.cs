@@ -34,6 +34,7 @@ public sealed class FuzzTarget : IDisposable
     private readonly string _scratch;
     private readonly ErrorCounter _errors = new();
     private bool _movesDirty;
+    private byte[] _lastInput = Array.Empty<byte>();
     private int _runs;
 
     public FuzzTarget(string contentRoot)
@@ -59,9 +60,20 @@ public sealed class FuzzTarget : IDisposable
         return format.Name == "profile" ? RunProfile(input) : RunContent(format, seed, input);
     }
 
+    /// <summary>Puts back every process-wide setting the target changed (a test runs targets in its own process).</summary>
     public void Dispose()
     {
         Log.RemoveSink(_errors);
+        UserDataManager.Reset();
+        LevelMainController.ResetStatics();
+        TemplateModule.Reset();
+        AnimationLoader.Reset();
+        CharactersInstaller.Reset();
+        GameSettings.Reset();
+        AppPaths.OverrideContentRoot(null);
+        AppPaths.OverrideDataFolder(null);
+        ContentStore.Reset();
+        EngineRuntime.Reset();
         try
         {
             Directory.Delete(_scratch, recursive: true);
@@ -83,8 +95,12 @@ public sealed class FuzzTarget : IDisposable
         return Regex.IsMatch(message, pattern);
     }
 
+    /// <summary>Whether an input is played in the hunter mode: every other input length.</summary>
+    public static bool HunterModeFor(byte[] input) => input is { Length: > 0 } && input.Length % 2 == 1;
+
     private (Verdict, string) RunContent(FuzzFormat format, string seed, byte[] input)
     {
+        _lastInput = input;
         var target = Path.Combine(_overlay, seed);
         File.Delete(target);
         File.WriteAllBytes(target, input);
@@ -134,7 +150,8 @@ public sealed class FuzzTarget : IDisposable
         TrackSimulation run;
         try
         {
-            run = TrackSimulation.Start(Track, _runs % 2 == 0, Keys);
+            // the mode follows from the input, so a reproducer plays the way it failed
+            run = TrackSimulation.Start(Track, HunterModeFor(_lastInput), Keys);
         }
         catch (LevelLoadException e)
         {
