@@ -14,6 +14,11 @@ public class Elements : BaseElements
     public const string SkippedAnimation = "p_dust2";
 
     /// <summary>
+    /// The most trigger areas one level builds (a track has a few dozen): every one runs its script each step.
+    /// </summary>
+    public const int MaxTriggers = 256;
+
+    /// <summary>
     /// The most content elements one level builds, library copies included (a track has a few hundred); more is
     /// broken data that would take minutes to build and step.
     /// </summary>
@@ -82,6 +87,16 @@ public class Elements : BaseElements
 
         Init();
         return index;
+    }
+
+    private static XmlElement CountTrigger(XmlElement child)
+    {
+        if (BaseSets.Current is { } sets && ++sets.TriggerCount > MaxTriggers)
+        {
+            throw new LevelLoadException((sets as Sets)?.LevelFile, $"{LevelXml.Describe(child)}: the level holds more than {MaxTriggers} triggers");
+        }
+
+        return child;
     }
 
     /// <summary>
@@ -291,7 +306,7 @@ public class Elements : BaseElements
         "Image" => CreateVisual(child),
         "Item" => CreateItem(child),
         "Area" => CreateArea(child),
-        "Trigger" => CreateTrigger(child),
+        "Trigger" => CreateTrigger(CountTrigger(child)),
         "Model" => CreatePrimitive(child),
         "Particle" => CreateParticle(child),
         "Animation" => CreateAnimation(child),

@@ -141,6 +141,20 @@ public sealed class HostileLevelTests
     }
 
     [Fact]
+    public void Hundreds_of_triggers_are_refused_at_the_first_past_the_limit()
+    {
+        using var scope = LevelScope.Fixtures();
+        var triggers = string.Concat(Enumerable.Range(0, Elements.MaxTriggers + 50).Select(i => $"<Trigger Name=\"t{i}\" Width=\"1\" Height=\"1\"><Content /></Trigger>"));
+
+        var error = Assert.Throws<LevelLoadException>(() =>
+            LevelScope.Build(LevelScope.Level($"<Object Name=\"Main\" Factor=\"1\"><Content>{triggers}</Content></Object>")));
+
+        Assert.Equal("INLINE.xml", error.FileName);
+        Assert.Contains($"more than {Elements.MaxTriggers} triggers", error.Reason, StringComparison.Ordinal);
+        Assert.Contains($"Trigger[t{Elements.MaxTriggers}]", error.Reason, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_level_file_past_the_size_limit_is_refused_unread()
     {
         var root = Path.Combine(Path.GetTempPath(), "rooftops-big-level-" + Guid.NewGuid().ToString("N"));
