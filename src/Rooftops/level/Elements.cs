@@ -14,15 +14,18 @@ public class Elements : BaseElements
     public const string SkippedAnimation = "p_dust2";
 
     /// <summary>
-    /// The most trigger areas one level builds (a track has a few dozen): every one runs its script each step.
+    /// The most trigger areas, and the most areas, one level builds (a track has a few dozen): every one is tested
+    /// against every character each step.
     /// </summary>
     public const int MaxTriggers = 256;
+
+    public const int MaxAreas = 256;
 
     /// <summary>
     /// The most content elements one level builds, library copies included (a track has a few hundred); more is
     /// broken data that would take minutes to build and step.
     /// </summary>
-    public const uint MaxElements = 20_000;
+    public const uint MaxElements = 10_000;
 
     public Elements(BaseObjectRunner? parent, uint index)
         : base(parent, index)
@@ -89,11 +92,19 @@ public class Elements : BaseElements
         return index;
     }
 
-    private static XmlElement CountTrigger(XmlElement child)
+    private static XmlElement CountActive(XmlElement child)
     {
-        if (BaseSets.Current is { } sets && ++sets.TriggerCount > MaxTriggers)
+        if (BaseSets.Current is not { } sets)
         {
-            throw new LevelLoadException((sets as Sets)?.LevelFile, $"{LevelXml.Describe(child)}: the level holds more than {MaxTriggers} triggers");
+            return child;
+        }
+
+        var trigger = child.Name == "Trigger";
+        var count = trigger ? ++sets.TriggerCount : ++sets.AreaCount;
+        var max = trigger ? MaxTriggers : MaxAreas;
+        if (count > max)
+        {
+            throw new LevelLoadException((sets as Sets)?.LevelFile, $"{LevelXml.Describe(child)}: the level holds more than {max} {(trigger ? "triggers" : "areas")}");
         }
 
         return child;
@@ -305,8 +316,8 @@ public class Elements : BaseElements
         "Trapezoid" => CreateTrapezoid(child),
         "Image" => CreateVisual(child),
         "Item" => CreateItem(child),
-        "Area" => CreateArea(child),
-        "Trigger" => CreateTrigger(CountTrigger(child)),
+        "Area" => CreateArea(CountActive(child)),
+        "Trigger" => CreateTrigger(CountActive(child)),
         "Model" => CreatePrimitive(child),
         "Particle" => CreateParticle(child),
         "Animation" => CreateAnimation(child),

@@ -47,6 +47,9 @@ public sealed class MoveTransform : TransformPrototype
     /// Reads "Cycle", "CycleFromInterval" and the "MoveInterval" children. A move that repeats but cannot (no
     /// interval, a repetition start outside the intervals) and an interval without frames are refused.
     /// </summary>
+    /// <summary>The most intervals of one move.</summary>
+    public const int MaxIntervals = 1024;
+
     public override void Parse(XmlNode node)
     {
         ArgumentNullException.ThrowIfNull(node);
@@ -59,6 +62,11 @@ public sealed class MoveTransform : TransformPrototype
             if (child.NodeType != XmlNodeType.Element || child.Name != "MoveInterval")
             {
                 continue;
+            }
+
+            if (_Intervals.Count >= MaxIntervals)
+            {
+                throw new InvalidDataException($"Move: more than {MaxIntervals} intervals");
             }
 
             var interval = MoveInterval.Create(child);
