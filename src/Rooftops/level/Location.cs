@@ -199,7 +199,25 @@ public sealed partial class Location
     public List<ILocationModel> GetAllBotModels() => _Models.Where(m => m.IsBot).ToList();
 
     /// <summary>Every coin of the level, in item order.</summary>
-    public List<CoinRunner> GetAllCoins() => _sets.Items.OfType<CoinRunner>().ToList();
+    public List<CoinRunner> GetAllCoins()
+    {
+        var coins = new List<CoinRunner>();
+        GetAllCoins(coins);
+        return coins;
+    }
+
+    /// <summary>Adds the coins among the items, in item order, to <paramref name="into"/>.</summary>
+    public void GetAllCoins(List<CoinRunner> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (var item in _sets.Items)
+        {
+            if (item is CoinRunner coin)
+            {
+                into.Add(coin);
+            }
+        }
+    }
 
     /// <summary>Re-reads whether the tricks of the trick areas are owned.</summary>
     public void RefreshTricks()

@@ -95,8 +95,8 @@ public sealed class Options : BaseUserHolder<Options>
     /// <summary>Applies the levels to the sound player and the saved locale to localization, then saves.</summary>
     public void Update()
     {
-        ProfileHooks.SetSoundLevel(SoundLevel);
-        ProfileHooks.SetMusicLevel(MusicLevel);
+        ProfileHooks.Sound.SetSoundLevel(SoundLevel);
+        ProfileHooks.Sound.SetMusicLevel(MusicLevel);
         var localization = LocalizationManager.IsInited ? LocalizationManager.Instance : null;
         if (localization is not null && localization.HasLocales)
         {
@@ -109,7 +109,7 @@ public sealed class Options : BaseUserHolder<Options>
     public void ToggleMusic()
     {
         ToggleValue(ref Music, ref MusicLevel, LastUsedSetMusicValue);
-        ProfileHooks.SetMusicPause(Music);
+        ProfileHooks.Sound.SetMusicPause(Music);
         ToggleMusicEvent.InvokeSafe(MusicLevel);
         SaveData();
     }
@@ -118,7 +118,7 @@ public sealed class Options : BaseUserHolder<Options>
     {
         Log.Debug("[Options] LastUsedSetSoundValue " + LastUsedSetSoundValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
         ToggleValue(ref Sound, ref SoundLevel, LastUsedSetSoundValue);
-        ProfileHooks.SetSoundsPause(Sound);
+        ProfileHooks.Sound.SetSoundsPause(Sound);
         ToggleSoundEvent.InvokeSafe(SoundLevel);
         SaveData();
     }

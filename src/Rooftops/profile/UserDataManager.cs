@@ -355,7 +355,7 @@ public sealed partial class UserDataManager : AbstractManager<UserDataManager>
     {
         try
         {
-            ProfileHooks.LogException("Error read data: " + e.Message);
+            ProfileHooks.Platform.LogException("Error read data: " + e.Message);
         }
         catch (Exception hook)
         {

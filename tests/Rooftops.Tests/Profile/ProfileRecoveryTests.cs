@@ -71,7 +71,7 @@ public sealed class ProfileRecoveryTests : IDisposable
     public void A_failure_inside_the_recovery_still_ends_in_a_fresh_profile()
     {
         File.WriteAllBytes(_box.ProfilePath, new byte[] { 9, 9, 9 });
-        ProfileHooks.LogException = _ => throw new InvalidOperationException("crash service down");
+        ProfileHooks.Install(platform: new ThrowingPlatform());
 
         var profile = _box.Start();
 
@@ -207,5 +207,12 @@ public sealed class ProfileRecoveryTests : IDisposable
         profile.MainData.AddCoins(12);
 
         Assert.Equal(12, (int)JsonNode.Parse(seen!)!["MainData"]!["Coins"]!);
+    }
+
+    private sealed class ThrowingPlatform : IProfilePlatform
+    {
+        public void LogException(string message) => throw new InvalidOperationException("crash service down");
+
+        public string? SystemLanguage() => null;
     }
 }
