@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Rooftops.App;
 using Rooftops.Characters;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
@@ -47,7 +48,8 @@ public sealed class FuzzTarget : IDisposable
         AppPaths.OverrideDataFolder(Path.Combine(_scratch, "data"));
         ContentStore.Current = new ContentStore(_overlay);
         Log.AddSink(_errors);
-        GameSettings.Current = GameSettings.Parse("{\"saveFileKeyMask\":\"00112233445566778899aabbccddeeff\"}", "fuzz settings");
+
+        // the game's own headless start: settings, profile (in the scratch data folder), moves, run hooks
         TrackSimulation.StartUp();
     }
 
@@ -64,12 +66,9 @@ public sealed class FuzzTarget : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(_errors);
-        UserDataManager.Reset();
         LevelMainController.ResetStatics();
         TemplateModule.Reset();
-        AnimationLoader.Reset();
-        CharactersInstaller.Reset();
-        GameSettings.Reset();
+        GameStartUp.ResetAll();
         AppPaths.OverrideContentRoot(null);
         AppPaths.OverrideDataFolder(null);
         ContentStore.Reset();
@@ -222,7 +221,10 @@ public sealed class FuzzTarget : IDisposable
             }
             finally
             {
+                // the game's own profile back, so the next content input finds the start-up standing
                 UserDataManager.Reset();
+                AppPaths.OverrideDataFolder(Path.Combine(_scratch, "data"));
+                UserDataManager.Init();
             }
 
             var kept = Directory.GetFiles(data, UserDataManager.FileName + UserDataManager.BadSuffix + "*");
