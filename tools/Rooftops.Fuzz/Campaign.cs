@@ -92,7 +92,23 @@ public sealed class Campaign
             int index;
             while ((index = Interlocked.Increment(ref next)) < Count)
             {
-                var (seed, bytes) = Input(format, seeds, index);
+                string seed;
+                byte[] bytes;
+                try
+                {
+                    (seed, bytes) = Input(format, seeds, index);
+                }
+                catch (Exception e)
+                {
+                    // the fuzzer's own fault, not the game's: reported, and the pass goes on
+                    lock (gate)
+                    {
+                        Report.WriteLine($"fuzz: {format.Name} #{index}: the mutator failed: {e.GetType().Name}: {e.Message}");
+                    }
+
+                    continue;
+                }
+
                 File.WriteAllBytes(file, bytes);
                 var started = Stopwatch.GetTimestamp();
                 var (verdict, detail) = worker.Run(format.Name, seed, file, Limit);

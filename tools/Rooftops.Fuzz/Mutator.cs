@@ -42,7 +42,17 @@ public static partial class Mutator
 
     private static byte[] MutateOnce(byte[] data, InputKind kind, FuzzRandom random)
     {
-        var mutated = MutateOnceUnbounded(data, kind, random);
+        byte[] mutated;
+        try
+        {
+            mutated = MutateOnceUnbounded(data, kind, random);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or OutOfMemoryException or XmlException)
+        {
+            // a mutation that grew past what the XML library can write: keep the input as it was
+            return data;
+        }
+
         return mutated.Length <= MaxInputBytes ? mutated : data;
     }
 

@@ -55,7 +55,7 @@ public class Elements : BaseElements
             if (index >= MaxElements)
             {
                 // a limit of the level as a whole: the level file is at fault, wherever the count ran over
-                throw new LevelLoadException((BaseSets.Current as Sets)?.LevelFile, $"{LevelXml.Describe(child)}: the level holds more than {MaxElements} content elements");
+                throw new LevelLoadException((BaseSets.Current as Sets)?.LevelFile, $"the level holds more than {MaxElements} content elements (the count ran over at {LevelXml.Describe(child)}{InFile(child)})");
             }
 
             var selection = LevelXml.Selection(child);
@@ -92,6 +92,10 @@ public class Elements : BaseElements
         return index;
     }
 
+    /// <summary>" in "file"" for an element of a set file, nothing for one of the level file.</summary>
+    private static string InFile(XmlNode node) =>
+        LevelXml.FileOf(node) is { } file && file != (BaseSets.Current as Sets)?.LevelFile ? $" in \"{file}\"" : string.Empty;
+
     private static XmlElement CountActive(XmlElement child)
     {
         if (BaseSets.Current is not { } sets)
@@ -104,7 +108,7 @@ public class Elements : BaseElements
         var max = trigger ? MaxTriggers : MaxAreas;
         if (count > max)
         {
-            throw new LevelLoadException((sets as Sets)?.LevelFile, $"{LevelXml.Describe(child)}: the level holds more than {max} {(trigger ? "triggers" : "areas")}");
+            throw new LevelLoadException((sets as Sets)?.LevelFile, $"the level holds more than {max} {(trigger ? "triggers" : "areas")} (the count ran over at {LevelXml.Describe(child)}{InFile(child)})");
         }
 
         return child;
