@@ -31,8 +31,7 @@ public static class LevelScene
     /// </summary>
     public static void StartTrack(string trackName, bool hunterMode)
     {
-        ArgumentException.ThrowIfNullOrEmpty(trackName);
-        var file = trackName.EndsWith(".xml", StringComparison.OrdinalIgnoreCase) ? trackName : trackName + ".xml";
+        var file = CurrentTrackInfo.FileFor(trackName);
         CurrentTrackInfo.Current.LocationFile = file;
         UserDataManager.RuntimeInfo.IsHunterMode = hunterMode;
         if (hunterMode)

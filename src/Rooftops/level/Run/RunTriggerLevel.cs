@@ -11,6 +11,7 @@ public sealed class RunTriggerLevel : ITriggerLevel
 {
     private readonly LevelMainController _controller;
     private readonly TriggerCamera _camera;
+    private bool _messagesWithoutSceneLogged;
 
     public RunTriggerLevel(LevelMainController controller)
     {
@@ -50,7 +51,13 @@ public sealed class RunTriggerLevel : ITriggerLevel
     {
         if (_controller.levelSceneController is not { } scene)
         {
-            Log.Warning("[Level] message \"" + textKey + "\" not shown: the run has no level scene");
+            // a run without a scene (the simulator) meets the same message on every attempt: say it once
+            if (!_messagesWithoutSceneLogged)
+            {
+                _messagesWithoutSceneLogged = true;
+                Log.Warning("[Level] message \"" + textKey + "\" not shown: the run has no level scene (further messages are not logged)");
+            }
+
             return;
         }
 

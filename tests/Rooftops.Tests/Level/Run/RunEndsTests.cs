@@ -115,12 +115,12 @@ public sealed class RunEndsTests
         Assert.NotNull(LevelResult.LastLevelResult);
         Assert.Equal(TimeSpan.FromMilliseconds(167), LevelResult.LastLevelResult!.timeSpan);
         RunScope.Frames(118);
-        Assert.Empty(Game.Instance.ScreenManager.History);
+        Assert.Empty(run.Events.Shown);
         Assert.Same(controller, LevelMainController.current);
 
         RunScope.Frames(3);
 
-        Assert.Equal(new[] { typeof(PostGameplayWinScreen) }, Game.Instance.ScreenManager.History);
+        Assert.Equal(new[] { "results" }, run.Events.Shown);
     }
 
     [Theory]
@@ -138,8 +138,7 @@ public sealed class RunEndsTests
 
         controller.GoToWinScene();
 
-        var expected = video ? new[] { typeof(VideoScreen), typeof(PostGameplayWinScreen) } : new[] { typeof(PostGameplayWinScreen) };
-        Assert.Equal(expected, Game.Instance.ScreenManager.History);
+        Assert.Equal(new[] { video ? "video, results" : "results" }, run.Events.Shown);
     }
 
     [Fact]
@@ -188,7 +187,7 @@ public sealed class RunEndsTests
     {
         using var run = RunScope.Create();
         var controller = run.Start();
-        var screens = Game.Instance.ScreenManager;
+        var screens = run.Events.Shown;
 
         controller.Murder(run.User);
         RunScope.Frames(29);
@@ -196,20 +195,20 @@ public sealed class RunEndsTests
         RunScope.Frames(2);
 
         Assert.Contains("analytics Track DOWNTOWN_STORY_01 Reload", run.Journal);
-        Assert.Equal(new[] { typeof(GameplayPauseScreen) }, screens.History);
+        Assert.Equal(new[] { "pause" }, screens);
         Assert.True(controller.pauseRender);
 
-        screens.Get<GameplayPauseScreen>().Resume();
+        controller.pauseRender = false;
         controller.HandleNewInput(Key.Down);
         controller.Death(run.User, 0.5f);
         RunScope.Frames(31);
         Assert.False(controller.pauseRender);
-        Assert.Single(screens.History);
+        Assert.Single(screens);
 
         controller.Arrest(run.User);
         RunScope.Frames(61);
         Assert.True(controller.pauseRender);
-        Assert.Equal(2, screens.History.Count);
+        Assert.Equal(2, screens.Count);
     }
 
     [Fact]
@@ -221,7 +220,7 @@ public sealed class RunEndsTests
 
         controller.ReloadButton();
 
-        Assert.Empty(Game.Instance.ScreenManager.History);
+        Assert.Empty(run.Events.Shown);
         Assert.False(controller.pauseRender);
         Assert.Equal(0u, controller.FrameCount);
     }
