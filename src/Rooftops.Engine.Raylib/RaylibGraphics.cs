@@ -114,8 +114,7 @@ public sealed class RaylibGraphics : IGraphicsBackend
                         // two triangles (0,1,2) and (0,2,3): quads that reach far past the screen edges
                         // were dropped by the quad path of the batcher
                         Rlgl.CheckRenderBatchLimit(6);
-                        Rlgl.SetTexture(id);
-                        Rlgl.Begin(RlTriangles);
+                        BeginTextured(id);
                         var q = c.VertexStart;
                         Vertex(q, pos, uvs, cols);
                         Vertex(q + 1, pos, uvs, cols);
@@ -140,8 +139,7 @@ public sealed class RaylibGraphics : IGraphicsBackend
                         {
                             var end = Math.Min(start + BatchChunk, c.VertexStart + c.VertexCount);
                             Rlgl.CheckRenderBatchLimit(end - start);
-                            Rlgl.SetTexture(id);
-                            Rlgl.Begin(RlTriangles);
+                            BeginTextured(id);
                             for (var i = start; i + 2 < end; i += 3)
                             {
                                 // corners in one winding whatever the source order
@@ -201,6 +199,20 @@ public sealed class RaylibGraphics : IGraphicsBackend
         }
     }
 
+    /// <summary>
+    /// Starts a triangle batch on a texture. Beginning a new primitive mode gives the batch's draw call the default
+    /// (white) texture, so the texture is set again after the mode.
+    /// </summary>
+    private static void BeginTextured(uint id)
+    {
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(RlTriangles);
+        if (id != 0)
+        {
+            Rlgl.SetTexture(id);
+        }
+    }
+
     private static void Vertex(int i, List<Vector2> pos, List<Vector2> uvs, List<Color> cols)
     {
         var col = cols[i];
@@ -243,6 +255,8 @@ public sealed class RaylibGraphics : IGraphicsBackend
         }
 
         RL.SetTextureFilter(tex, t.PointFilter ? TextureFilter.Point : TextureFilter.Bilinear);
+        // smooth sampling at a picture's edge must not blend in the opposite edge
+        RL.SetTextureWrap(tex, TextureWrap.Clamp);
         var handle = new TextureHandle(tex);
         _owned.Add(handle);
         t.BackendHandle = handle;
