@@ -4,11 +4,15 @@ using Rooftops.Level.Run;
 
 namespace Rooftops.Desktop;
 
-/// <summary>Hands swipes to the running level at given frames, for automated runs (--swipe KEY@FRAME).</summary>
+/// <summary>
+/// Hands swipes to the running level at given frames of the run (its fixed steps, as the headless runner counts
+/// them, so a key list that wins there wins here whatever the window's frame rate), for automated runs
+/// (--swipe KEY@FRAME).
+/// </summary>
 public sealed class ScriptedSwipes : Behaviour
 {
     private readonly List<(Key Key, int Frame)> _swipes = new();
-    private int _frame;
+    private long _lastStep = -1;
 
     public static void Install(IReadOnlyList<(Key Key, int Frame)> swipes)
     {
@@ -22,14 +26,26 @@ public sealed class ScriptedSwipes : Behaviour
         host.AddComponent<ScriptedSwipes>()._swipes.AddRange(swipes);
     }
 
-    protected override void Update()
+    protected override void FixedUpdate()
     {
-        _frame++;
+        var run = LevelMainController.current;
+        if (run is null)
+        {
+            return;
+        }
+
+        long step = run.FrameCount;
+        if (step == _lastStep)
+        {
+            return;
+        }
+
+        _lastStep = step;
         foreach (var (key, frame) in _swipes)
         {
-            if (frame == _frame)
+            if (frame == step)
             {
-                LevelMainController.current?.HandleNewInput(key);
+                run.HandleNewInput(key);
             }
         }
     }
