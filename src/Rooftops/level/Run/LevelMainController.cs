@@ -236,6 +236,7 @@ public sealed partial class LevelMainController
         }
 
         _Camera.UpdatePosition();
+        RunnerRender.SlowModeFrames = slowModeFrames;
         _Location.Render();
         _FrameCount++;
     }
