@@ -83,7 +83,8 @@ public sealed class LevelArtGenerator : IContentGenerator
         output.Strip(E + "Explosive", "explosive", 64, 64, 8, 1, 0.5f, 0.5f, (c, i, w, h) => AnimationPainter.Explosion(c, i, w, h, 8));
         output.Strip(E + "Paralyze", "paralyze", 40, 40, 6, 1, 0.5f, 0.5f, AnimationPainter.Paralyze);
 
-        Console.WriteLine($"  {output.Written.Count} files");
+        PropModelFiles.WriteAll(contentRoot);
+        Console.WriteLine($"  {output.Written.Count} files and the prop models");
     }
 
     private static int Px(float units, float density = Density) => Math.Max(1, (int)MathF.Round(units * density));

@@ -46,12 +46,12 @@ public sealed class SampleLevelTests
         Assert.Equal(25, sets.Items.Count);
         Assert.Equal(3, sets.Spawns.Count);
         Assert.Single(sets.Cameras);
-        Assert.Single(sets.Primitives);
+        Assert.Equal(2, sets.Primitives.Count);
         Assert.Equal(2, sets.Animations.Count);
         Assert.Single(sets.Particles);
         Assert.Equal(8, sets.Quads.Count);
         Assert.Equal(triggers + 7 + 4 + 1, sets.QuadsAll.Count);
-        Assert.Equal(54 + 7 + 1 + 4 + triggers + 25 + 3 + 1 + 1 + 2 + 1, sets.AllRunners.Count);
+        Assert.Equal(54 + 7 + 1 + 4 + triggers + 25 + 3 + 1 + 2 + 2 + 1, sets.AllRunners.Count);
 
         var finish = sets.Triggers.Single(t => t.Name == finishName);
         Assert.Equal(finishAi, finish.AIVar.ValueInt);
