@@ -31,6 +31,9 @@ public sealed class DesktopOptions
 
     public const string FirstTrack = "DOWNTOWN_STORY_01";
 
+    /// <summary>True when the command line asks for a track (skipping consent and menus, for testing).</summary>
+    public bool StartsOnTrack => Level is not null || Hunter || Swipes.Count > 0;
+
     public static CommandLine CreateParser(DesktopOptions into) => new CommandLine("Rooftops.Desktop")
         .Option("--frames", "N", "quit after N frames", v =>
         {
@@ -52,7 +55,7 @@ public sealed class DesktopOptions
             into.ScreenshotPath = Path.GetFullPath(v);
             return null;
         })
-        .Option("--level", "NAME", "start the track NAME (default DOWNTOWN_STORY_01)", v =>
+        .Option("--level", "NAME", "start the track NAME straight away, skipping the menus", v =>
         {
             // a plain file name only: it becomes part of a content path
             if (string.IsNullOrEmpty(v) || !v.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.') || v.Contains("..", StringComparison.Ordinal))

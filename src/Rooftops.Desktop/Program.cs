@@ -1,7 +1,8 @@
 using System.Globalization;
-using Rooftops.Characters;
+using Rooftops.App;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Engine.IO;
 using Rooftops.Engine.Platform;
 using Rooftops.Engine.Raylib;
 using Rooftops.Engine.Scenes;
@@ -33,6 +34,13 @@ public static class Program
             return 0;
         }
 
+        // a track that is not there is said in one line, before any window opens
+        if (!options.Placeholder && CurrentTrackInfo.WhyNotStartable(options.TrackToStart, ContentStore.Current) is { } why)
+        {
+            Console.Error.WriteLine("Rooftops: " + why);
+            return 2;
+        }
+
         Log.OpenFile();
         Log.Info("[App] Rooftops starting");
         RaylibBackend backend;
@@ -60,12 +68,17 @@ public static class Program
                 PlaceholderScene.Register();
                 SceneManager.Load(PlaceholderScene.Name);
             }
-            else
+            else if (options.StartsOnTrack)
             {
-                // there are no menu screens yet: the game starts on a track
-                CharactersInstaller.StartUp();
+                // a track asked for on the command line: everything loads at once, no consent, no menus
+                new GameStartUp().RunToEnd();
                 ScriptedSwipes.Install(options.Swipes);
                 LevelScene.StartTrack(options.TrackToStart, options.Hunter);
+            }
+            else
+            {
+                // the loader: consent on a first start, the bar, the intro, then the lobby
+                Preloader.Create(new GameStartUp());
             }
 
             var frames = RaylibHost.Run(runtime, backend, options.Frames, options.ScreenshotPath);

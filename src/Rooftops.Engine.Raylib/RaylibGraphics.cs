@@ -184,6 +184,15 @@ public sealed class RaylibGraphics : IGraphicsBackend
                     RL.DrawLineEx(c.A, c.B, c.Width, RaylibConvert.ToRl(c.Color));
                     break;
 
+                case DrawKind.ScissorBegin:
+                    Rlgl.DrawRenderBatchActive();
+                    RL.BeginScissorMode((int)MathF.Floor(c.A.X), (int)MathF.Floor(c.A.Y), Math.Max(0, (int)MathF.Ceiling(c.B.X)), Math.Max(0, (int)MathF.Ceiling(c.B.Y)));
+                    break;
+
+                case DrawKind.ScissorEnd:
+                    RL.EndScissorMode();
+                    break;
+
                 case DrawKind.Text:
                     if (!string.IsNullOrEmpty(c.Text) && c.Size > 0)
                     {

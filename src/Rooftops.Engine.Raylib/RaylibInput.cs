@@ -17,6 +17,7 @@ public sealed class RaylibInput : IInputBackend
         }
 
         state.SetPointer(RL.IsMouseButtonDown(MouseButton.Left), RL.GetMousePosition());
+        state.AddWheel(RL.GetMouseWheelMove());
     }
 
     private static (Key, KeyboardKey)[] BuildMap()

@@ -138,9 +138,13 @@ public sealed partial class EngineObject
         MarkWorldDirty();
     }
 
+    /// <summary>
+    /// Marks the world matrix of the object and of its subtree stale. A stale object's descendants are stale already
+    /// (a matrix is only made fresh through its parent's, and marking walks the whole subtree), so the walk stops there.
+    /// </summary>
     internal void MarkWorldDirty()
     {
-        if (_worldDirty && _children.Count == 0)
+        if (_worldDirty)
         {
             return;
         }

@@ -19,6 +19,7 @@ public sealed partial class EngineRuntime
     private readonly List<Component> _components = new();
     private readonly List<Component> _frameBuffer = new();
     private readonly List<Behaviour> _pendingStart = new();
+    private readonly HashSet<Behaviour> _pendingStartSet = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _pendingDestroy = new();
     private readonly List<(List<EngineObject> Objects, List<Component> Components)> _refreshBuffers = new();
     private int _refreshDepth;
@@ -238,7 +239,7 @@ public sealed partial class EngineRuntime
         if (want && !b.IsActiveAndEnabled)
         {
             Guard(b, static x => x.InvokeOnEnable(), "OnEnable");
-            if (!b.IsStarted && !_pendingStart.Contains(b))
+            if (!b.IsStarted && _pendingStartSet.Add(b))
             {
                 _pendingStart.Add(b);
             }
@@ -334,6 +335,7 @@ public sealed partial class EngineRuntime
         {
             var batch = _pendingStart.ToArray();
             _pendingStart.Clear();
+            _pendingStartSet.Clear();
             foreach (var b in batch)
             {
                 if (b.IsDestroyed || b.IsStarted)

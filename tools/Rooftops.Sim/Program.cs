@@ -1,7 +1,10 @@
 using System.Globalization;
+using Rooftops.App;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Engine.IO;
 using Rooftops.Foundation;
+using Rooftops.Level.Run;
 
 namespace Rooftops.Sim;
 
@@ -44,9 +47,44 @@ public static class Program
             AppPaths.OverrideContentRoot(Path.GetFullPath(options.ContentFolder));
         }
 
+        // the track is checked as the game checks it, before anything is loaded
+        var why = CurrentTrackInfo.WhyNotStartable(options.Level, ContentStore.Current);
+        if (why is not null)
+        {
+            Console.Error.WriteLine("Rooftops.Sim: " + why);
+            return 2;
+        }
+
+        var scratch = options.DataFolder is null
+            ? Path.Combine(Path.GetTempPath(), "rooftops-sim-" + Guid.NewGuid().ToString("N"))
+            : null;
+        AppPaths.OverrideDataFolder(Path.GetFullPath(options.DataFolder ?? scratch!));
         try
         {
+            return Run(options, keys);
+        }
+        finally
+        {
+            GameStartUp.ResetAll();
+            if (scratch is not null && Directory.Exists(scratch))
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+        }
+    }
+
+    private static int Run(SimOptions options, KeyScript keys)
+    {
+        try
+        {
+            GameStartUp.RunHeadless();
             using var run = TrackSimulation.Start(options.Level, options.Hunter, keys.Keys);
+            if (options.RestartOnEnd)
+            {
+                Console.WriteLine(LongRun.Run(run, options.Steps).Describe());
+                return 0;
+            }
+
             if (options.Trace)
             {
                 for (var i = 0; i < options.Steps && run.End == RunEnd.Running; i++)

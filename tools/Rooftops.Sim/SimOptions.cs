@@ -2,17 +2,21 @@ using System.Globalization;
 
 namespace Rooftops.Sim;
 
-/// <summary>The command line: --level NAME [--hunter] [--keys FILE] --steps N [--content DIR] [--trace].</summary>
+/// <summary>The command line: --level NAME [--hunter] [--keys FILE] --steps N [--content DIR] [--trace] [--restart-on-end].</summary>
 public sealed class SimOptions
 {
     public const string Usage =
-        "usage: Rooftops.Sim --level NAME [--hunter] [--keys FILE] --steps N [--content DIR]\n"
+        "usage: Rooftops.Sim --level NAME [--hunter] [--keys FILE] --steps N [--content DIR] [--data DIR]\n"
         + "  --level NAME    the track's level file (\".xml\" optional)\n"
         + "  --hunter        the hunter mode\n"
         + "  --keys FILE     the player's keys, lines \"step direction\" (the key comes after that many steps)\n"
         + "  --steps N       how many fixed steps to run at most\n"
         + "  --content DIR   the content folder (default: the game's own)\n"
-        + "  --trace         one line per step on standard error: move, frame, centre of mass, platforms\n";
+        + "  --data DIR      the data folder with the profile (default: a throw-away one, so a run never\n"
+        + "                  changes the player's profile)\n"
+        + "  --trace         one line per step on standard error: move, frame, centre of mass, platforms\n"
+        + "  --restart-on-end  restart the track whenever the run ends and run all N steps; prints steps per second\n"
+        + "                  and bytes allocated per step at the end\n";
 
     public string Level { get; private set; } = string.Empty;
 
@@ -24,9 +28,14 @@ public sealed class SimOptions
 
     public string? ContentFolder { get; private set; }
 
+    /// <summary>The data folder the run reads and writes its profile in; null for a throw-away one.</summary>
+    public string? DataFolder { get; private set; }
+
     public bool ShowHelp { get; private set; }
 
     public bool Trace { get; private set; }
+
+    public bool RestartOnEnd { get; private set; }
 
     /// <summary>The options, or null with a message naming what is wrong.</summary>
     public static SimOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -50,10 +59,14 @@ public sealed class SimOptions
                 case "--trace":
                     options.Trace = true;
                     break;
+                case "--restart-on-end":
+                    options.RestartOnEnd = true;
+                    break;
                 case "--level":
                 case "--keys":
                 case "--steps":
                 case "--content":
+                case "--data":
                     if (i + 1 >= args.Count)
                     {
                         error = arg + " needs a value";
@@ -72,6 +85,10 @@ public sealed class SimOptions
                     else if (arg == "--content")
                     {
                         options.ContentFolder = value;
+                    }
+                    else if (arg == "--data")
+                    {
+                        options.DataFolder = value;
                     }
                     else if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var steps))
                     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rooftops.App;
 using Rooftops.Characters;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
@@ -39,23 +40,16 @@ public sealed class TrackSimulation : IDisposable
     /// <summary>The player's character.</summary>
     public ModelHuman? Player => Controller.UserModel as ModelHuman;
 
-    /// <summary>Loads the moves and installs the characters once per process; the engine runs headless.</summary>
+    /// <summary>Starts the game headless through its composition root, unless a start still stands.</summary>
     public static void StartUp()
     {
-        if (!EngineRuntime.HasCurrent)
+        if (GameStartUp.IsStarted)
         {
-            EngineRuntime.Current = new EngineRuntime();
+            return;
         }
 
-        if (Animations.Animation.Count == 0)
-        {
-            CharactersInstaller.StartUp();
-        }
-        else
-        {
-            AnimationLoader.InstallLevelHooks();
-            CharactersInstaller.InstallRunHooks();
-        }
+        GameStartUp.ResetAll();
+        GameStartUp.RunHeadless();
     }
 
     /// <summary>Builds the track (its level file name, ".xml" optional) in the classic or the hunter mode.</summary>
@@ -64,7 +58,7 @@ public sealed class TrackSimulation : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(level);
         ArgumentNullException.ThrowIfNull(keys);
         StartUp();
-        var file = level.EndsWith(".xml", StringComparison.OrdinalIgnoreCase) ? level : level + ".xml";
+        var file = CurrentTrackInfo.FileFor(level);
         CurrentTrackInfo.Current.LocationFile = file;
         UserDataManager.RuntimeInfo.IsHunterMode = hunterMode;
         if (hunterMode)
@@ -85,7 +79,10 @@ public sealed class TrackSimulation : IDisposable
         return new TrackSimulation(controller, keys);
     }
 
-    /// <summary>One fixed step: the keys due now, then the run's step. Nothing once the run has ended.</summary>
+    /// <summary>
+    /// One fixed step: the keys due now, then the run's step inside one frameless step of the engine, so its clock,
+    /// tweens, routines and sounds move on as in a frame. Nothing once the run has ended.
+    /// </summary>
     public void Step()
     {
         if (End != RunEnd.Running)
@@ -99,7 +96,10 @@ public sealed class TrackSimulation : IDisposable
             _nextKey++;
         }
 
+        var engine = EngineRuntime.Current;
+        engine.BeginFramelessStep();
         Controller.Render();
+        engine.EndFramelessStep();
         Steps++;
         var end = Controller.IsWin ? RunEnd.Win : _ends.End;
         if (end != RunEnd.Running)
@@ -112,7 +112,7 @@ public sealed class TrackSimulation : IDisposable
     /// <summary>The track back to its start, as a restart does; the keys are given again from step 0.</summary>
     public void Restart()
     {
-        // the run's own restart waits on the engine's clock, which the simulation does not advance
+        // the run's own restart would come after the end's delay; the simulation restarts at once instead
         EngineRuntime.Current.Tweens.KillAll();
         Controller.Reload();
         Steps = 0;
@@ -179,7 +179,7 @@ public sealed class TrackSimulation : IDisposable
 
         public void Write(LogLevel level, string message)
         {
-            if (level != LogLevel.Info || End != RunEnd.Running)
+            if (level > LogLevel.Info || End != RunEnd.Running)
             {
                 return;
             }

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Rooftops.App;
 using Rooftops.Characters;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine.IO;

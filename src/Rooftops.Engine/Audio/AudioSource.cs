@@ -5,12 +5,12 @@ namespace Rooftops.Engine.Audio;
 /// <summary>
 /// Plays one clip at a time (<see cref="Play"/>) plus any number of one-shots on top
 /// (<see cref="PlayOneShot"/>). Muting keeps playback going, silently. Disabling or destroying the
-/// source stops it.
+/// source stops it. Voices the source drops (finished one-shots, a replaced or stopped clip) are handed back to the
+/// backend, so a source that plays one-shots all along holds only those still sounding.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    private readonly List<IAudioVoice> _oneShots = new();
-    private readonly Dictionary<IAudioVoice, float> _oneShotScales = new();
+    private readonly List<OneShot> _oneShots = new();
     private IAudioVoice? _main;
     private float _volume = 1f;
     private bool _mute;
@@ -62,9 +62,9 @@ public sealed class AudioSource : Behaviour
                 return true;
             }
 
-            foreach (var v in _oneShots)
+            foreach (var shot in _oneShots)
             {
-                if (v.IsPlaying)
+                if (shot.Voice.IsPlaying)
                 {
                     return true;
                 }
@@ -86,8 +86,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays <see cref="Clip"/> from its start, replacing what the clip channel played.</summary>
     public void Play()
     {
-        _main?.Stop();
-        _main = null;
+        StopMain();
         if (Clip is null || !CanPlay())
         {
             return;
@@ -109,9 +108,9 @@ public sealed class AudioSource : Behaviour
         for (var i = 0; i < _oneShots.Count; i++)
         {
             var shot = _oneShots[i];
-            if (shot.IsFinished)
+            if (shot.Voice.IsFinished)
             {
-                _oneShotScales.Remove(shot);
+                shot.Voice.Release();
             }
             else
             {
@@ -121,43 +120,42 @@ public sealed class AudioSource : Behaviour
 
         _oneShots.RemoveRange(kept, _oneShots.Count - kept);
 
-        var v = StartVoice(clip, EffectiveVolume * Math.Max(0, volumeScale), false);
+        var scale = Math.Max(0, volumeScale);
+        var v = StartVoice(clip, EffectiveVolume * scale, false);
         if (v is not null)
         {
-            _oneShots.Add(v);
-            _oneShotScales[v] = Math.Max(0, volumeScale);
+            _oneShots.Add(new OneShot(v, scale));
         }
     }
 
     /// <summary>Stops the clip and every one-shot.</summary>
     public void Stop()
     {
-        _main?.Stop();
-        _main = null;
-        foreach (var v in _oneShots)
+        StopMain();
+        foreach (var shot in _oneShots)
         {
-            v.Stop();
+            shot.Voice.Stop();
+            shot.Voice.Release();
         }
 
         _oneShots.Clear();
-        _oneShotScales.Clear();
     }
 
     public void Pause()
     {
         _main?.Pause();
-        foreach (var v in _oneShots)
+        foreach (var shot in _oneShots)
         {
-            v.Pause();
+            shot.Voice.Pause();
         }
     }
 
     public void UnPause()
     {
         _main?.Resume();
-        foreach (var v in _oneShots)
+        foreach (var shot in _oneShots)
         {
-            v.Resume();
+            shot.Voice.Resume();
         }
     }
 
@@ -200,9 +198,23 @@ public sealed class AudioSource : Behaviour
     private void ApplyVolumes()
     {
         _main?.SetVolume(EffectiveVolume);
-        foreach (var v in _oneShots)
+        foreach (var shot in _oneShots)
         {
-            v.SetVolume(EffectiveVolume * _oneShotScales.GetValueOrDefault(v, 1f));
+            shot.Voice.SetVolume(EffectiveVolume * shot.Scale);
         }
     }
+
+    private void StopMain()
+    {
+        if (_main is null)
+        {
+            return;
+        }
+
+        _main.Stop();
+        _main.Release();
+        _main = null;
+    }
+
+    private readonly record struct OneShot(IAudioVoice Voice, float Scale);
 }

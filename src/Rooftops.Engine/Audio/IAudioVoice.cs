@@ -23,4 +23,12 @@ public interface IAudioVoice
     void Resume();
 
     void Stop();
+
+    /// <summary>
+    /// The holder is done with the voice: a backend may reuse it for a later clip once it has finished. The holder
+    /// must not touch it afterwards.
+    /// </summary>
+    void Release()
+    {
+    }
 }

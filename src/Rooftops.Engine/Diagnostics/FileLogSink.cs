@@ -1,14 +1,19 @@
+using System.Text;
+
 namespace Rooftops.Engine.Diagnostics;
 
 /// <summary>
 /// Appends log lines to a file; when the file grows past <see cref="MaxBytes"/> it is rotated
-/// to "name.1" (one old generation is kept).
+/// to "name.1" (one old generation is kept). Lines are buffered: warnings and errors reach the file at once
+/// (with everything before them), other lines every <see cref="FlushEvery"/> lines and when the sink is closed.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly object _gate = new();
     private readonly string _path;
     private StreamWriter? _writer;
+    private int _unflushed;
+    private long _unflushedBytes;
 
     public FileLogSink(string path, long maxBytes = 2 * 1024 * 1024)
     {
@@ -18,6 +23,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         Rotate(force: false);
         Open();
     }
+
+    /// <summary>How many debug and info lines may wait in the buffer.</summary>
+    public const int FlushEvery = 64;
 
     public long MaxBytes { get; }
 
@@ -32,15 +40,36 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 return;
             }
 
-            _writer.WriteLine($"{DateTimeOffsetNow():yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}");
+            var line = $"{DateTimeOffsetNow():yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}";
+            _writer.WriteLine(line);
+            _unflushedBytes += Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
+            var full = _writer.BaseStream.Length + _unflushedBytes > MaxBytes;
+            if (level < LogLevel.Warning && ++_unflushed < FlushEvery && !full)
+            {
+                return;
+            }
+
+            _unflushed = 0;
+            _unflushedBytes = 0;
             _writer.Flush();
-            if (_writer.BaseStream.Length > MaxBytes)
+            if (full)
             {
                 _writer.Dispose();
                 _writer = null;
                 Rotate(force: true);
                 Open();
             }
+        }
+    }
+
+    /// <summary>Writes the buffered lines out.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            _unflushed = 0;
+            _unflushedBytes = 0;
+            _writer?.Flush();
         }
     }
 

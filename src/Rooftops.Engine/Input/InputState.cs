@@ -19,6 +19,7 @@ public sealed class InputState
     private bool _pointerWasDown;
     private Vector2 _lastPointer;
     private int _rawBackPresses;
+    private float _rawWheel;
 
     /// <summary>Fingers this frame (at most one on a desktop).</summary>
     public int TouchCount => _touches.Count;
@@ -30,6 +31,9 @@ public sealed class InputState
 
     /// <summary>True on the frame the back key was pressed (once per press).</summary>
     public bool BackPressed { get; private set; }
+
+    /// <summary>Mouse wheel movement this frame (positive away from the user).</summary>
+    public float WheelDelta { get; private set; }
 
     /// <summary>How many times the game asked for a vibration (a desktop has none).</summary>
     public int VibrationCount { get; private set; }
@@ -54,6 +58,9 @@ public sealed class InputState
         _rawPointer = position;
     }
 
+    /// <summary>Wheel movement since the last frame.</summary>
+    public void AddWheel(float delta) => _rawWheel += delta;
+
     /// <summary>A back press from a device button; Escape counts by itself.</summary>
     public void PressBack() => _rawBackPresses++;
 
@@ -73,6 +80,8 @@ public sealed class InputState
 
         BackPressed = _rawBackPresses > 0 || GetKeyDown(Key.Escape);
         _rawBackPresses = 0;
+        WheelDelta = _rawWheel;
+        _rawWheel = 0;
 
         _touches.Clear();
         if (_rawPointerDown)

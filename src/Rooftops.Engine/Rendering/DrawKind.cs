@@ -16,4 +16,10 @@ public enum DrawKind
 
     /// <summary>One line of text.</summary>
     Text,
+
+    /// <summary>Clips what follows to the pixel rectangle in <see cref="DrawCommand.A"/> (corner) and <see cref="DrawCommand.B"/> (size).</summary>
+    ScissorBegin,
+
+    /// <summary>Ends the clip of the last <see cref="ScissorBegin"/>.</summary>
+    ScissorEnd,
 }

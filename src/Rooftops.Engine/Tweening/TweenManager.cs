@@ -9,6 +9,9 @@ public sealed class TweenManager
     /// <summary>Tweens playing on their own (not inside a sequence) and not killed.</summary>
     public int ActiveCount => _tweens.Count(t => t.IsActive);
 
+    /// <summary>Tweens the manager keeps, finished or killed ones not yet dropped included.</summary>
+    internal int HeldCount => _tweens.Count;
+
     public T Add<T>(T tween)
         where T : Tween
     {

@@ -18,6 +18,9 @@ public sealed partial class Location
     /// <summary>The folder of the pre-converted level templates.</summary>
     public const string TemplateFolder = "LevelContent/Prefabs/Levels";
 
+    /// <summary>The largest level file read (a track is some tens of kilobytes).</summary>
+    public const long MaxLevelFileBytes = 8 * 1024 * 1024;
+
     private readonly List<ILocationModel> _Models = new();
     private readonly Grid _Grid = new();
     private readonly InsertionOrderedSet<QuadRunner> _culledQuads = new(64);
@@ -112,6 +115,11 @@ public sealed partial class Location
     public void LoadXml(string xmlPath, string filePath, bool isHunterMode)
     {
         Xml2TemplateRoot.UseOnlyXML = true;
+        if (ResourceManager.SizeProblem(xmlPath + "/" + filePath, MaxLevelFileBytes) is { } tooLarge)
+        {
+            throw new LevelLoadException(filePath, "the level file is " + tooLarge);
+        }
+
         var document = XmlUtils.OpenXMLDocument(xmlPath, filePath, XmlUtils.OpenXmlType.Normal, true);
         if (document is null)
         {
@@ -191,7 +199,25 @@ public sealed partial class Location
     public List<ILocationModel> GetAllBotModels() => _Models.Where(m => m.IsBot).ToList();
 
     /// <summary>Every coin of the level, in item order.</summary>
-    public List<CoinRunner> GetAllCoins() => _sets.Items.OfType<CoinRunner>().ToList();
+    public List<CoinRunner> GetAllCoins()
+    {
+        var coins = new List<CoinRunner>();
+        GetAllCoins(coins);
+        return coins;
+    }
+
+    /// <summary>Adds the coins among the items, in item order, to <paramref name="into"/>.</summary>
+    public void GetAllCoins(List<CoinRunner> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (var item in _sets.Items)
+        {
+            if (item is CoinRunner coin)
+            {
+                into.Add(coin);
+            }
+        }
+    }
 
     /// <summary>Re-reads whether the tricks of the trick areas are owned.</summary>
     public void RefreshTricks()

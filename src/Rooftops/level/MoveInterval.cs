@@ -179,16 +179,11 @@ public sealed class MoveInterval
         _CurrentDelay = _Delay;
     }
 
-    public MoveInterval Clone()
-    {
-        var copy = new MoveInterval(_Number, _Frames, _Delay);
-        foreach (var point in _Points)
-        {
-            copy._Points.Add(new Point(point));
-        }
-
-        return copy;
-    }
+    /// <summary>
+    /// A copy with its own progress. The offsets are shared with the original: nothing changes them once they are
+    /// computed (<see cref="Init"/> makes a new list), and a running transformation starts a copy every time.
+    /// </summary>
+    public MoveInterval Clone() => new(_Number, _Frames, _Delay) { _Points = _Points };
 
     private static void Sample(IReadOnlyList<Point> controlPoints, int degree, float t, out double x, out double y)
     {

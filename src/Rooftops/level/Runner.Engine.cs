@@ -96,6 +96,20 @@ public abstract partial class Runner
         return new Vector3f(local.X, local.Y, local.Z);
     }
 
+    /// <summary>The position <see cref="Position"/> reads, without making a vector.</summary>
+    private void ReadPosition(out float x, out float y, out float z)
+    {
+        if (HasEngineObject)
+        {
+            var local = _EngineObject!.LocalPosition;
+            (x, y, z) = (local.X, local.Y, local.Z);
+        }
+        else
+        {
+            (x, y, z) = (_cahedPosition.X, _cahedPosition.Y, _cahedPosition.Z);
+        }
+    }
+
     private void SetEngineLocalPosition(Vector3f position) =>
         _EngineObject!.LocalPosition = new Vector3(position.X, position.Y, position.Z);
 

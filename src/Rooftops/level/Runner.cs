@@ -182,6 +182,7 @@ public abstract partial class Runner
             var system = TransformSystem.Create(child);
             if (system != null)
             {
+                system.CheckRunsOnItsRunner();
                 system.Parent = this;
                 AddTransformationData(system);
             }
@@ -234,9 +235,15 @@ public abstract partial class Runner
     public virtual void Move(Point point)
     {
         ArgumentNullException.ThrowIfNull(point);
-        var position = Position;
-        UpdateEngineObjectPosition(new Vector3f(position.X + point.X, position.Y + point.Y, position.Z));
+        ReadPosition(out var x, out var y, out var z);
+        // a moving platform moves every step: one kept vector carries the new position, which is only read
+        var moved = _movePosition ??= new Vector3f(0, 0, 0);
+        moved.Set(x + point.X, y + point.Y, z);
+        UpdateEngineObjectPosition(moved);
     }
+
+    [ThreadStatic]
+    private static Vector3f? _movePosition;
 
     /// <summary>One step of a running move: the offset becomes <see cref="TweenPosition"/> and the runner moves by it.</summary>
     public void UpdatePosition(Point point)

@@ -108,6 +108,22 @@ public sealed class TransformSystem
         return system._Storage.Count > 0 ? system : null;
     }
 
+    /// <summary>Refuses moves that cannot run on one runner (see <see cref="MoveTransform.CheckRunsOnItsRunner"/>), naming the transformation.</summary>
+    public void CheckRunsOnItsRunner()
+    {
+        foreach (var move in _Storage.OfType<MoveTransform>())
+        {
+            try
+            {
+                move.CheckRunsOnItsRunner();
+            }
+            catch (InvalidDataException ex)
+            {
+                throw new InvalidDataException($"Transformation \"{_Name}\": {ex.Message}", ex);
+            }
+        }
+    }
+
     /// <summary>Ready to start: first-step flag set, paused (the field alone), every prototype reset.</summary>
     public void Reset()
     {

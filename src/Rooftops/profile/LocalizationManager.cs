@@ -35,7 +35,7 @@ public sealed partial class LocalizationManager : AbstractManager<LocalizationMa
     public bool HasLocales => _locales.Count > 0;
 
     /// <summary>The code of the phone's (here: the desktop's) system language.</summary>
-    public static string GetSystem() => CodeForLanguage(ProfileHooks.SystemLanguage());
+    public static string GetSystem() => CodeForLanguage(ProfileHooks.Platform.SystemLanguage());
 
     /// <summary>
     /// Makes the first locale with that code current, or the first of the list when none matches; loads

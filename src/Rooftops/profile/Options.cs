@@ -59,10 +59,10 @@ public sealed class Options : BaseUserHolder<Options>
 
     public override void ParseData()
     {
-        SoundLevel = JsonUtils.GetFloat(_userjObject, "SoundLevel", 1);
-        MusicLevel = JsonUtils.GetFloat(_userjObject, "MusicLevel", 1);
-        LastUsedSetSoundValue = JsonUtils.GetFloat(_userjObject, "LastUsedSetSoundValue", 1);
-        LastUsedSetMusicValue = JsonUtils.GetFloat(_userjObject, "LastUsedSetMusicValue", 1);
+        SoundLevel = Level("SoundLevel");
+        MusicLevel = Level("MusicLevel");
+        LastUsedSetSoundValue = Level("LastUsedSetSoundValue");
+        LastUsedSetMusicValue = Level("LastUsedSetMusicValue");
         Sound = JsonUtils.GetBool(_userjObject, "Sound", true);
         Music = JsonUtils.GetBool(_userjObject, "Music", true);
         GDPR = JsonUtils.GetBool(_userjObject, "GDPR", false);
@@ -75,10 +75,10 @@ public sealed class Options : BaseUserHolder<Options>
 
     public override void SaveData()
     {
-        _userjObject["SoundLevel"] = SoundLevel;
-        _userjObject["MusicLevel"] = MusicLevel;
-        _userjObject["LastUsedSetSoundValue"] = LastUsedSetSoundValue;
-        _userjObject["LastUsedSetMusicValue"] = LastUsedSetMusicValue;
+        _userjObject["SoundLevel"] = ProfileJson.Savable(SoundLevel, 1);
+        _userjObject["MusicLevel"] = ProfileJson.Savable(MusicLevel, 1);
+        _userjObject["LastUsedSetSoundValue"] = ProfileJson.Savable(LastUsedSetSoundValue, 1);
+        _userjObject["LastUsedSetMusicValue"] = ProfileJson.Savable(LastUsedSetMusicValue, 1);
         _userjObject["Sound"] = Sound;
         _userjObject["Music"] = Music;
         _userjObject["GDPR"] = GDPR;
@@ -89,11 +89,14 @@ public sealed class Options : BaseUserHolder<Options>
         SaveProfile();
     }
 
+    /// <summary>A volume level: 0 to 1, else the default 1.</summary>
+    private float Level(string key) => ProfileJson.CheckedFloat(JsonUtils.GetFloat(_userjObject, key, 1), 1, Name + "." + key, 0f, 1f);
+
     /// <summary>Applies the levels to the sound player and the saved locale to localization, then saves.</summary>
     public void Update()
     {
-        ProfileHooks.SetSoundLevel(SoundLevel);
-        ProfileHooks.SetMusicLevel(MusicLevel);
+        ProfileHooks.Sound.SetSoundLevel(SoundLevel);
+        ProfileHooks.Sound.SetMusicLevel(MusicLevel);
         var localization = LocalizationManager.IsInited ? LocalizationManager.Instance : null;
         if (localization is not null && localization.HasLocales)
         {
@@ -106,7 +109,7 @@ public sealed class Options : BaseUserHolder<Options>
     public void ToggleMusic()
     {
         ToggleValue(ref Music, ref MusicLevel, LastUsedSetMusicValue);
-        ProfileHooks.SetMusicPause(Music);
+        ProfileHooks.Sound.SetMusicPause(Music);
         ToggleMusicEvent.InvokeSafe(MusicLevel);
         SaveData();
     }
@@ -115,7 +118,7 @@ public sealed class Options : BaseUserHolder<Options>
     {
         Log.Debug("[Options] LastUsedSetSoundValue " + LastUsedSetSoundValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
         ToggleValue(ref Sound, ref SoundLevel, LastUsedSetSoundValue);
-        ProfileHooks.SetSoundsPause(Sound);
+        ProfileHooks.Sound.SetSoundsPause(Sound);
         ToggleSoundEvent.InvokeSafe(SoundLevel);
         SaveData();
     }

@@ -27,7 +27,7 @@ public static class PlayerDataStorage
         }
         catch (Exception e)
         {
-            ProfileHooks.LogException("Error read data: " + e.Message);
+            ProfileHooks.Platform.LogException("Error read data: " + e.Message);
             Log.Error($"[UserData] Error read data: {path}: {e.Message}");
             UserDataManager.MoveAside(path);
             return null;

@@ -3,64 +3,88 @@ using Rooftops.Engine.Diagnostics;
 namespace Rooftops.Profile;
 
 /// <summary>
-/// Where the profile reaches services it does not own: the crash-report exception log, the sound player
-/// and the system language. Each defaults to something that works without the service (logging, the environment);
-/// the start-up code points them at the real services, and tests reset them.
+/// The services the profile reaches but does not own: the sound player, the machine (crash log, system language)
+/// and the analytics service. Each works without its service (silence, logging, the environment) until the
+/// composition root installs the real one; <see cref="Reset"/> puts the defaults back (tests, teardown).
 /// </summary>
 public static class ProfileHooks
 {
-    /// <summary>Sends a non-fatal exception text to the crash-report service (by default: the error log).</summary>
-    public static Action<string> LogException { get; set; } = DefaultLogException;
+    private static readonly NoSound Silence = new();
+    private static readonly EnvironmentPlatform Machine = new();
+    private static readonly LoggedAnalytics Logged = new();
 
-    /// <summary>The system language as a language tag such as "fr-FR" or "zh-Hant" (by default from $LANG).</summary>
-    public static Func<string?> SystemLanguage { get; set; } = DefaultSystemLanguage;
+    /// <summary>The sound player the options drive.</summary>
+    public static ISoundSettings Sound { get; private set; } = Silence;
 
-    /// <summary>Sets the effects volume of the sound player (0 to 1).</summary>
-    public static Action<float> SetSoundLevel { get; set; } = NoLevel;
+    /// <summary>The crash log and the system language.</summary>
+    public static IProfilePlatform Platform { get; private set; } = Machine;
 
-    /// <summary>Sets the music volume of the sound player (0 to 1).</summary>
-    public static Action<float> SetMusicLevel { get; set; } = NoLevel;
+    /// <summary>The analytics and crash-report service.</summary>
+    public static IAnalytics Analytics { get; private set; } = Logged;
 
-    /// <summary>Mutes the effects when false and unmutes them when true; the volume stays.</summary>
-    public static Action<bool> SetSoundsPause { get; set; } = NoState;
+    /// <summary>Installs services; a null argument leaves that service as it is.</summary>
+    public static void Install(ISoundSettings? sound = null, IProfilePlatform? platform = null, IAnalytics? analytics = null)
+    {
+        Sound = sound ?? Sound;
+        Platform = platform ?? Platform;
+        Analytics = analytics ?? Analytics;
+    }
 
-    /// <summary>Mutes the music when false and unmutes it when true; the volume stays.</summary>
-    public static Action<bool> SetMusicPause { get; set; } = NoState;
-
+    /// <summary>Every service back to its default.</summary>
     public static void Reset()
     {
-        LogException = DefaultLogException;
-        SystemLanguage = DefaultSystemLanguage;
-        SetSoundLevel = NoLevel;
-        SetMusicLevel = NoLevel;
-        SetSoundsPause = NoState;
-        SetMusicPause = NoState;
+        Sound = Silence;
+        Platform = Machine;
+        Analytics = Logged;
     }
 
-    private static void NoLevel(float level)
+    private sealed class NoSound : ISoundSettings
     {
-    }
-
-    private static void NoState(bool state)
-    {
-    }
-
-    private static void DefaultLogException(string message) => Log.Error("[CrashReport] " + message);
-
-    private static string? DefaultSystemLanguage()
-    {
-        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG", "LANGUAGE" })
+        public void SetSoundLevel(float level)
         {
-            var value = Environment.GetEnvironmentVariable(name);
-            if (!string.IsNullOrWhiteSpace(value) && value != "C" && value != "POSIX")
-            {
-                // "fr_FR.UTF-8@euro" or "de:en": keep the first language, drop encoding and modifier
-                var first = value.Split(':')[0];
-                var cut = first.IndexOfAny(new[] { '.', '@' });
-                return (cut >= 0 ? first[..cut] : first).Replace('_', '-');
-            }
         }
 
-        return null;
+        public void SetMusicLevel(float level)
+        {
+        }
+
+        public void SetSoundsPause(bool on)
+        {
+        }
+
+        public void SetMusicPause(bool on)
+        {
+        }
+    }
+
+    private sealed class LoggedAnalytics : IAnalytics
+    {
+        public void AnalyticLogEvent(string eventName, string parameterName, string value) =>
+            Log.Info("[Analytics] " + eventName + " " + parameterName + "=" + value);
+
+        public void SetCustomKey(string key, string value) => Log.Info("[CrashReport] key " + key + "=" + value);
+    }
+
+    /// <summary>The crash log goes to the error log; the language comes from the locale variables.</summary>
+    private sealed class EnvironmentPlatform : IProfilePlatform
+    {
+        public void LogException(string message) => Log.Error("[CrashReport] " + message);
+
+        public string? SystemLanguage()
+        {
+            foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG", "LANGUAGE" })
+            {
+                var value = Environment.GetEnvironmentVariable(name);
+                if (!string.IsNullOrWhiteSpace(value) && value != "C" && value != "POSIX")
+                {
+                    // "fr_FR.UTF-8@euro" or "de:en": keep the first language, drop encoding and modifier
+                    var first = value.Split(':')[0];
+                    var cut = first.IndexOfAny(new[] { '.', '@' });
+                    return (cut >= 0 ? first[..cut] : first).Replace('_', '-');
+                }
+            }
+
+            return null;
+        }
     }
 }

@@ -85,7 +85,7 @@ public sealed partial class UserDataManager
         catch (Exception e)
         {
             _saveBatchDepth--;
-            ProfileHooks.LogException("Error read data: " + e.Message);
+            ProfileHooks.Platform.LogException("Error read data: " + e.Message);
             Log.Error($"[UserData] the older save {path} cannot be imported and is kept aside: {e.Message}");
             _userJsonRoot = before;
             CreateSections();

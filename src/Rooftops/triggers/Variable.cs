@@ -142,7 +142,7 @@ public class Variable
     /// <summary>A single-precision decimal number with "." as the point, or a <see cref="TriggerScriptException"/>.</summary>
     public static float ParseFloatText(string text)
     {
-        if (float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var f))
+        if (float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f))
         {
             return f;
         }

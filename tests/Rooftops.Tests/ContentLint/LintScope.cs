@@ -6,6 +6,7 @@ using Rooftops.Engine.IO;
 using Rooftops.Foundation;
 using Rooftops.Level;
 using Rooftops.Profile;
+using Rooftops.Tests.Profile;
 using Rooftops.Triggers;
 
 namespace Rooftops.Tests.ContentLint;
@@ -28,7 +29,7 @@ internal sealed class LintScope : IDisposable
         AppPaths.OverrideContentRoot(null);
         Store = new ContentStore(AppPaths.ContentRoot);
         ContentStore.Current = Store;
-        ProfileHooks.SystemLanguage = () => "en-US";
+        ProfileHooks.Install(platform: new FakeProfilePlatform(() => "en-US"));
         Log.AddSink(Sink);
     }
 

@@ -127,4 +127,61 @@ public sealed class AudioSourceTests : EngineTestBase
         _source.PlayOneShot(AudioClip.Silent("x", 1f));
         Assert.False(_source.IsPlaying);
     }
+
+    [Fact]
+    public void One_shots_played_all_along_reuse_the_voices_and_keep_no_more_than_sound_at_once()
+    {
+        var shot = AudioClip.Silent("tick", 0.05f);
+        for (var i = 0; i < 2000; i++)
+        {
+            _source.PlayOneShot(shot);
+            Runtime.RunFrames(2);
+        }
+
+        // a tick lasts three frames and one starts every second frame: two sound at once, a third finishes
+        Assert.InRange(Silent.TrackedVoices, 1, 3);
+        Assert.InRange(Silent.SpareVoices, 0, 3);
+        Assert.Equal(2000, Silent.PlayedCount);
+        Assert.Equal(SilentAudioBackend.PlayedLimit / 2 + 2000 % (SilentAudioBackend.PlayedLimit / 2), Silent.Played.Count);
+        Assert.All(Silent.Played, name => Assert.Equal("tick", name));
+    }
+
+    [Fact]
+    public void A_reused_voice_starts_from_the_beginning_and_a_replaced_clip_is_handed_back_once_it_stops()
+    {
+        _source.Clip = AudioClip.Silent("long", 10f);
+        _source.Play();
+        Runtime.RunFrames(30);
+        _source.Clip = AudioClip.Silent("short", 0.5f);
+        _source.Play();
+        Runtime.RunFrames(1);
+        Assert.Equal(1, Silent.SpareVoices);
+        Assert.Equal(1, Silent.ActiveVoices);
+
+        _source.Clip = AudioClip.Silent("next", 1f);
+        _source.Play();
+        Assert.Equal(0f, _source.Time);
+        Assert.True(_source.IsPlaying);
+        Runtime.RunFrames(31);
+        Assert.True(_source.IsPlaying);
+    }
+
+    [Fact]
+    public void Voices_end_on_the_clock_of_a_host_that_runs_its_own_steps()
+    {
+        _source.PlayOneShot(AudioClip.Silent("blip", 0.5f));
+        for (var i = 0; i < 29; i++)
+        {
+            Runtime.BeginFramelessStep();
+            Runtime.EndFramelessStep();
+        }
+
+        Assert.True(_source.IsPlaying);
+        Runtime.BeginFramelessStep();
+        Runtime.EndFramelessStep();
+        Runtime.BeginFramelessStep();
+        Runtime.EndFramelessStep();
+        Assert.False(_source.IsPlaying);
+        Assert.Equal(0, Silent.TrackedVoices);
+    }
 }

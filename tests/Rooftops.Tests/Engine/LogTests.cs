@@ -35,6 +35,35 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void The_file_sink_holds_notes_back_until_a_warning_or_its_close_and_loses_none()
+    {
+        var path = Path.Combine(_dir, "buffered.log");
+        using (var sink = new FileLogSink(path))
+        {
+            sink.Write(LogLevel.Debug, "Death");
+            sink.Write(LogLevel.Info, "Reload");
+            Assert.Equal(0, ReadShared(path).Length);
+
+            sink.Write(LogLevel.Warning, "careful");
+            var flushed = ReadShared(path);
+            Assert.True(flushed.IndexOf("[Debug] Death", StringComparison.Ordinal) < flushed.IndexOf("[Warning] careful", StringComparison.Ordinal));
+            Assert.Contains("[Info] Reload", flushed, StringComparison.Ordinal);
+
+            for (var i = 0; i < FileLogSink.FlushEvery - 1; i++)
+            {
+                sink.Write(LogLevel.Info, "note " + i);
+            }
+
+            Assert.DoesNotContain("note 0", ReadShared(path), StringComparison.Ordinal);
+            sink.Write(LogLevel.Info, "last of a buffer");
+            Assert.Contains("last of a buffer", ReadShared(path), StringComparison.Ordinal);
+            sink.Write(LogLevel.Info, "at the close");
+        }
+
+        Assert.Contains("at the close", File.ReadAllText(path), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void OpenFile_writes_into_the_folder_and_a_failing_sink_does_not_stop_the_others()
     {
         var memory = new MemoryLogSink();
@@ -80,5 +109,12 @@ public sealed class LogTests : IDisposable
     private sealed class ThrowingSink : ILogSink
     {
         public void Write(LogLevel level, string message) => throw new IOException("disk full");
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 }

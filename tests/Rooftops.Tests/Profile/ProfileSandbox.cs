@@ -23,8 +23,8 @@ internal sealed class ProfileSandbox : IDisposable
         Directory.CreateDirectory(DataFolder);
         AppPaths.OverrideDataFolder(DataFolder);
         GameSettings.Current = GameSettings.Parse("{\"saveFileKeyMask\":\"" + MaskHex + "\"}", "test settings");
-        ProfileHooks.LogException = m => Exceptions.Add(m);
-        ProfileHooks.SystemLanguage = () => SystemLanguage;
+        _platform = new FakeProfilePlatform(() => SystemLanguage);
+        ProfileHooks.Install(platform: _platform);
         Log = new LogCapture();
     }
 
@@ -34,7 +34,9 @@ internal sealed class ProfileSandbox : IDisposable
 
     public LogCapture Log { get; }
 
-    public List<string> Exceptions { get; } = new();
+    private readonly FakeProfilePlatform _platform;
+
+    public List<string> Exceptions => _platform.Exceptions;
 
     public string? SystemLanguage { get; set; } = "en-US";
 

@@ -91,8 +91,9 @@ public sealed class ProfileSectionTests : IDisposable
     {
         var profile = _box.Start();
         var levels = new List<float>();
-        var pauses = new List<bool>();
-        ProfileHooks.SetMusicPause = pauses.Add;
+        var sound = new RecordingSoundSettings();
+        var pauses = sound.MusicSwitches;
+        ProfileHooks.Install(sound);
         profile.Options.ToggleMusicEvent += levels.Add;
         profile.Options.LastUsedSetMusicValue = 0.4f;
 
@@ -143,15 +144,13 @@ public sealed class ProfileSectionTests : IDisposable
     public void The_options_levels_reach_the_sound_player_at_start()
     {
         _box.WriteProfile("{\"V\":1,\"Options\":{\"SoundLevel\":0.3,\"MusicLevel\":0.6}}");
-        var sound = new List<float>();
-        var music = new List<float>();
-        ProfileHooks.SetSoundLevel = sound.Add;
-        ProfileHooks.SetMusicLevel = music.Add;
+        var sound = new RecordingSoundSettings();
+        ProfileHooks.Install(sound);
 
         _box.Start();
 
-        Assert.Equal(new[] { 0.3f }, sound);
-        Assert.Equal(new[] { 0.6f }, music);
+        Assert.Equal(new[] { 0.3f }, sound.SoundLevels);
+        Assert.Equal(new[] { 0.6f }, sound.MusicLevels);
     }
 
     [Theory]

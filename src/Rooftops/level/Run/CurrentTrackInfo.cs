@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rooftops.Engine.IO;
 using Rooftops.Profile;
 
 namespace Rooftops.Level.Run;
@@ -29,6 +30,42 @@ public sealed class CurrentTrackInfo
         };
         var kind = storyType == StoryType.Bonus ? "BONUS" : "STORY";
         return name + "_" + kind + "_" + (currentStory + 1).ToString("00", CultureInfo.InvariantCulture) + ".xml";
+    }
+
+    /// <summary>The level file of a track name: the name itself when it ends in ".xml", else the name and ".xml".</summary>
+    public static string FileFor(string trackName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(trackName);
+        return trackName.EndsWith(".xml", StringComparison.OrdinalIgnoreCase) ? trackName : trackName + ".xml";
+    }
+
+    /// <summary>
+    /// Why a track cannot be started, in one line, or null when it can: its name must be a plain file name and its
+    /// level file must be in the content (a pre-converted template is always made from one).
+    /// </summary>
+    public static string? WhyNotStartable(string trackName, ContentStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (string.IsNullOrEmpty(trackName) || trackName.Contains("..", StringComparison.Ordinal)
+            || !trackName.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.'))
+        {
+            return $"\"{trackName}\" is not a track name";
+        }
+
+        var file = FileFor(trackName);
+        if (store.Exists(Location.LevelFolder + "/" + file))
+        {
+            return null;
+        }
+
+        var folder = Path.Combine(store.Root, Location.LevelFolder);
+        var shown = Path.GetRelativePath(Environment.CurrentDirectory, folder);
+        if (shown.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(shown))
+        {
+            shown = folder;
+        }
+
+        return $"no track {file[..^".xml".Length]} in {shown.Replace('\\', '/')}";
     }
 
     /// <summary>Forgets the instance (tests).</summary>

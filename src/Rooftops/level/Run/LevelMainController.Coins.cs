@@ -15,19 +15,31 @@ public sealed partial class LevelMainController
     /// <summary>The tint of a bronze coin (246, 74, 70).</summary>
     public static readonly Color BronzeColor = new(0.9647059f, 0.2901961f, 0.27450982f, 1f);
 
+    // kept for the placements of every attempt
+    private readonly List<CoinRunner> _coins = new();
+    private readonly List<CoinRunner> _coinCandidates = new();
+    private bool _coinsWithoutListLogged;
+
     /// <summary>
     /// The coin values of an attempt: the coins placed by the level's budget get the default value, then gold and
     /// bronze tries upgrade some of them. The coin variant of the next start applies to this attempt only.
     /// </summary>
     public void InitCoins()
     {
-        var coins = _Location.GetAllCoins();
+        var coins = _coins;
+        coins.Clear();
+        _Location.GetAllCoins(coins);
         var placement = LevelRunSeams.CoinPlacement;
         placement?.SetCoins(coins, _Location.Sets.TotalCoins);
         var type = CoinsSystem.TakeCurrentType();
         if (!LocationManager.IsInited)
         {
-            Log.Warning("[Level] the level list is not loaded: coins keep the values of the level file");
+            if (!_coinsWithoutListLogged)
+            {
+                _coinsWithoutListLogged = true;
+                Log.Warning("[Level] the level list is not loaded: coins keep the values of the level file");
+            }
+
             return;
         }
 
@@ -35,7 +47,8 @@ public sealed partial class LevelMainController
         var defaults = system.GetCoinsSettings(type, CoinType.CT_DEFAULT);
         var bronze = system.GetCoinsSettings(type, CoinType.CT_BRONZE);
         var gold = system.GetCoinsSettings(type, CoinType.CT_GOLD);
-        var candidates = new List<CoinRunner>();
+        var candidates = _coinCandidates;
+        candidates.Clear();
         foreach (var coin in coins)
         {
             if (placement is null || placement.IsEnabled(coin))

@@ -1,4 +1,3 @@
-using Rooftops.App;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
 using Rooftops.Engine.Scenes;
@@ -15,17 +14,20 @@ public sealed partial class LevelMainController
     /// <summary>The name part of the parallax layer objects of a level built from its file.</summary>
     public const string VisualContainerName = "Visual Container";
 
-    /// <summary>The run is won: it is recorded and, after <paramref name="time"/> seconds, the results are shown.</summary>
+    /// <summary>
+    /// The run is won: it is recorded and, after <paramref name="time"/> seconds, the results are shown. The model
+    /// only names who ended the run and may be null; the statistics recorded are the player's, when there is one.
+    /// </summary>
     public void Win(IRunModel? modelHuman, float time)
     {
-        if (!AcceptEnd(modelHuman, "Win"))
+        if (IsWin || IsDeath)
         {
             return;
         }
 
         IsWin = true;
         CanPauseOrReload = false;
-        AnalyticsHooks.AnalyticLogEvent("Track", _trackIDForAnalytic, "Win");
+        ProfileHooks.Analytics.AnalyticLogEvent("Track", _trackIDForAnalytic, "Win");
         if (UserDataManager.IsInited && UserModel is { } user)
         {
             var manager = UserDataManager.Instance!;
@@ -48,7 +50,7 @@ public sealed partial class LevelMainController
         CanPauseOrReload = false;
         modelHuman.Death(GameEndType.GE_DEATH);
         modelHuman.StartPhysics();
-        Log.Info("Death");
+        RunNote("Death");
         StartRestart(time);
         IsDeath = true;
     }
@@ -64,7 +66,7 @@ public sealed partial class LevelMainController
         CanPauseOrReload = false;
         (LocationCamera.Current ?? _Camera)?.Stop();
         modelHuman!.Death(GameEndType.GE_LOSS);
-        Log.Info("Loss");
+        RunNote("Loss");
         StartRestart(time);
         IsDeath = true;
     }
@@ -79,7 +81,7 @@ public sealed partial class LevelMainController
 
         CanPauseOrReload = false;
         modelHuman!.Death(GameEndType.GE_ARREST);
-        Log.Info("Arrest");
+        RunNote("Arrest");
         StartRestart(1f);
         IsDeath = true;
     }
@@ -94,7 +96,7 @@ public sealed partial class LevelMainController
 
         CanPauseOrReload = false;
         modelHuman!.Death(GameEndType.GE_MURDER);
-        Log.Info("Murder");
+        RunNote("Murder");
         StartRestart(0.5f);
         IsDeath = true;
     }
@@ -102,8 +104,8 @@ public sealed partial class LevelMainController
     /// <summary>Restarts the track in place: the level, the tutorial, the coins, the camera, then the run's flags.</summary>
     public void Reload()
     {
-        Log.Info("Reload");
-        AnalyticsHooks.AnalyticLogEvent("Track", _trackIDForAnalytic, "Reload");
+        RunNote("Reload");
+        ProfileHooks.Analytics.AnalyticLogEvent("Track", _trackIDForAnalytic, "Reload");
         _Location.Reload();
         TutorialUnLockGame();
         InitCoins();
@@ -117,6 +119,7 @@ public sealed partial class LevelMainController
         CanPauseOrReload = true;
         IsDeath = false;
         _FrameCount = 0;
+        RunEvents.Listener.Reloaded(this);
     }
 
     /// <summary>The restart of the replay buttons.</summary>
@@ -127,8 +130,8 @@ public sealed partial class LevelMainController
     {
         if (!_inputBeen)
         {
-            Game.Instance.ScreenManager.Show<GameplayPauseScreen>(false, false);
             pauseRender = true;
+            RunEvents.Listener.PauseRequested(this);
         }
         else
         {
@@ -142,19 +145,9 @@ public sealed partial class LevelMainController
     public void GoToWinScene()
     {
         ClearScene();
-        var screens = Game.Instance.ScreenManager;
         var selection = UserDataManager.RuntimeInfo;
-        if (selection.CurrentStory == 10 && selection.CurentLocationType == LocationType.Techpark && IsClassicLocation())
-        {
-            screens.Show<VideoScreen, VideoScreenPayloadData>(
-                new VideoScreenPayloadData(VideoType.End, () => Game.Instance.ScreenManager.Show<PostGameplayWinScreen>(true, false)),
-                true,
-                false);
-        }
-        else
-        {
-            screens.Show<PostGameplayWinScreen>(true, false);
-        }
+        var endVideo = selection.CurrentStory == 10 && selection.CurentLocationType == LocationType.Techpark && IsClassicLocation();
+        RunEvents.Listener.RunEnded(this, LevelResult.LastLevelResult, endVideo);
     }
 
     /// <summary>Destroys the level's objects by name (layer objects of a level built from its file, or its template instance), then unloads the level scene.</summary>
@@ -231,7 +224,13 @@ public sealed partial class LevelMainController
         }
     }
 
-    /// <summary>Whether an end may be taken: one per attempt, and only for a character.</summary>
+    /// <summary>
+    /// A note of the run's course (ends, restarts): written to the log file, not to the console, so a run that
+    /// restarts all the time does not wait on console writes.
+    /// </summary>
+    private static void RunNote(string note) => Log.Debug(note);
+
+    /// <summary>Whether an end other than a win may be taken: one per attempt, and only for a character.</summary>
     private bool AcceptEnd(IRunModel? modelHuman, string end)
     {
         if (IsWin || IsDeath)
@@ -256,6 +255,8 @@ public sealed partial class LevelMainController
 
     private void StartEnd(float delay, Action then)
     {
+        // sequences killed from outside (a host that restarts at once, an engine reset) never reach their callback
+        _pendingEnds.RemoveAll(static s => !s.IsActive);
         Sequence? sequence = null;
         sequence = Tweens.Sequence()
             .AppendInterval(delay)

@@ -1,4 +1,3 @@
-using Rooftops.App;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
@@ -90,6 +89,9 @@ public sealed partial class LevelMainController
     /// <summary>The end sequences started and not yet finished.</summary>
     public int PendingEndCount => _pendingEnds.Count(s => s.IsActive);
 
+    /// <summary>The end sequences the controller still holds, finished or killed ones not yet dropped included.</summary>
+    public int PendingEndsHeld => _pendingEnds.Count;
+
     /// <summary>The player's character: the first character that is not a bot, or null.</summary>
     public IRunModel? UserModel
     {
@@ -146,7 +148,7 @@ public sealed partial class LevelMainController
     public static void Clear()
     {
         current?.KillPendingEnds();
-        AnalyticsHooks.SetCustomKey("Track", "-");
+        ProfileHooks.Analytics.SetCustomKey("Track", "-");
         TriggerActionsRenderer.FreeMemory();
         TriggerLevel.Reset();
         current = null;
@@ -166,9 +168,9 @@ public sealed partial class LevelMainController
     {
         var file = CurrentTrackInfo.Current.LocationFile;
         _trackIDForAnalytic = TrackIdFor(file, _isHunterMode);
-        AnalyticsHooks.AnalyticLogEvent("Track", _trackIDForAnalytic, "Start");
-        AnalyticsHooks.SetCustomKey("Track", file);
-        AnalyticsHooks.SetCustomKey("IsHunterMode", _isHunterMode ? "1" : "0");
+        ProfileHooks.Analytics.AnalyticLogEvent("Track", _trackIDForAnalytic, "Start");
+        ProfileHooks.Analytics.SetCustomKey("Track", file);
+        ProfileHooks.Analytics.SetCustomKey("IsHunterMode", _isHunterMode ? "1" : "0");
         _Location = CreateLocation();
         TriggerLevel.Current = new RunTriggerLevel(this);
         AddModeles();
@@ -230,14 +232,13 @@ public sealed partial class LevelMainController
     /// <summary>One step of the run, unless it is paused: the camera, the location's passes, the frame count.</summary>
     public void Render()
     {
-        if (_pauseRender || _tutorialPause)
+        if (_pauseRender || _tutorialPause || IsStopped)
         {
             return;
         }
 
-        _Camera.UpdatePosition();
         RunnerRender.SlowModeFrames = slowModeFrames;
-        _Location.Render();
+        RenderGuarded();
         _FrameCount++;
     }
 

@@ -37,8 +37,7 @@ public static class LevelScene
     /// </summary>
     public static void StartTrack(string trackName, bool hunterMode)
     {
-        ArgumentException.ThrowIfNullOrEmpty(trackName);
-        var file = trackName.EndsWith(".xml", StringComparison.OrdinalIgnoreCase) ? trackName : trackName + ".xml";
+        var file = CurrentTrackInfo.FileFor(trackName);
         CurrentTrackInfo.Current.LocationFile = file;
         UserDataManager.RuntimeInfo.IsHunterMode = hunterMode;
         if (hunterMode)
@@ -91,15 +90,12 @@ public static class LevelScene
     private static void OnRunStarted(LevelMainController run)
     {
         LevelArtView.Decorate(run.Location);
+
+        // the camera stands at the track's start point until a trigger makes it follow, on the first attempt
+        // as on every restart
         if (PlaceholderDrawing)
         {
             LevelPlaceholderView.Decorate(run.Location, DebugOverlayVisible);
-        }
-
-        // until trigger scripts steer the camera, it follows the player's character
-        if (run.UserModel?.CameraTarget is { } target)
-        {
-            run.Camera.Node = target;
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rooftops.App;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
@@ -121,7 +120,20 @@ public sealed class LevelSceneController : Behaviour
             return;
         }
 
-        LevelMainController.current?.Render();
+        var controller = LevelMainController.current;
+        controller?.Render();
+        if (controller is not null && controller.IsStopped)
+        {
+            // the error is logged; leave the level as a failed build does
+            _canRender = false;
+            if (SceneManager.GetSceneByName(SceneName) is not null)
+            {
+                SceneManager.UnloadAsync(SceneName);
+            }
+
+            return;
+        }
+
         _displays.RenderBotIcon();
     }
 
@@ -153,6 +165,7 @@ public sealed class LevelSceneController : Behaviour
         _displays.InitBotIcon(controller.Location.GetAllBotModels());
         _canRender = true;
         RunStarted?.Invoke(controller);
+        RunEvents.Listener.RunStarted(controller);
     }
 
     protected override void FixedUpdate() => Step();
@@ -167,8 +180,8 @@ public sealed class LevelSceneController : Behaviour
         var controller = LevelMainController.current;
         if (controller is not null && controller.CanPauseOrReload && !controller.pauseRender)
         {
-            Game.Instance.ScreenManager.Show<GameplayPauseScreen>(false, false);
             controller.pauseRender = true;
+            RunEvents.Listener.PauseRequested(controller);
         }
     }
 

@@ -11,6 +11,7 @@ public sealed class RunTriggerLevel : ITriggerLevel
 {
     private readonly LevelMainController _controller;
     private readonly TriggerCamera _camera;
+    private bool _messagesWithoutSceneLogged;
 
     public RunTriggerLevel(LevelMainController controller)
     {
@@ -28,7 +29,19 @@ public sealed class RunTriggerLevel : ITriggerLevel
         return node is not null && model is IRunModel run && ReferenceEquals(run.CameraTarget, node);
     }
 
-    public void Win(ITriggerModel model, float delaySeconds) => _controller.Win(AsRunModel(model, "Win"), delaySeconds);
+    public void Win(ITriggerModel? model, float delaySeconds)
+    {
+        if (model is null)
+        {
+            _controller.Win(null, delaySeconds);
+            return;
+        }
+
+        if (AsRunModel(model, "Win") is { } run)
+        {
+            _controller.Win(run, delaySeconds);
+        }
+    }
 
     public void Loss(ITriggerModel model, float delaySeconds) => _controller.Loss(AsRunModel(model, "Loss"), delaySeconds);
 
@@ -38,7 +51,13 @@ public sealed class RunTriggerLevel : ITriggerLevel
     {
         if (_controller.levelSceneController is not { } scene)
         {
-            Log.Warning("[Level] message \"" + textKey + "\" not shown: the run has no level scene");
+            // a run without a scene (the simulator) meets the same message on every attempt: say it once
+            if (!_messagesWithoutSceneLogged)
+            {
+                _messagesWithoutSceneLogged = true;
+                Log.Warning("[Level] message \"" + textKey + "\" not shown: the run has no level scene (further messages are not logged)");
+            }
+
             return;
         }
 

@@ -1,3 +1,4 @@
+using Rooftops.App;
 using Rooftops.Characters;
 using Rooftops.Characters.Animation;
 using Rooftops.Foundation;
@@ -141,6 +142,33 @@ public sealed class TrackSimulationTests : IDisposable
         Assert.Equal(RunEnd.Running, run.End);
         run.Run(2000);
         Assert.Equal(first, run.Describe());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_camera_behaves_alike_on_the_first_attempt_and_after_a_restart(bool hunterMode)
+    {
+        using var run = TrackSimulation.Start(Track, hunterMode, []);
+        var camera = run.Controller.Camera;
+        var first = CameraPath(run, camera);
+        run.Restart();
+        var again = CameraPath(run, camera);
+
+        Assert.Equal(first, again);
+        Assert.Same(run.Controller.UserModel!.CameraTarget, camera.Node); // the track's trigger made it follow
+    }
+
+    private static List<(bool Follows, double X, double Y)> CameraPath(TrackSimulation run, LocationCamera camera)
+    {
+        var path = new List<(bool, double, double)> { (camera.Node == run.Controller.UserModel!.CameraTarget, camera.Position.Start.X, camera.Position.Start.Y) };
+        for (var i = 0; i < 40; i++)
+        {
+            run.Step();
+            path.Add((camera.Node == run.Controller.UserModel!.CameraTarget, Math.Round(camera.Position.Start.X, 3), Math.Round(camera.Position.Start.Y, 3)));
+        }
+
+        return path;
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rooftops.App;
 using Rooftops.Characters;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;

@@ -1,3 +1,4 @@
+using Rooftops.App;
 using Rooftops.Characters;
 using Rooftops.Level;
 

@@ -231,14 +231,14 @@ public sealed class LevelMainControllerTests
         run.Scene.ApplicationPause(true);
         run.Scene.ApplicationPause(false);
 
-        Assert.Equal(new[] { typeof(GameplayPauseScreen) }, Game.Instance.ScreenManager.History);
+        Assert.Equal(new[] { "pause" }, run.Events.Shown);
         Assert.True(controller.pauseRender);
 
         controller.pauseRender = false;
         controller.Win(run.User, 2f);
         run.Scene.ApplicationPause(true);
 
-        Assert.Single(Game.Instance.ScreenManager.History);
+        Assert.Single(run.Events.Shown);
         Assert.False(controller.pauseRender);
     }
 
@@ -309,10 +309,9 @@ public sealed class LevelMainControllerTests
         RunScope.Frames(2);
         Assert.Equal(frames, controller.FrameCount);
 
-        Game.Instance.ScreenManager.Get<GameplayPauseScreen>().Resume();
+        controller.pauseRender = false;
         RunScope.Frames(2);
 
         Assert.Equal(frames + 2, controller.FrameCount);
-        Assert.Null(Game.Instance.ScreenManager.Current);
     }
 }

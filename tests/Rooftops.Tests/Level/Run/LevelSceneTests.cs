@@ -26,6 +26,7 @@ public sealed class LevelSceneTests
         Assert.NotNull(SceneManager.GetSceneByName(LevelSceneController.SceneName));
         Assert.IsType<StandInModel>(controller!.UserModel);
 
+        controller.Camera.Node = controller.UserModel!.CameraTarget; // as the track's follow trigger does
         var layers = controller.Location.Sets.Containers;
         var far = layers[0.3f].Object;
         var near = layers[1f].Object;
@@ -53,6 +54,28 @@ public sealed class LevelSceneTests
         commands = frame.Passes.SelectMany(p => p.List.Commands).ToList();
         Assert.True(commands.Count(c => c.Kind == DrawKind.Triangles) >= controller.Location.Sets.Platforms.Count);
         Assert.Contains(commands, c => c.Kind == DrawKind.Line);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_camera_stands_at_the_start_point_until_a_trigger_follows_on_the_first_attempt_as_after_a_restart(bool hunterMode)
+    {
+        using var run = RunScope.Create();
+        LevelRunSeams.Reset(); // stand-in characters: no trigger makes the camera follow
+
+        LevelScene.StartTrack("DOWNTOWN_STORY_01", hunterMode);
+        RunScope.Frames(3);
+        var controller = LevelMainController.current!;
+        var start = controller.Location.CameraStartPoint;
+        var first = (Own: ReferenceEquals(controller.Camera.Node, controller.Camera.Position), controller.Camera.Position.Start.X, controller.Camera.Position.Start.Y);
+
+        controller.Reload();
+        RunScope.Frames(2);
+        var again = (Own: ReferenceEquals(controller.Camera.Node, controller.Camera.Position), controller.Camera.Position.Start.X, controller.Camera.Position.Start.Y);
+
+        Assert.Equal(first, again);
+        Assert.Equal((true, (double)start.X, (double)start.Y), first);
     }
 
     [Fact]

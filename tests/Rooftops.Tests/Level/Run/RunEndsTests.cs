@@ -57,12 +57,32 @@ public sealed class RunEndsTests
 
         controller.Death(run.Bot, 1f);
         controller.Murder(null);
-        controller.Win(null, 1f);
+        controller.Arrest(null);
+        controller.Loss(null, 1f);
+        controller.Death(null, 1f);
 
         Assert.False(controller.IsDeath || controller.IsWin);
         Assert.Empty(run.Bot.Ends);
         Assert.Equal(0, controller.PendingEndCount);
-        Assert.Equal(2, log.Errors.Count(e => e.Contains("names no character", StringComparison.Ordinal)));
+        Assert.Equal(4, log.Errors.Count(e => e.Contains("names no character", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_win_naming_no_character_wins_the_run_with_the_players_statistics()
+    {
+        using var sandbox = new ProfileSandbox();
+        using var run = RunScope.Create();
+        var profile = sandbox.Start();
+        var controller = run.Start();
+
+        controller.Win(null, 1f);
+
+        Assert.Equal(3, profile.Stats.JumpsCount);
+        Assert.True(controller.IsWin);
+        Assert.False(controller.CanPauseOrReload);
+        Assert.Equal(1, controller.PendingEndCount);
+        Assert.NotNull(LevelResult.LastLevelResult);
+        Assert.Contains("analytics Track DOWNTOWN_STORY_01 Win", run.Journal);
     }
 
     [Fact]
@@ -95,12 +115,12 @@ public sealed class RunEndsTests
         Assert.NotNull(LevelResult.LastLevelResult);
         Assert.Equal(TimeSpan.FromMilliseconds(167), LevelResult.LastLevelResult!.timeSpan);
         RunScope.Frames(118);
-        Assert.Empty(Game.Instance.ScreenManager.History);
+        Assert.Empty(run.Events.Shown);
         Assert.Same(controller, LevelMainController.current);
 
         RunScope.Frames(3);
 
-        Assert.Equal(new[] { typeof(PostGameplayWinScreen) }, Game.Instance.ScreenManager.History);
+        Assert.Equal(new[] { "results" }, run.Events.Shown);
     }
 
     [Theory]
@@ -118,8 +138,7 @@ public sealed class RunEndsTests
 
         controller.GoToWinScene();
 
-        var expected = video ? new[] { typeof(VideoScreen), typeof(PostGameplayWinScreen) } : new[] { typeof(PostGameplayWinScreen) };
-        Assert.Equal(expected, Game.Instance.ScreenManager.History);
+        Assert.Equal(new[] { video ? "video, results" : "results" }, run.Events.Shown);
     }
 
     [Fact]
@@ -168,7 +187,7 @@ public sealed class RunEndsTests
     {
         using var run = RunScope.Create();
         var controller = run.Start();
-        var screens = Game.Instance.ScreenManager;
+        var screens = run.Events.Shown;
 
         controller.Murder(run.User);
         RunScope.Frames(29);
@@ -176,20 +195,20 @@ public sealed class RunEndsTests
         RunScope.Frames(2);
 
         Assert.Contains("analytics Track DOWNTOWN_STORY_01 Reload", run.Journal);
-        Assert.Equal(new[] { typeof(GameplayPauseScreen) }, screens.History);
+        Assert.Equal(new[] { "pause" }, screens);
         Assert.True(controller.pauseRender);
 
-        screens.Get<GameplayPauseScreen>().Resume();
+        controller.pauseRender = false;
         controller.HandleNewInput(Key.Down);
         controller.Death(run.User, 0.5f);
         RunScope.Frames(31);
         Assert.False(controller.pauseRender);
-        Assert.Single(screens.History);
+        Assert.Single(screens);
 
         controller.Arrest(run.User);
         RunScope.Frames(61);
         Assert.True(controller.pauseRender);
-        Assert.Equal(2, screens.History.Count);
+        Assert.Equal(2, screens.Count);
     }
 
     [Fact]
@@ -201,7 +220,7 @@ public sealed class RunEndsTests
 
         controller.ReloadButton();
 
-        Assert.Empty(Game.Instance.ScreenManager.History);
+        Assert.Empty(run.Events.Shown);
         Assert.False(controller.pauseRender);
         Assert.Equal(0u, controller.FrameCount);
     }

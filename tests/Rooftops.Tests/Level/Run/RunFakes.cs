@@ -6,6 +6,7 @@ using Rooftops.Level;
 using Rooftops.Level.Run;
 using Rooftops.Profile;
 using Rooftops.Tests.Level.Loading;
+using Rooftops.Tests.Profile;
 using Rooftops.Triggers;
 using Color = Rooftops.Engine.Color;
 
@@ -238,8 +239,11 @@ internal sealed class RunScope : IDisposable
             Models.Add(model);
             return model;
         };
-        AnalyticsHooks.AnalyticLogEvent = (name, parameter, value) => Journal.Add("analytics " + name + " " + parameter + " " + value);
-        AnalyticsHooks.SetCustomKey = (key, value) => CrashKeys[key] = value;
+        ProfileHooks.Install(analytics: new DelegateAnalytics(
+            (name, parameter, value) => Journal.Add("analytics " + name + " " + parameter + " " + value),
+            (key, value) => CrashKeys[key] = value));
+        // what the run tells the application, recorded
+        RunEvents.Install(Events);
         if (loadLists)
         {
             LocationManager.Init();
@@ -249,6 +253,8 @@ internal sealed class RunScope : IDisposable
     }
 
     public List<string> Journal { get; } = new();
+
+    public RecordingRunEvents Events { get; } = new();
 
     public List<FakeRunModel> Models { get; } = new();
 
@@ -306,7 +312,8 @@ internal sealed class RunScope : IDisposable
         LevelMainController.ResetStatics();
         LocationCamera.ResetStatics();
         LevelRunSeams.Reset();
-        AnalyticsHooks.Reset();
+        ProfileHooks.Reset();
+        RunEvents.Reset();
         Game.Reset();
         CurrentTrackInfo.Reset();
         LevelResult.Reset();

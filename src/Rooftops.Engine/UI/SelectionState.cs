@@ -1,0 +1,9 @@
+namespace Rooftops.Engine.UI;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

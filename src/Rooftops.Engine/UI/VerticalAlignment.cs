@@ -1,0 +1,8 @@
+namespace Rooftops.Engine.UI;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,5 @@
+namespace Rooftops.App;
+
+public sealed class BoostPayloadData
+{
+}

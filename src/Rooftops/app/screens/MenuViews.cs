@@ -1,0 +1,53 @@
+using Rooftops.Engine.UI;
+
+namespace Rooftops.App;
+
+/// <summary>The view templates of the menu scene, registered by the names their models carry.</summary>
+public static class MenuViews
+{
+    private static bool _registered;
+
+    /// <summary>Registers every template once; a screen that is not open yet gets a view that says so.</summary>
+    public static void RegisterAll()
+    {
+        if (_registered && ViewTemplates.Contains("LobbyScreenView"))
+        {
+            return;
+        }
+
+        _registered = true;
+        ViewTemplates.Register("LobbyScreenView", p => PendingView<LobbyScreen, CommonPayloadData>.Build(p, "Lobby"));
+        ViewTemplates.Register("OptionsScreenView", p => PendingView<OptionsScreen, CommonPayloadData>.Build(p, "Options"));
+        ViewTemplates.Register("ChooseModeScreen", p => PendingView<ChooseModeScreen, CommonPayloadData>.Build(p, "Choose a mode"));
+        ViewTemplates.Register("SelectLocationScreen", p => PendingView<SelectLocationScreen, CommonPayloadData>.Build(p, "Choose a location"));
+        ViewTemplates.Register("SelectStoryScreen", p => PendingView<SelectStoryScreen, CommonPayloadData>.Build(p, "Choose a story"));
+        ViewTemplates.Register("PreGameplayScreen", p => PendingView<PreGameplayScreen, CommonPayloadData>.Build(p, "Get ready"));
+        ViewTemplates.Register("GameplayScreenView", p => PendingView<GameplayScreen, CommonPayloadData>.Build(p, "Run"));
+        ViewTemplates.Register("PostGameplayWinScreen", p => PendingView<PostGameplayWinScreen, CommonPayloadData>.Build(p, "Track complete"));
+        ViewTemplates.Register("GameplayPauseScreenView", p => PendingView<GameplayPauseScreen, CommonPayloadData>.Build(p, "Paused"));
+        ViewTemplates.Register("StoreGadgetsScreenView", p => PendingView<StoreGadgetsScreen, GadgetScreenPayloadData>.Build(p, "Gadgets"));
+        ViewTemplates.Register("StoreTricksScreenView", p => PendingView<StoreTricksScreen, CommonPayloadData>.Build(p, "Tricks"));
+        ViewTemplates.Register("StoreGearScreenView", p => PendingView<StoreGearScreen, CommonPayloadData>.Build(p, "Gear"));
+        ViewTemplates.Register("StoreScreen", p => PendingView<StoreScreen, CommonPayloadData>.Build(p, "Store"));
+        ViewTemplates.Register("StatsScreen", p => PendingView<StatsScreen, CommonPayloadData>.Build(p, "Statistics"));
+        ViewTemplates.Register("GetFreeScreenView", p => PendingView<GetFreeScreen, CommonPayloadData>.Build(p, "Free coins"));
+        ViewTemplates.Register("BuyItemPopupView", p => PendingView<BuyItemPopup, BuyItemPayloadData>.Build(p, "Buy"));
+        ViewTemplates.Register("BuyCoinsPopupView", p => PendingView<BuyCoinsPopup, BuyCoinsPayloadData>.Build(p, "Coins"));
+        ViewTemplates.Register("UnlockLocationPopupView", p => PendingView<UnlockLocationPopup, UnlockLocationPopupPayloadData>.Build(p, "Locked"));
+        ViewTemplates.Register("BuyLocationPopupView", p => PendingView<BuyLocationPopup, BuyLocationPayloadData>.Build(p, "Unlock"));
+        ViewTemplates.Register("UnlockStoryPopupView", p => PendingView<UnlockStoryPopup, UnlockStoryPopupPayloadData>.Build(p, "Locked"));
+        ViewTemplates.Register("HunterUnlockPopupView", p => PendingView<HunterUnlockPopup, CommonPayloadData>.Build(p, "Hunter mode"));
+        ViewTemplates.Register("QuitStoryPopupView", p => PendingView<QuitStoryPopup, CommonPayloadData>.Build(p, "Quit"));
+        ViewTemplates.Register("CountdownPopupView", p => PendingView<CountdownPopup, CommonPayloadData>.Build(p, "Ready"));
+        ViewTemplates.Register("BoostPopupView", p => PendingView<BoostPopup, BoostPayloadData>.Build(p, "Boost"));
+        ViewTemplates.Register("EmptyScreenView", EmptyScreenView.Build);
+        ViewTemplates.Register("LoadingScreenView", LoadingScreenView.Build);
+        ViewTemplates.Register("VideoScreenView", VideoScreenView.Build);
+        ViewTemplates.Register("AlertPopupView", AlertPopupView.Build);
+        ViewTemplates.Register("YesNoPopupView", YesNoPopupView.Build);
+        ViewTemplates.Register("ComingSoonPopupView", ComingSoonPopupView.Build);
+    }
+
+    /// <summary>Forgets that the templates were registered (tests reset the template registry).</summary>
+    public static void Reset() => _registered = false;
+}

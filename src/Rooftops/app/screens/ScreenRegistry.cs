@@ -1,0 +1,39 @@
+namespace Rooftops.App;
+
+/// <summary>The screens and popups of the menu scene, in registration order: screens first, then popups.</summary>
+internal static class ScreenRegistry
+{
+    public static void RegisterAll(ScreenManager manager)
+    {
+        manager.Register<LobbyScreen, CommonPayloadData, PendingView<LobbyScreen, CommonPayloadData>>(m => new LobbyScreen(m), popup: false);
+        manager.Register<OptionsScreen, CommonPayloadData, PendingView<OptionsScreen, CommonPayloadData>>(m => new OptionsScreen(m), popup: false);
+        manager.Register<ChooseModeScreen, CommonPayloadData, PendingView<ChooseModeScreen, CommonPayloadData>>(m => new ChooseModeScreen(m), popup: false);
+        manager.Register<SelectLocationScreen, CommonPayloadData, PendingView<SelectLocationScreen, CommonPayloadData>>(m => new SelectLocationScreen(m), popup: false);
+        manager.Register<SelectStoryScreen, CommonPayloadData, PendingView<SelectStoryScreen, CommonPayloadData>>(m => new SelectStoryScreen(m), popup: false);
+        manager.Register<PreGameplayScreen, CommonPayloadData, PendingView<PreGameplayScreen, CommonPayloadData>>(m => new PreGameplayScreen(m), popup: false);
+        manager.Register<GameplayScreen, CommonPayloadData, PendingView<GameplayScreen, CommonPayloadData>>(m => new GameplayScreen(m), popup: false);
+        manager.Register<PostGameplayWinScreen, CommonPayloadData, PendingView<PostGameplayWinScreen, CommonPayloadData>>(m => new PostGameplayWinScreen(m), popup: false);
+        manager.Register<GameplayPauseScreen, CommonPayloadData, PendingView<GameplayPauseScreen, CommonPayloadData>>(m => new GameplayPauseScreen(m), popup: false);
+        manager.Register<StoreGadgetsScreen, GadgetScreenPayloadData, PendingView<StoreGadgetsScreen, GadgetScreenPayloadData>>(m => new StoreGadgetsScreen(m), popup: false);
+        manager.Register<StoreTricksScreen, CommonPayloadData, PendingView<StoreTricksScreen, CommonPayloadData>>(m => new StoreTricksScreen(m), popup: false);
+        manager.Register<StoreGearScreen, CommonPayloadData, PendingView<StoreGearScreen, CommonPayloadData>>(m => new StoreGearScreen(m), popup: false);
+        manager.Register<StoreScreen, CommonPayloadData, PendingView<StoreScreen, CommonPayloadData>>(m => new StoreScreen(m), popup: false);
+        manager.Register<StatsScreen, CommonPayloadData, PendingView<StatsScreen, CommonPayloadData>>(m => new StatsScreen(m), popup: false);
+        manager.Register<EmptyScreen, CommonPayloadData, EmptyScreenView>(m => new EmptyScreen(m), popup: false);
+        manager.Register<UI.LoadingScreen, CommonPayloadData, LoadingScreenView>(m => new UI.LoadingScreen(m), popup: false);
+        manager.Register<VideoScreen, VideoScreenPayloadData, VideoScreenView>(m => new VideoScreen(m), popup: false);
+        manager.Register<GetFreeScreen, CommonPayloadData, PendingView<GetFreeScreen, CommonPayloadData>>(m => new GetFreeScreen(m), popup: false);
+        manager.Register<YesNoPopup, CommonPayloadData, YesNoPopupView>(m => new YesNoPopup(m), popup: true);
+        manager.Register<ComingSoonPopup, CommonPayloadData, ComingSoonPopupView>(m => new ComingSoonPopup(m), popup: true);
+        manager.Register<BuyItemPopup, BuyItemPayloadData, PendingView<BuyItemPopup, BuyItemPayloadData>>(m => new BuyItemPopup(m), popup: true);
+        manager.Register<BuyCoinsPopup, BuyCoinsPayloadData, PendingView<BuyCoinsPopup, BuyCoinsPayloadData>>(m => new BuyCoinsPopup(m), popup: true);
+        manager.Register<UnlockLocationPopup, UnlockLocationPopupPayloadData, PendingView<UnlockLocationPopup, UnlockLocationPopupPayloadData>>(m => new UnlockLocationPopup(m), popup: true);
+        manager.Register<BuyLocationPopup, BuyLocationPayloadData, PendingView<BuyLocationPopup, BuyLocationPayloadData>>(m => new BuyLocationPopup(m), popup: true);
+        manager.Register<UnlockStoryPopup, UnlockStoryPopupPayloadData, PendingView<UnlockStoryPopup, UnlockStoryPopupPayloadData>>(m => new UnlockStoryPopup(m), popup: true);
+        manager.Register<HunterUnlockPopup, CommonPayloadData, PendingView<HunterUnlockPopup, CommonPayloadData>>(m => new HunterUnlockPopup(m), popup: true);
+        manager.Register<QuitStoryPopup, CommonPayloadData, PendingView<QuitStoryPopup, CommonPayloadData>>(m => new QuitStoryPopup(m), popup: true);
+        manager.Register<AlertPopup, AlertPayloadData, AlertPopupView>(m => new AlertPopup(m), popup: true);
+        manager.Register<CountdownPopup, CommonPayloadData, PendingView<CountdownPopup, CommonPayloadData>>(m => new CountdownPopup(m), popup: true);
+        manager.Register<BoostPopup, BoostPayloadData, PendingView<BoostPopup, BoostPayloadData>>(m => new BoostPopup(m), popup: true);
+    }
+}

@@ -1,0 +1,145 @@
+using Rooftops.App;
+using Rooftops.Characters;
+using Rooftops.Characters.Animation;
+using Rooftops.Engine;
+using Rooftops.Engine.Headless;
+using Rooftops.Foundation;
+using Rooftops.Level;
+using Rooftops.Level.Run;
+using Rooftops.Profile;
+using Rooftops.Sim;
+using Rooftops.Tests.Level.Loading;
+using Rooftops.Triggers;
+
+namespace Rooftops.Tests.Characters.Collisions;
+
+/// <summary>
+/// A million steps of the sample track, restarted whenever the run ends (won with the committed keys, lost without
+/// keys): what the engine and the run hold stays where it was after the first attempts.
+/// </summary>
+[Collection("Statics")]
+public sealed class LongRunBoundsTests : IDisposable
+{
+    private const string Track = "DOWNTOWN_STORY_01";
+    private const int Steps = 1_000_000;
+    private const int WarmUp = 20_000;
+    private const int SampleEvery = 500;
+
+    private readonly LevelScope _level;
+
+    public LongRunBoundsTests()
+    {
+        _level = LevelScope.GameContent();
+        ResetStatics();
+    }
+
+    public void Dispose()
+    {
+        ResetStatics();
+        Animations.Clear();
+        AnimationLoader.Reset();
+        _level.Dispose();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_million_steps_with_restarts_hold_no_more_objects_voices_tweens_or_routines_than_the_first_attempts(bool winning)
+    {
+        var keys = winning
+            ? KeyScript.Read(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim", Track + ".keys")).Keys
+            : [];
+        using var run = TrackSimulation.Start(Track, false, keys);
+        var warm = new Held();
+        var late = new Held();
+        var restarts = 0;
+        for (var i = 0; i < Steps; i++)
+        {
+            if (run.End != RunEnd.Running)
+            {
+                Assert.Equal(winning ? RunEnd.Win : RunEnd.Death, run.End);
+                run.Restart();
+                restarts++;
+            }
+
+            run.Step();
+            if (i % SampleEvery == 0)
+            {
+                (i < WarmUp ? warm : late).Take(run);
+            }
+        }
+
+        Assert.True(restarts > Steps / 1000, "only " + restarts + " restarts");
+        Assert.True(late.Objects <= warm.Objects, $"engine objects: {late.Objects} late, {warm.Objects} at first");
+        Assert.True(late.Components <= warm.Components, $"components: {late.Components} late, {warm.Components} at first");
+        Assert.True(late.Voices <= Math.Max(warm.Voices, 8), $"voices: {late.Voices} late, {warm.Voices} at first");
+        Assert.True(late.Tweens <= Math.Max(warm.Tweens, 2), $"tweens: {late.Tweens} late, {warm.Tweens} at first");
+        Assert.True(late.Routines <= Math.Max(warm.Routines, 4), $"routines: {late.Routines} late, {warm.Routines} at first");
+        Assert.True(late.PendingEnds <= 1, $"end sequences held: {late.PendingEnds}");
+        Assert.True(late.Listed <= Math.Max(warm.Listed, 4), $"render list and parked actions: {late.Listed} late, {warm.Listed} at first");
+    }
+
+    private static void ResetStatics()
+    {
+        LevelMainController.ResetStatics();
+        LocationCamera.ResetStatics();
+        LevelRunSeams.Reset();
+        CharactersInstaller.Reset();
+        CurrentTrackInfo.Reset();
+        LevelResult.Reset();
+        UserDataManager.Reset();
+        SoundsManager.Reset();
+        AnimationConfig.Reset();
+    }
+
+    /// <summary>The most the engine and the run held at any sample.</summary>
+    private sealed class Held
+    {
+        public int Objects { get; private set; }
+
+        public int Components { get; private set; }
+
+        public int Voices { get; private set; }
+
+        public int Tweens { get; private set; }
+
+        public int Routines { get; private set; }
+
+        public int PendingEnds { get; private set; }
+
+        public int Listed { get; private set; }
+
+        public void Take(TrackSimulation run)
+        {
+            var engine = EngineRuntime.Current;
+            var silent = ((HeadlessBackend)engine.Backend).SilentAudio;
+            var objects = 0;
+            foreach (var scene in engine.AllScenes())
+            {
+                foreach (var root in scene.RootList)
+                {
+                    objects += CountSubtree(root);
+                }
+            }
+
+            Objects = Math.Max(Objects, objects);
+            Components = Math.Max(Components, engine.ComponentCount + engine.PendingStartCount);
+            Voices = Math.Max(Voices, silent.TrackedVoices + silent.SpareVoices);
+            Tweens = Math.Max(Tweens, engine.Tweens.HeldCount);
+            Routines = Math.Max(Routines, engine.Routines.HandleCount);
+            PendingEnds = Math.Max(PendingEnds, run.Controller.PendingEndsHeld);
+            Listed = Math.Max(Listed, RunnerRender.Current.Runners.Count + TriggerActionsRenderer.Current.ParkedCount);
+        }
+
+        private static int CountSubtree(EngineObject root)
+        {
+            var n = 1;
+            foreach (var child in root.Children)
+            {
+                n += CountSubtree(child);
+            }
+
+            return n;
+        }
+    }
+}
