@@ -211,6 +211,8 @@ public sealed class ControllerModelEffect : IHumanEffects
 
         foreach (var sprite in paralyzeEffect.Values)
         {
+            // hidden at once; the engine takes the object away at the end of the frame
+            sprite.EngineObject.SetActive(false);
             EngineObject.Destroy(sprite.EngineObject);
         }
 
