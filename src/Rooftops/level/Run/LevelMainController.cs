@@ -231,6 +231,7 @@ public sealed partial class LevelMainController
             return;
         }
 
+        RunnerRender.SlowModeFrames = slowModeFrames;
         RenderGuarded();
         _FrameCount++;
     }
