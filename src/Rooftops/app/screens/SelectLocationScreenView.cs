@@ -27,11 +27,11 @@ public sealed class SelectLocationScreenView : ScreenViewWithCommonPayload<Selec
         var root = Ui.Stretched("SelectLocationScreen", parent).EngineObject;
         MenuStyle.Backdrop("Backdrop", root);
         var view = root.AddComponent<SelectLocationScreenView>();
-        MenuStyle.Title("Title", root, MenuText.Get("location_title", "Choose a district"), 40f, 76f);
+        MenuStyle.Title("Title", root, MenuText.Key("location_title", "Choose a district"), 40f, 76f);
         view.Carousel = Carousel.Build(root, new Vector2(0, 20), new Vector2(1500, 700), new Vector2(520, 620), 50f);
-        view.BackToChooseModeButton = MenuStyle.Button("BackToChooseModeButton", root, MenuText.Get("ctrl_back", "Back"), new Vector2(340, 130));
+        view.BackToChooseModeButton = MenuStyle.Button("BackToChooseModeButton", root, MenuText.Key("ctrl_back", "Back"), new Vector2(340, 130));
         view.BackToChooseModeButton.EngineObject.Rect().Place(Ui.BottomLeft, new Vector2(60, -40), new Vector2(340, 130), new Vector2(0f, 1f));
-        view.ContinueButton = MenuStyle.Button("ContinueButton", root, MenuText.Get("ctrl_continue", "Continue"), new Vector2(400, 140), 50f);
+        view.ContinueButton = MenuStyle.Button("ContinueButton", root, MenuText.Key("ctrl_continue", "Continue"), new Vector2(400, 140), 50f);
         view.ContinueButton.EngineObject.Rect().Place(Ui.BottomRight, new Vector2(-60, -40), new Vector2(400, 140), new Vector2(1f, 1f));
         view.SelectButton = view.ContinueButton;
         return root;
