@@ -9,6 +9,7 @@ public class AnimationVectorRunner : AnimationRunner
     private readonly Vector3f _Acceleration = new(0f, 0f, 0f);
     private readonly int _Life;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "the level element gives these flags, which the flying animation does not use")]
     public AnimationVectorRunner(
         float x, float y, float width, float height, string? name, int type, float scaleX, float scaleY,
         Pointd? direction, Pointd? acceleration, int life, bool replay = true, bool iskill = false, bool isSmooth = false,
