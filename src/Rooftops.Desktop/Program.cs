@@ -82,6 +82,7 @@ public static class Program
                 new GameStartUp().RunToEnd();
                 ScriptedSwipes.Install(options.Swipes);
                 LevelScene.StartTrack(options.TrackToStart, options.Hunter);
+                Game.Instance.EnsureScreens().Show<GameplayScreen>(false, false);
             }
             else
             {
