@@ -38,6 +38,7 @@ public sealed class SelectLocationScreenView : ScreenViewWithCommonPayload<Selec
     }
 
     /// <summary>Whether a location or story is closed for the profile (owned entries and met star conditions open it).</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "the screens pass the story they show; the unlock rules do not need it")]
     public static bool IsItemLocked(UserDataManager profile, UnlockInfo? unlockInfo, string itemId, StoryInfo? currentStory = null) =>
         UnlockRules.IsLocked(profile, unlockInfo, itemId);
 
@@ -65,7 +66,7 @@ public sealed class SelectLocationScreenView : ScreenViewWithCommonPayload<Selec
                     continue;
                 }
 
-                Cards.Add(Card(content, profile, type, info));
+                Cards.Add(Card(profile, type, info));
                 count++;
             }
         }
@@ -113,7 +114,7 @@ public sealed class SelectLocationScreenView : ScreenViewWithCommonPayload<Selec
         }
     }
 
-    private LocationItem Card(EngineObject content, UserDataManager profile, LocationType type, LocationInfo info)
+    private LocationItem Card(UserDataManager profile, LocationType type, LocationInfo info)
     {
         var node = Carousel.Card("TownItem");
         var face = Ui.Sliced("Face", node.EngineObject, UiKit.Sprite("card"), UiKit.PanelBorder);
