@@ -1,5 +1,6 @@
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
+using Rooftops.Level;
 using Rooftops.Level.Run;
 
 namespace Rooftops.Desktop;

@@ -23,6 +23,25 @@ public static class ResourceManager
         return file is null ? null : File.ReadAllBytes(file);
     }
 
+    /// <summary>Whether the resource exists.</summary>
+    public static bool Exists(string p_path) => GetLength(p_path) is not null;
+
+    /// <summary>The size of the resource in bytes, or null when there is none; readers check it against their limit before reading.</summary>
+    public static long? GetLength(string p_path)
+    {
+        var full = Find(p_path);
+        return full is null ? null : new FileInfo(full).Length;
+    }
+
+    /// <summary>Null when the resource is missing or within <paramref name="maxBytes"/>; otherwise why it is refused.</summary>
+    public static string? SizeProblem(string p_path, long maxBytes)
+    {
+        var length = GetLength(p_path);
+        return length > maxBytes
+            ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{length} bytes, more than the {maxBytes} such a file may have")
+            : null;
+    }
+
     /// <summary>The path without the extension of its last segment; unchanged when it has none.</summary>
     public static string RemoveExtension(string p_path) => ContentStore.RemoveExtension(p_path);
 

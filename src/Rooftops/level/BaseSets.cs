@@ -11,6 +11,9 @@ namespace Rooftops.Level;
 public class BaseSets
 {
     /// <summary>The pseudo-choice that tells the modes apart.</summary>
+    /// <summary>The most characters one level may have (a track has the runner and a few hunters).</summary>
+    public const int MaxCharacters = 32;
+
     public const string AITriggersChoice = "AITriggers";
 
     public const string HunterModeVariant = "HunterMode";
@@ -217,6 +220,11 @@ public class BaseSets
     {
         foreach (var child in LevelXml.Elements(group))
         {
+            if (_UserData.Count >= MaxCharacters)
+            {
+                throw LevelXml.Fail(child, $"the level has more than {MaxCharacters} characters");
+            }
+
             _UserData.Add(Xml2TemplateUtils.GetModelEntry(child));
         }
     }

@@ -13,6 +13,12 @@ public class Elements : BaseElements
     /// <summary>Animations of this name are left out of the level.</summary>
     public const string SkippedAnimation = "p_dust2";
 
+    /// <summary>
+    /// The most content elements one level builds, library copies included (a track has a few hundred); more is
+    /// broken data that would take minutes to build and step.
+    /// </summary>
+    public const uint MaxElements = 100_000;
+
     public Elements(BaseObjectRunner? parent, uint index)
         : base(parent, index)
     {
@@ -36,6 +42,11 @@ public class Elements : BaseElements
             if (node is not XmlElement child)
             {
                 continue;
+            }
+
+            if (index >= MaxElements)
+            {
+                throw LevelXml.Fail(child, $"the level holds more than {MaxElements} content elements");
             }
 
             var selection = LevelXml.Selection(child);

@@ -11,6 +11,13 @@ namespace Rooftops.Level;
 /// </summary>
 public class ObjectRunner : BaseObjectRunner
 {
+    /// <summary>
+    /// How deep child objects may nest, counting the top-level object as 1. Real tracks nest a few levels; a
+    /// deeper tree is broken data (or a library definition that names itself), and reading it on would overflow
+    /// the stack.
+    /// </summary>
+    public const int MaxObjectDepth = 64;
+
     private string? _localTransform;
     private string? _externalTransform;
     private ChoiceContainer? _choices;
@@ -119,6 +126,17 @@ public class ObjectRunner : BaseObjectRunner
         if (Xml2TemplateRoot.UseOnlyXML && selection is not null && !Elements.IsSelected(selection, choices))
         {
             return index;
+        }
+
+        var depth = 1;
+        for (BaseObjectRunner? o = this; o is not null; o = o.Parent)
+        {
+            depth++;
+        }
+
+        if (depth > MaxObjectDepth)
+        {
+            throw LevelXml.Fail(element, $"objects nest deeper than {MaxObjectDepth} levels (does a library object contain itself?)");
         }
 
         var name = LevelXml.Text(element, "Name", string.Empty);

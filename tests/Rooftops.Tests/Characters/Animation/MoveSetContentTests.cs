@@ -2,6 +2,7 @@ using System.Numerics;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Engine.IO;
+using Rooftops.Level;
 
 namespace Rooftops.Tests.Characters.Animation;
 

@@ -136,7 +136,7 @@ public sealed class ControllerKeysTests : CollisionTestBase, IDisposable
     [InlineData(true, false, Key.Down, false)]
     public void Only_up_in_a_locked_trick_area_by_a_trick_model_reports_a_trick_not_bought(bool isTrick, bool bought, Key key, bool reported)
     {
-        CollisionServices.IsTrickBought = _ => bought;
+        AreaServices.IsTrickBought = _ => bought;
         var notBought = new List<TrickAreaRunner>();
         CollisionServices.TrickNotBuy = notBought.Add;
         TrickAreaRunner.Current = Init(new TrickAreaRunner(0, 0, 100, 100, "Trick", "t", "flip", 10));

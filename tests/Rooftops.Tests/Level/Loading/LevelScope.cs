@@ -18,6 +18,9 @@ internal sealed class LevelScope : IDisposable
         ContentStore.Current = new ContentStore(root);
     }
 
+    /// <summary>Any content root (a temporary one a test made).</summary>
+    public static LevelScope Root(string root) => new(root);
+
     public static LevelScope Fixtures() => new(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Levels"));
 
     public static LevelScope GameContent()
