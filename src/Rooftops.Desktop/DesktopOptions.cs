@@ -15,7 +15,7 @@ public sealed class DesktopOptions
 
     public bool ShowHelp { get; private set; }
 
-    /// <summary>Swipes handed to the level at given frames (automated runs).</summary>
+    /// <summary>Swipes handed to the level after given fixed steps of the attempt (automated runs).</summary>
     public List<(Rooftops.Level.Key Key, int Frame)> Swipes { get; } = new();
 
     /// <summary>Start this track straight away (a level file name, with or without ".xml").</summary>
@@ -65,14 +65,14 @@ public sealed class DesktopOptions
             into.Level = v;
             return null;
         })
-        .Option("--swipe", "KEY@FRAME", "swipe Up, Down, Left or Right at frame FRAME of the run (repeatable)", v =>
+        .Option("--swipe", "KEY@STEP", "swipe Up, Down, Left or Right after STEP fixed steps of the attempt, as the simulator's key files count them; a restart counts from 0 (repeatable)", v =>
         {
             var parts = v.Split('@');
             var key = parts.Length == 2 ? Rooftops.Level.KeyVariables.Parse(parts[0]) : Rooftops.Level.Key.None;
             if (key == Rooftops.Level.Key.None
-                || !int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame <= 0)
+                || !int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
             {
-                return $"\"{v}\" is not KEY@FRAME (such as Up@120)";
+                return $"\"{v}\" is not KEY@STEP (such as Up@120)";
             }
 
             into.Swipes.Add((key, frame));

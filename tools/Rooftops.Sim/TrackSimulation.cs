@@ -29,6 +29,9 @@ public sealed class TrackSimulation : IDisposable
 
     public LevelMainController Controller { get; }
 
+    /// <summary>How long the run controller took to build the level (the moves and the profile were loaded before).</summary>
+    public TimeSpan BuildTime { get; private init; }
+
     /// <summary>Steps run so far.</summary>
     public int Steps { get; private set; }
 
@@ -71,13 +74,15 @@ public sealed class TrackSimulation : IDisposable
             UserDataManager.SetClassicMode();
         }
 
+        var building = System.Diagnostics.Stopwatch.StartNew();
         var controller = LevelMainController.Init(null);
+        var buildTime = building.Elapsed;
         if (controller.Camera.Node is null && controller.UserModel?.CameraTarget is { } target)
         {
             controller.Camera.Node = target;
         }
 
-        return new TrackSimulation(controller, keys);
+        return new TrackSimulation(controller, keys) { BuildTime = buildTime };
     }
 
     /// <summary>

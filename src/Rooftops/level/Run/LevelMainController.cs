@@ -171,7 +171,16 @@ public sealed partial class LevelMainController
         ProfileHooks.Analytics.SetCustomKey("IsHunterMode", _isHunterMode ? "1" : "0");
         _Location = CreateLocation();
         TriggerLevel.Current = new RunTriggerLevel(this);
-        AddModeles();
+        try
+        {
+            AddModeles();
+        }
+        catch (LevelLoadException e) when (e.FileName is null)
+        {
+            // the level's character entries name the model files
+            throw e.InFile(file);
+        }
+
         if (UserModel is null)
         {
             throw new LevelLoadException(file, "no player's character could be made for the run");
@@ -222,6 +231,7 @@ public sealed partial class LevelMainController
             return;
         }
 
+        RunnerRender.SlowModeFrames = slowModeFrames;
         RenderGuarded();
         _FrameCount++;
     }
