@@ -98,7 +98,10 @@ public sealed class SoundContentTests
         Assert.True(levels.RmsDb > -30, $"{file}: next to silent ({levels})");
     }
 
-    /// <summary>The player restarts a module at its end, so both ends must be at rest or the loop clicks.</summary>
+    /// <summary>
+    /// Both ends of a pass are at rest, so the loop meets without a click whether the player runs on into the next
+    /// pass (as the window library's does) or restarts the module with fresh channels.
+    /// </summary>
     [Theory]
     [MemberData(nameof(MusicNames))]
     public void The_music_starts_and_ends_at_rest_so_its_loop_meets(string name)
