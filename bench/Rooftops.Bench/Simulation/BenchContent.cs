@@ -68,7 +68,6 @@ public static class BenchContent
             {
                 var copy = new XElement(
                     "Object",
-                    new XAttribute("Name", "BenchCopy" + k.ToString(CultureInfo.InvariantCulture)),
                     new XAttribute("X", "0"),
                     new XAttribute("Y", (k * CopyStep).ToString(CultureInfo.InvariantCulture)),
                     new XElement("Content", original.Select(e => new XElement(e))));
