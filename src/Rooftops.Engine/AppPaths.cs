@@ -20,6 +20,29 @@ public static class AppPaths
         }
     }
 
+    /// <summary>Where the data folder is, without creating it.</summary>
+    public static string DataFolderPath => _dataFolderOverride ?? ResolveDataFolder();
+
+    /// <summary>
+    /// Creates the data folder when it is missing. False, with the reason, when it cannot be made (a file in the
+    /// way, no permission, a read-only disk); nothing is thrown.
+    /// </summary>
+    public static bool TryCreateDataFolder(out string folder, out string? problem)
+    {
+        folder = DataFolderPath;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            problem = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
     /// <summary>
     /// The packaged content root: $ROOFTOPS_CONTENT, else "content" beside the executable, else the
     /// "content" folder of the source tree found by walking up from the executable (tests, tools).

@@ -4,6 +4,7 @@ using Rooftops.Characters;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Level;
 using Rooftops.Level.Run;
 using Rooftops.Profile;
 
@@ -191,10 +192,10 @@ public sealed class TrackSimulation : IDisposable
 
             End = message switch
             {
-                "Death" => RunEnd.Death,
-                "Arrest" => RunEnd.Arrest,
-                "Murder" => RunEnd.Murder,
-                "Loss" => RunEnd.Loss,
+                "[Level] Death" => RunEnd.Death,
+                "[Level] Arrest" => RunEnd.Arrest,
+                "[Level] Murder" => RunEnd.Murder,
+                "[Level] Loss" => RunEnd.Loss,
                 _ => RunEnd.Running,
             };
         }

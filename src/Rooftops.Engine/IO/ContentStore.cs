@@ -42,8 +42,9 @@ public sealed class ContentStore
     public static void Reset() => _current = null;
 
     /// <summary>
-    /// Turns a resource path into its key: slashes unified, leading slashes dropped, the last extension
-    /// removed. Throws <see cref="ContentPathException"/> for rooted paths and ".." segments.
+    /// Turns a resource path into its normal form: slashes unified, leading slashes and "." segments dropped;
+    /// an extension stays (the lookups try the path as a key first, then without its last extension, so a
+    /// stem holding a dot is found). Throws <see cref="ContentPathException"/> for rooted paths and ".." segments.
     /// </summary>
     public static string NormalizeKey(string path)
     {
@@ -63,8 +64,7 @@ public sealed class ContentStore
             }
         }
 
-        var joined = string.Join('/', segments.Where(s => s != "."));
-        return RemoveExtension(joined);
+        return string.Join('/', segments.Where(s => s != "."));
     }
 
     /// <summary>The path without the extension of its last segment ("a/b.c.xml" gives "a/b.c").</summary>
@@ -78,6 +78,23 @@ public sealed class ContentStore
         }
 
         return path;
+    }
+
+    /// <summary>
+    /// The resource key a path names: the normalised path when it is a key, else the path without its last
+    /// extension when that is one, else the normalised path. Throws <see cref="ContentPathException"/> as
+    /// <see cref="NormalizeKey"/> does.
+    /// </summary>
+    public string KeyOf(string path)
+    {
+        var key = NormalizeKey(path);
+        if (_index.ContainsKey(key))
+        {
+            return key;
+        }
+
+        var stem = RemoveExtension(key);
+        return _index.ContainsKey(stem) ? stem : key;
     }
 
     /// <summary>The full file path of a resource, or null when there is none (or the path is refused).</summary>
@@ -94,7 +111,23 @@ public sealed class ContentStore
             return null;
         }
 
-        return _index.TryGetValue(key, out var full) ? full : null;
+        return _index.TryGetValue(key, out var full) || _index.TryGetValue(RemoveExtension(key), out full) ? full : null;
+    }
+
+    /// <summary>
+    /// The file of a resource key exactly as given (normalised, no extension dropped), or null, unlogged,
+    /// when there is none or the path is refused: for callers that have already dropped the extension.
+    /// </summary>
+    public string? ResolveKey(string key)
+    {
+        try
+        {
+            return _index.TryGetValue(NormalizeKey(key), out var full) ? full : null;
+        }
+        catch (ContentPathException)
+        {
+            return null;
+        }
     }
 
     public bool Exists(string path) => Resolve(path) is not null;

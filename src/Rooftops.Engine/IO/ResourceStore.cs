@@ -136,7 +136,7 @@ public static class ResourceStore
         string key;
         try
         {
-            key = ContentStore.NormalizeKey(path);
+            key = ContentStore.Current.KeyOf(path);
         }
         catch (ContentPathException e)
         {

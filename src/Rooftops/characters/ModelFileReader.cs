@@ -14,6 +14,15 @@ namespace Rooftops.Characters;
 /// </summary>
 internal sealed class ModelFileReader
 {
+    /// <summary>The largest model file read (the body is a few kilobytes).</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>The most nodes of one model over all its files (the body has 46).</summary>
+    public const int MaxNodes = 1024;
+
+    /// <summary>The most lines, and the most figures, of one model over all its files.</summary>
+    public const int MaxLinesOrFigures = 4096;
+
     private readonly ModelObject _target;
     private readonly Dictionary<string, ModelNode> _nodesByName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ModelLine> _linesByName = new(StringComparer.Ordinal);
@@ -37,6 +46,11 @@ internal sealed class ModelFileReader
     private void ReadFile(string file)
     {
         _file = OmbrelPaths.Models + "/" + file;
+        if (ResourceManager.SizeProblem(_file, MaxFileBytes) is { } tooLarge)
+        {
+            throw Error($"model file \"{_file}\" is {tooLarge}");
+        }
+
         var doc = XmlUtils.OpenXMLDocument(OmbrelPaths.Models, file, XmlUtils.OpenXmlType.Normal, true);
         if (doc is null)
         {
@@ -59,10 +73,20 @@ internal sealed class ModelFileReader
         }
 
         var render = _target.CreateRender("[Skins] " + file);
-        ReadSection(scene, "Nodes", e => ReadNode(e));
-        ReadSection(scene, "Edges", e => ReadLine(e, render));
-        ReadSection(scene, "Figures", e => ReadFigure(e, render));
+        ReadSection(scene, "Nodes", e => Limited(_target.NodesAll.Count, MaxNodes, "nodes", e, ReadNode));
+        ReadSection(scene, "Edges", e => Limited(_target.EdgesAll.Count, MaxLinesOrFigures, "lines", e, x => ReadLine(x, render)));
+        ReadSection(scene, "Figures", e => Limited(_target.Capsules.Count + _target.Triangles.Count, MaxLinesOrFigures, "figures", e, x => ReadFigure(x, render)));
         _target.AddRender(render);
+    }
+
+    private void Limited(int count, int max, string what, XmlElement e, Action<XmlElement> read)
+    {
+        if (count >= max)
+        {
+            throw Error($"{_file}: more than {max} {what} in one model (at \"{e.Name}\")", e.Name);
+        }
+
+        read(e);
     }
 
     private static void ReadSection(XmlElement scene, string name, Action<XmlElement> read)

@@ -132,7 +132,7 @@ public sealed class Pointd
     private static float Read(XmlNode node, string name, string message)
     {
         var text = node.Attributes?[name]?.Value;
-        if (text is null || !float.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var value))
+        if (text is null || !XmlUtils.TryParseFloat(text, out var value))
         {
             throw new FormatException(message);
         }

@@ -46,10 +46,24 @@ public static partial class XmlUtils
 
     /// <summary>A float with "." as the decimal point; "," is a group separator and is skipped ("1,5" is 15).</summary>
     public static float ParseFloat(XmlAttribute? attr, float defVal) =>
-        attr is null ? defVal : float.Parse(attr.Value, NumberStyle, CultureInfo.InvariantCulture);
+        attr is null ? defVal : TryParseFloat(attr.Value, out var value) ? value : throw NotANumber(attr.Value);
 
     public static double ParseDouble(XmlAttribute? attr, double defVal) =>
-        attr is null ? defVal : double.Parse(attr.Value, NumberStyle, CultureInfo.InvariantCulture);
+        attr is null ? defVal : TryParseDouble(attr.Value, out var value) ? value : throw NotANumber(attr.Value);
+
+    /// <summary>
+    /// The number rule for a float: decimal text, "," skipped as a group separator, an optional exponent. Words such
+    /// as "NaN" or "Infinity", and values beyond the float range, are not numbers: data never brings them in.
+    /// </summary>
+    public static bool TryParseFloat(string? text, out float value) =>
+        float.TryParse(text, NumberStyle, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    /// <summary>The number rule for a double, finite values only (see <see cref="TryParseFloat"/>).</summary>
+    public static bool TryParseDouble(string? text, out double value) =>
+        double.TryParse(text, NumberStyle, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
+
+    private static FormatException NotANumber(string text) =>
+        new($"\"{(text.Length > 40 ? text[..40] + "..." : text)}\" is not a finite number");
 
     /// <summary>"true" or "false" in any letter case, otherwise an integer that is true when above 0.</summary>
     public static bool ParseBool(XmlAttribute? attr, bool defVal)

@@ -11,6 +11,9 @@ namespace Rooftops.Level;
 public class BaseSets
 {
     /// <summary>The pseudo-choice that tells the modes apart.</summary>
+    /// <summary>The most characters one level may have (a track has the runner and a few hunters).</summary>
+    public const int MaxCharacters = 32;
+
     public const string AITriggersChoice = "AITriggers";
 
     public const string HunterModeVariant = "HunterMode";
@@ -31,6 +34,12 @@ public class BaseSets
         _isHunterMode = isHunterMode;
         _current = this;
     }
+
+    /// <summary>How many trigger areas the build has made so far (checked against <see cref="Elements.MaxTriggers"/>).</summary>
+    public int TriggerCount { get; set; }
+
+    /// <summary>How many areas the build has made so far (checked against <see cref="Elements.MaxAreas"/>).</summary>
+    public int AreaCount { get; set; }
 
     /// <summary>The set most recently constructed.</summary>
     public static BaseSets? Current
@@ -217,6 +226,11 @@ public class BaseSets
     {
         foreach (var child in LevelXml.Elements(group))
         {
+            if (_UserData.Count >= MaxCharacters)
+            {
+                throw LevelXml.Fail(child, $"the level has more than {MaxCharacters} characters");
+            }
+
             _UserData.Add(Xml2TemplateUtils.GetModelEntry(child));
         }
     }

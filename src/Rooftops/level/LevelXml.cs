@@ -12,6 +12,8 @@ namespace Rooftops.Level;
 /// </summary>
 internal static class LevelXml
 {
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<XmlDocument, string> DocumentFiles = new();
+
     public static XmlAttribute? Attr(XmlNode node, string name) => node.Attributes?[name];
 
     public static bool Has(XmlNode node, string name) => node.Attributes?[name] is not null;
@@ -122,8 +124,8 @@ internal static class LevelXml
 
         var parts = attr.Value.Split('|');
         if (parts.Length < 2
-            || !float.TryParse(parts[0], NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var x)
-            || !float.TryParse(parts[1], NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var y))
+            || !XmlUtils.TryParseFloat(parts[0], out var x)
+            || !XmlUtils.TryParseFloat(parts[1], out var y))
         {
             throw Fail(node, $"attribute \"{name}\" value \"{attr.Value}\" is not a pair of numbers \"x|y\"");
         }
@@ -139,7 +141,17 @@ internal static class LevelXml
     }
 
     public static LevelLoadException Fail(XmlNode node, string reason, Exception? inner = null) =>
-        new(null, $"{Describe(node)}: {reason}", inner);
+        new(FileOf(node), $"{Describe(node)}: {reason}", inner);
+
+    /// <summary>Remembers which file a document was read from, so errors inside it name that file.</summary>
+    public static void NameDocument(XmlDocument document, string file) => DocumentFiles.AddOrUpdate(document, file);
+
+    /// <summary>The file the node's document was read from, or null when it was not named.</summary>
+    public static string? FileOf(XmlNode? node)
+    {
+        var document = node as XmlDocument ?? node?.OwnerDocument;
+        return document is not null && DocumentFiles.TryGetValue(document, out var file) ? file : null;
+    }
 
     /// <summary>The element's path from the root, each step with its "Name" (or "ClassName") when it has one: Root/Track/Object[Rooftops]/Content/Platform[roof].</summary>
     public static string Describe(XmlNode? node)

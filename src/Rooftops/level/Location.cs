@@ -18,6 +18,9 @@ public sealed partial class Location
     /// <summary>The folder of the pre-converted level templates.</summary>
     public const string TemplateFolder = "LevelContent/Prefabs/Levels";
 
+    /// <summary>The largest level file read (a track is some tens of kilobytes).</summary>
+    public const long MaxLevelFileBytes = 8 * 1024 * 1024;
+
     private readonly List<ILocationModel> _Models = new();
     private readonly Grid _Grid = new();
     private readonly ElementGrid<ItemRunner> _itemGrid = new();
@@ -123,6 +126,11 @@ public sealed partial class Location
     public void LoadXml(string xmlPath, string filePath, bool isHunterMode)
     {
         Xml2TemplateRoot.UseOnlyXML = true;
+        if (ResourceManager.SizeProblem(xmlPath + "/" + filePath, MaxLevelFileBytes) is { } tooLarge)
+        {
+            throw new LevelLoadException(filePath, "the level file is " + tooLarge);
+        }
+
         var document = XmlUtils.OpenXMLDocument(xmlPath, filePath, XmlUtils.OpenXmlType.Normal, true);
         if (document is null)
         {

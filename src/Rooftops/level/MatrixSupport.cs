@@ -48,7 +48,7 @@ public abstract class MatrixSupport : Runner
     private static float ReadRequired(XmlNode node, string name)
     {
         var text = LevelXml.RequiredText(node, name);
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
         {
             throw LevelXml.Fail(node, $"attribute \"{name}\" value \"{text}\" is not a number");
         }

@@ -6,7 +6,7 @@ namespace Rooftops.Level;
 /// <summary>
 /// A move along a path of intervals. "Cycle" more passes follow the first one (-1: without end), each starting at
 /// interval "CycleFromInterval". The reported length is the sum of the intervals' frames, times "Cycle" when
-/// "Cycle" is neither 0 nor -1.
+/// "Cycle" is above 0 (a "Cycle" below -1 runs one pass and reports one pass, never a negative length).
 /// </summary>
 public sealed class MoveTransform : TransformPrototype
 {
@@ -14,6 +14,7 @@ public sealed class MoveTransform : TransformPrototype
     private int _Loop;
     private int _LoopDefault;
     private int _LoopFromInterval;
+    private int _LoopFromRead;
     private int _CurrentInterval;
     private readonly List<MoveInterval> _Intervals = new();
 
@@ -44,9 +45,14 @@ public sealed class MoveTransform : TransformPrototype
     }
 
     /// <summary>
-    /// Reads "Cycle", "CycleFromInterval" and the "MoveInterval" children. A move that repeats but cannot (no
-    /// interval, a repetition start outside the intervals) and an interval without frames are refused.
+    /// Reads "Cycle", "CycleFromInterval" and the "MoveInterval" children. A move that repeats without any interval
+    /// and an interval without frames are refused. A repetition start outside the intervals is kept: the copies
+    /// an object's transformation runs repeat from interval 0 anyway; only a runner's own transformation, which
+    /// runs this very move, is refused for it (<see cref="CheckRunsOnItsRunner"/>).
     /// </summary>
+    /// <summary>The most intervals of one move.</summary>
+    public const int MaxIntervals = 1024;
+
     public override void Parse(XmlNode node)
     {
         ArgumentNullException.ThrowIfNull(node);
@@ -54,11 +60,17 @@ public sealed class MoveTransform : TransformPrototype
         _LoopDefault = _Loop;
         int loopFrom = TransformXml.Int(node, "CycleFromInterval", 0);
         _LoopFromInterval = loopFrom;
+        _LoopFromRead = loopFrom;
         foreach (XmlNode child in node.ChildNodes)
         {
             if (child.NodeType != XmlNodeType.Element || child.Name != "MoveInterval")
             {
                 continue;
+            }
+
+            if (_Intervals.Count >= MaxIntervals)
+            {
+                throw new InvalidDataException($"Move: more than {MaxIntervals} intervals");
             }
 
             var interval = MoveInterval.Create(child);
@@ -72,26 +84,35 @@ public sealed class MoveTransform : TransformPrototype
             _Intervals.Add(interval);
         }
 
-        if (_Loop != 0 && _Loop != -1)
+        if (_Loop > 0)
         {
             _Frames *= _Loop;
         }
 
-        bool repeats = _Loop > 0 || _Loop == -1;
-        if (repeats && _Intervals.Count == 0)
+        if (Repeats && _Intervals.Count == 0)
         {
             throw new InvalidDataException($"Move: Cycle {Text(_Loop)} repeats a move without any MoveInterval");
         }
 
         if (_LoopFromInterval < 0 || _LoopFromInterval >= _Intervals.Count)
         {
-            if (repeats)
-            {
-                throw new InvalidDataException(
-                    $"Move: CycleFromInterval {Text(loopFrom)} is outside the {Text(_Intervals.Count)} intervals of a repeating move");
-            }
-
             _LoopFromInterval = _Intervals.Count;
+        }
+    }
+
+    private bool Repeats => _LoopDefault > 0 || _LoopDefault == -1;
+
+    /// <summary>
+    /// Refuses a move that repeats from outside its intervals, for a transformation that runs on its own runner:
+    /// there its second pass would have nothing to step.
+    /// </summary>
+    public void CheckRunsOnItsRunner()
+    {
+        if (Repeats && _LoopFromInterval >= _Intervals.Count)
+        {
+            throw new InvalidDataException(
+                $"Move: CycleFromInterval {Text(_LoopFromRead)} is outside the {Text(_Intervals.Count)} intervals of a repeating move "
+                + "on a runner (only an object's transformation, whose copies repeat from interval 0, can run it)");
         }
     }
 

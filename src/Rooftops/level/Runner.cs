@@ -182,6 +182,7 @@ public abstract partial class Runner
             var system = TransformSystem.Create(child);
             if (system != null)
             {
+                system.CheckRunsOnItsRunner();
                 system.Parent = this;
                 AddTransformationData(system);
             }

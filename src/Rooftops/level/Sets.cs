@@ -17,6 +17,9 @@ public class Sets : BaseSets
     /// <summary>The element name that marks a building file in the level's "Sets".</summary>
     public const string BuildingEntry = "City";
 
+    /// <summary>The largest building or object file read (a set file is a few kilobytes).</summary>
+    public const long MaxSetFileBytes = 8 * 1024 * 1024;
+
     private readonly List<XmlNode> _XmlObjects = new();
     private readonly List<XmlNode> _xmlBuilds = new();
     private readonly List<string> _filesBuilds = new();
@@ -32,6 +35,7 @@ public class Sets : BaseSets
         ArgumentNullException.ThrowIfNull(document);
         _document = document;
         _levelFile = levelFile ?? "?";
+        LevelXml.NameDocument(document, _levelFile);
         try
         {
             Build();
@@ -113,6 +117,11 @@ public class Sets : BaseSets
             var (objects, sets) = OpenSetFile(file);
             if (objects is null || sets is null)
             {
+                if (!ResourceManager.Exists(SetFolder + "/" + file))
+                {
+                    throw new LevelLoadException(_levelFile, $"its \"Sets\" name the building file \"{Shorten(file)}\", which does not exist");
+                }
+
                 throw new LevelLoadException(file, "the building file cannot be opened or lacks \"Root\", \"Root/Objects\" or \"Root/Sets\"");
             }
 
@@ -148,7 +157,17 @@ public class Sets : BaseSets
 
     private static (XmlElement? Objects, XmlElement? Sets) OpenSetFile(string file)
     {
+        if (ResourceManager.SizeProblem(SetFolder + "/" + file, MaxSetFileBytes) is { } tooLarge)
+        {
+            throw new LevelLoadException(file, "the set file is " + tooLarge);
+        }
+
         var document = XmlUtils.OpenXMLDocument(SetFolder, file, XmlUtils.OpenXmlType.Normal, true);
+        if (document is not null)
+        {
+            LevelXml.NameDocument(document, file);
+        }
+
         var root = document?.DocumentElement is { Name: "Root" } r ? r : null;
         return (LevelXml.Child(root, "Objects"), LevelXml.Child(root, "Sets"));
     }
@@ -186,7 +205,7 @@ public class Sets : BaseSets
                 continue;
             }
 
-            if (!float.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var factor))
+            if (!XmlUtils.TryParseFloat(text, out var factor))
             {
                 throw LevelXml.Fail(child, $"attribute \"Factor\" value \"{text}\" is not a number");
             }
@@ -198,6 +217,11 @@ public class Sets : BaseSets
         uint index = 0;
         foreach (var child in LevelXml.Elements(track))
         {
+            if (index >= Elements.MaxElements)
+            {
+                throw LevelXml.Fail(child, $"the level holds more than {Elements.MaxElements} objects and content elements");
+            }
+
             var obj = new ObjectRunner(index, null);
             index = obj.Parse(child, null, Choises) + 1;
             obj.Init();
@@ -205,6 +229,9 @@ public class Sets : BaseSets
             obj.SetLayer(GetOrCreateContainer(obj.Factor, factors).Object);
         }
     }
+
+    /// <summary>A file name as an error quotes it: long names cut.</summary>
+    internal static string Shorten(string text) => text.Length <= 120 ? text : text[..120] + "...";
 
     private static void AddOnce(List<string> files, string file)
     {

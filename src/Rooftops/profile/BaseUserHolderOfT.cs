@@ -31,10 +31,12 @@ public abstract class BaseUserHolder<T> : BaseUserHolder
             section.ParseInternal(root);
             return section;
         }
-        catch (Exception e)
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException or FormatException or OverflowException or ArgumentException or System.Text.Json.JsonException)
         {
-            Log.Error($"[UserData] section \"{name}\" of the profile cannot be read and starts fresh; its old content is kept as \"{name}{BadSuffix}\": {e.Message}");
-            root[name + BadSuffix] = root[name]?.DeepClone();
+            // an earlier start may have kept one aside already: the next free name, never over it
+            var aside = ProfileJson.FreeKey(root, name + BadSuffix);
+            Log.Error($"[UserData] section \"{name}\" of the profile cannot be read and starts fresh; its old content is kept as \"{aside}\": {e.Message}");
+            root[aside] = root[name]?.DeepClone();
             root[name] = new JsonObject();
             section = new T();
             section.ParseInternal(root);

@@ -44,6 +44,9 @@ public static class FileUtils
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes, 0, bytes.Length);
+
+                // on the disk before the rename: a power cut must never leave the new name on an empty file
+                stream.Flush(flushToDisk: true);
             }
 
             BeforeReplace?.Invoke(temp);

@@ -28,18 +28,33 @@ public sealed class GameStats : BaseUserHolder<GameStats>
             throw new InvalidDataException(where + ": the text is not a JSON object");
         }
 
+        var bad = new JsonObject();
         foreach (var (id, node) in map)
         {
             var at = where + "[" + id + "]";
-            if (node is not JsonObject record)
+            try
             {
-                throw new InvalidDataException(at + ": not an object");
-            }
+                if (node is not JsonObject record)
+                {
+                    throw new InvalidDataException(at + ": not an object");
+                }
 
-            _trackStats[id] = new Record(
-                ProfileJson.Member<int>(record, "Points", at),
-                ProfileJson.Member<int>(record, "Stars", at),
-                ProfileJson.ParseTime(ProfileJson.Member<string>(record, "TimeSpan", at), at));
+                _trackStats[id] = new Record(
+                    ProfileJson.Member<int>(record, "Points", at),
+                    ProfileJson.Member<int>(record, "Stars", at),
+                    ProfileJson.ParseTime(ProfileJson.Member<string>(record, "TimeSpan", at), at));
+            }
+            catch (InvalidDataException e)
+            {
+                // one unreadable record costs that record, not the player's other tracks
+                Rooftops.Engine.Diagnostics.Log.Error("[UserData] " + e.Message);
+                bad[id] = node?.DeepClone();
+            }
+        }
+
+        if (bad.Count > 0)
+        {
+            ProfileJson.KeepBadEntries(_userjObject, "TrackStats", bad, where);
         }
     }
 

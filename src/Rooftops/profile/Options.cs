@@ -59,10 +59,10 @@ public sealed class Options : BaseUserHolder<Options>
 
     public override void ParseData()
     {
-        SoundLevel = JsonUtils.GetFloat(_userjObject, "SoundLevel", 1);
-        MusicLevel = JsonUtils.GetFloat(_userjObject, "MusicLevel", 1);
-        LastUsedSetSoundValue = JsonUtils.GetFloat(_userjObject, "LastUsedSetSoundValue", 1);
-        LastUsedSetMusicValue = JsonUtils.GetFloat(_userjObject, "LastUsedSetMusicValue", 1);
+        SoundLevel = Level("SoundLevel");
+        MusicLevel = Level("MusicLevel");
+        LastUsedSetSoundValue = Level("LastUsedSetSoundValue");
+        LastUsedSetMusicValue = Level("LastUsedSetMusicValue");
         Sound = JsonUtils.GetBool(_userjObject, "Sound", true);
         Music = JsonUtils.GetBool(_userjObject, "Music", true);
         GDPR = JsonUtils.GetBool(_userjObject, "GDPR", false);
@@ -75,10 +75,10 @@ public sealed class Options : BaseUserHolder<Options>
 
     public override void SaveData()
     {
-        _userjObject["SoundLevel"] = SoundLevel;
-        _userjObject["MusicLevel"] = MusicLevel;
-        _userjObject["LastUsedSetSoundValue"] = LastUsedSetSoundValue;
-        _userjObject["LastUsedSetMusicValue"] = LastUsedSetMusicValue;
+        _userjObject["SoundLevel"] = ProfileJson.Savable(SoundLevel, 1);
+        _userjObject["MusicLevel"] = ProfileJson.Savable(MusicLevel, 1);
+        _userjObject["LastUsedSetSoundValue"] = ProfileJson.Savable(LastUsedSetSoundValue, 1);
+        _userjObject["LastUsedSetMusicValue"] = ProfileJson.Savable(LastUsedSetMusicValue, 1);
         _userjObject["Sound"] = Sound;
         _userjObject["Music"] = Music;
         _userjObject["GDPR"] = GDPR;
@@ -88,6 +88,9 @@ public sealed class Options : BaseUserHolder<Options>
         _userjObject["ShowRateGameNextTime"] = _showRateGameNextTime;
         SaveProfile();
     }
+
+    /// <summary>A volume level: 0 to 1, else the default 1.</summary>
+    private float Level(string key) => ProfileJson.CheckedFloat(JsonUtils.GetFloat(_userjObject, key, 1), 1, Name + "." + key, 0f, 1f);
 
     /// <summary>Applies the levels to the sound player and the saved locale to localization, then saves.</summary>
     public void Update()

@@ -15,6 +15,9 @@ internal static class ProfileJson
     /// <summary>The profile file's form: indented, quotes inside texts written as \" rather than \u0022.</summary>
     public static readonly JsonSerializerOptions Indented = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    /// <summary>How profile texts are parsed: a member named twice is an error, never a silent pick of one.</summary>
+    public static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+
     private static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static string Write(Action<Utf8JsonWriter> body)
@@ -44,13 +47,60 @@ internal static class ProfileJson
             : throw new InvalidDataException($"{where}: \"{key}\" must hold a JSON text");
         try
         {
-            return JsonNode.Parse(text) ?? throw new InvalidDataException($"{where}: \"{key}\" holds null");
+            return JsonNode.Parse(text, documentOptions: Strict) ?? throw new InvalidDataException($"{where}: \"{key}\" holds null");
         }
         catch (JsonException e)
         {
             throw new InvalidDataException($"{where}: \"{key}\" is not valid JSON: {e.Message}", e);
         }
     }
+
+    /// <summary>The first of key, key.1, key.2, ... that the object does not hold, so nothing kept aside is overwritten.</summary>
+    public static string FreeKey(JsonObject obj, string key)
+    {
+        if (!obj.ContainsKey(key))
+        {
+            return key;
+        }
+
+        for (var n = 1; ; n++)
+        {
+            var numbered = key + "." + n.ToString(CultureInfo.InvariantCulture);
+            if (!obj.ContainsKey(numbered))
+            {
+                return numbered;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Keeps entries of a collection that could not be read under "key.bad" (numbered when taken) in the section, as
+    /// compact JSON text of the same shape, so one bad entry costs that entry and never the rest of the section.
+    /// </summary>
+    public static void KeepBadEntries(JsonObject section, string key, JsonNode entries, string where)
+    {
+        var aside = FreeKey(section, key + UserDataManager.BadSuffix);
+        section[aside] = entries.ToJsonString();
+        Rooftops.Engine.Diagnostics.Log.Error($"[UserData] {where}: entries that cannot be read are kept as \"{aside}\" and left out");
+    }
+
+    /// <summary>
+    /// A number of the profile that must be finite, optionally within a range: anything else is logged and gives the
+    /// default (a value beyond the float range would read as infinity, and infinity cannot be saved again).
+    /// </summary>
+    public static float CheckedFloat(float value, float defValue, string where, float min = float.MinValue, float max = float.MaxValue)
+    {
+        if (float.IsFinite(value) && value >= min && value <= max)
+        {
+            return value;
+        }
+
+        Rooftops.Engine.Diagnostics.Log.Error($"[UserData] {where}: the value {value.ToString(CultureInfo.InvariantCulture)} is out of range; {defValue.ToString(CultureInfo.InvariantCulture)} is used");
+        return defValue;
+    }
+
+    /// <summary>A float as it may be saved: a value that is not finite is written as the fallback.</summary>
+    public static float Savable(float value, float fallback) => float.IsFinite(value) ? value : fallback;
 
     public static T Member<T>(JsonObject obj, string key, string where)
     {

@@ -31,7 +31,7 @@ public sealed class Stats : BaseUserHolder<Stats>
 
     public override void ParseData()
     {
-        TotalRunningDistance = JsonUtils.GetFloat(_userjObject, "TotalRunningDistance", 0);
+        TotalRunningDistance = ProfileJson.CheckedFloat(JsonUtils.GetFloat(_userjObject, "TotalRunningDistance", 0), 0, Name + ".TotalRunningDistance");
         JumpsCount = JsonUtils.GetInt(_userjObject, "JumpsCount", 0);
         SlidesCount = JsonUtils.GetInt(_userjObject, "SlidesCount", 0);
         BonusCollected = JsonUtils.GetInt(_userjObject, "BonusCollected", 0);
@@ -45,7 +45,7 @@ public sealed class Stats : BaseUserHolder<Stats>
 
     public override void SaveData()
     {
-        _userjObject["TotalRunningDistance"] = TotalRunningDistance;
+        _userjObject["TotalRunningDistance"] = ProfileJson.Savable(TotalRunningDistance, 0);
         _userjObject["JumpsCount"] = JumpsCount;
         _userjObject["SlidesCount"] = SlidesCount;
         _userjObject["BonusCollected"] = BonusCollected;
@@ -62,7 +62,12 @@ public sealed class Stats : BaseUserHolder<Stats>
     public void Add(IRunStatistics run)
     {
         ArgumentNullException.ThrowIfNull(run);
-        TotalRunningDistance += run.RunDistance;
+        // a run gone wrong (a character off the number line) adds no distance instead of poisoning the total
+        if (float.IsFinite(TotalRunningDistance + run.RunDistance))
+        {
+            TotalRunningDistance += run.RunDistance;
+        }
+
         JumpsCount += run.RunJumps;
         SlidesCount += run.RunSlides;
         BonusCollected += run.RunBonusCollected;

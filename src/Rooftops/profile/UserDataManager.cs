@@ -24,12 +24,13 @@ public sealed partial class UserDataManager : AbstractManager<UserDataManager>
     private ProfileLock? _lock;
     private int _saveBatchDepth;
     private bool _readOnlyLogged;
+    private bool _saveFailing;
 
     /// <summary>The current selection; memory only, fresh in every process.</summary>
     public static RuntimeInfo RuntimeInfo { get; private set; } = new();
 
     /// <summary>The full path of the profile file.</summary>
-    public static string USER_DATA_FILE_NAME => Path.Combine(AppPaths.DataFolder, FileName);
+    public static string USER_DATA_FILE_NAME => Path.Combine(AppPaths.DataFolderPath, FileName);
 
     public MainData MainData { get; private set; } = null!;
 
@@ -45,8 +46,26 @@ public sealed partial class UserDataManager : AbstractManager<UserDataManager>
 
     public IReadOnlyList<BaseUserHolder> AllHolders => _allHolder;
 
-    /// <summary>True when this process may not write the profile (another holds the lock, or no key).</summary>
+    /// <summary>True when this process may not write the profile (another holds the lock, no key, or no usable data folder).</summary>
     public bool IsReadOnly { get; private set; }
+
+    /// <summary>Why the profile is not saved in this process (the data folder's problem, the lock, the key), or null.</summary>
+    public string? ReadOnlyReason { get; private set; }
+
+    /// <summary>True while the last save failed: the changes are in memory and every next change tries again.</summary>
+    public bool IsSavePending => _saveFailing;
+
+    /// <summary>The reason of the last failed save, or null once a save succeeded.</summary>
+    public string? LastSaveError { get; private set; }
+
+    /// <summary>
+    /// Raised once when saving starts to fail (not again until a save has succeeded), with the reason; a screen can
+    /// tell the player that progress is not being saved. Every later change still tries to save.
+    /// </summary>
+    public event Action<string>? SaveFailed;
+
+    /// <summary>Raised when a save succeeds after failed ones.</summary>
+    public event Action? SaveRecovered;
 
     /// <summary>The location record of the current selection's location type and mode.</summary>
     public LocationInfo CurrentBalanceLocation =>
@@ -82,59 +101,158 @@ public sealed partial class UserDataManager : AbstractManager<UserDataManager>
         _lock = null;
     }
 
-    internal static void MoveAside(string path)
+    /// <summary>
+    /// Where a file that cannot be read is kept: path + ".bad", or path + ".bad.1", ".bad.2", ... when that is taken,
+    /// so a later unreadable file never replaces one kept before.
+    /// </summary>
+    public static string AsidePath(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
         var bad = path + BadSuffix;
-        try
+        for (var n = 1; File.Exists(bad) || Directory.Exists(bad); n++)
         {
-            File.Move(path, bad, overwrite: true);
-            Log.Warning($"[UserData] {Path.GetFileName(path)} was moved aside as {Path.GetFileName(bad)}");
+            bad = path + BadSuffix + "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[UserData] cannot move {path} aside: {e.Message}");
-        }
+
+        return bad;
     }
 
-    protected override void InitInternal()
+    /// <summary>Moves a file that cannot be read to its <see cref="AsidePath"/>; returns where it went, or null.</summary>
+    internal static string? MoveAside(string path)
     {
-        var folder = AppPaths.DataFolder;
-        if (GameSettings.Current.SaveFileKeyMask is null)
+        for (var attempt = 0; attempt < 100; attempt++)
         {
-            IsReadOnly = true;
-            Log.Error("[UserData] the settings hold no save-file key mask: the profile is neither read nor written in this process");
-        }
-        else
-        {
-            _lock = ProfileLock.TryAcquire(folder);
-            if (_lock is null)
+            var bad = AsidePath(path);
+            try
             {
-                IsReadOnly = true;
-                Log.Warning("[UserData] another process holds the profile; this one reads it and saves nothing");
+                File.Move(path, bad, overwrite: false);
+                Log.Warning($"[UserData] {Path.GetFileName(path)} was moved aside as {Path.GetFileName(bad)}");
+                return bad;
+            }
+            catch (IOException) when (File.Exists(bad) && File.Exists(path))
+            {
+                // taken in between: try the next number
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"[UserData] cannot move {path} aside: {e.Message}");
+                return null;
             }
         }
 
-        _userJsonRoot = LoadDataFromFile();
-        CreateSections();
-        foreach (var holder in _allHolder)
+        Log.Error($"[UserData] cannot move {path} aside: no free name");
+        return null;
+    }
+
+    /// <summary>
+    /// Start-up. Nothing in here may stop the game: a profile that cannot be read (whatever the reason, in the
+    /// reading or in the recovery of a section) is kept aside and a fresh profile starts; a data folder that cannot
+    /// be used gives a profile that lives in memory only, with its reason logged.
+    /// </summary>
+    protected override void InitInternal()
+    {
+        CheckWritable();
+        try
         {
-            holder.SaveData();
+            _userJsonRoot = LoadDataFromFile();
+            CreateSections();
+        }
+        catch (Exception e)
+        {
+            ReportUnreadable(USER_DATA_FILE_NAME, e);
+            _userJsonRoot = new JsonObject { ["V"] = VERSION };
+            CreateSections();
         }
 
-        Options.Update();
+        Step("writing the sections", () =>
+        {
+            foreach (var holder in _allHolder)
+            {
+                holder.SaveData();
+            }
+        });
+        Step("applying the options", Options.Update);
         if (!IsReadOnly)
         {
-            MigrateFromMarmalade();
-            DeleteOldFonts();
-            MigrateFromBadFormat();
+            Step("importing the older XML save", MigrateFromMarmalade);
+            Step("removing the old fonts", DeleteOldFonts);
+            Step("importing the older JSON save", MigrateFromBadFormat);
         }
 
-        GiveStartingTricks();
+        Step("giving the starting tricks", GiveStartingTricks);
         SetClassicMode();
-        var localization = LocalizationManager.IsInited ? LocalizationManager.Instance : null;
-        if (localization is not null && localization.HasLocales)
+        Step("choosing the language", () =>
         {
-            localization.ChangeLocale(Options.Locale ?? LocalizationManager.GetSystem());
+            var localization = LocalizationManager.IsInited ? LocalizationManager.Instance : null;
+            if (localization is not null && localization.HasLocales)
+            {
+                localization.ChangeLocale(Options.Locale ?? LocalizationManager.GetSystem());
+            }
+        });
+    }
+
+    private static void Step(string what, Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[UserData] start-up went on after a failure in " + what);
+        }
+    }
+
+    /// <summary>Decides whether this process writes the profile, logging each reason it cannot in its own words.</summary>
+    private void CheckWritable()
+    {
+        if (GameSettings.Current.SaveFileKeyMask is null)
+        {
+            ReadOnly("the settings hold no save-file key mask: the profile is neither read nor written in this process");
+            return;
+        }
+
+        if (!AppPaths.TryCreateDataFolder(out var folder, out var problem))
+        {
+            ReadOnly($"the data folder {folder} does not exist and cannot be created ({problem}): the game runs with a profile that is not saved");
+            return;
+        }
+
+        if (ProbeWrite(folder) is { } readOnly)
+        {
+            ReadOnly($"the data folder {folder} cannot be written ({readOnly}): the profile is read but nothing is saved");
+            return;
+        }
+
+        _lock = ProfileLock.TryAcquire(folder);
+        if (_lock is null)
+        {
+            ReadOnly("another process holds the profile; this one reads it and saves nothing");
+        }
+    }
+
+    private void ReadOnly(string reason)
+    {
+        IsReadOnly = true;
+        ReadOnlyReason = reason;
+        Log.Error("[UserData] " + reason);
+    }
+
+    /// <summary>Null when a file can be made in the folder; otherwise why not.</summary>
+    private static string? ProbeWrite(string folder)
+    {
+        var probe = Path.Combine(folder, ".write-test-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 
@@ -160,14 +278,40 @@ public sealed partial class UserDataManager : AbstractManager<UserDataManager>
 
         try
         {
-            FileUtils.WriteAllText(USER_DATA_FILE_NAME, ToJson(), true);
-            return true;
+            var text = ToJson();
+            try
+            {
+                FileUtils.WriteAllText(USER_DATA_FILE_NAME, text, true);
+            }
+            catch (DirectoryNotFoundException)
+            {
+                // the data folder went away while the game ran: make it again once
+                Directory.CreateDirectory(AppPaths.DataFolderPath);
+                FileUtils.WriteAllText(USER_DATA_FILE_NAME, text, true);
+            }
         }
         catch (Exception e)
         {
-            Log.Error($"[UserData] the profile could not be saved to {USER_DATA_FILE_NAME}: {e.Message}");
+            LastSaveError = e.Message;
+            Log.Error($"[UserData] the profile could not be saved to {USER_DATA_FILE_NAME}: {e.Message}; the next change tries again");
+            if (!_saveFailing)
+            {
+                _saveFailing = true;
+                SaveFailed.InvokeSafe(e.Message);
+            }
+
             return false;
         }
+
+        if (_saveFailing)
+        {
+            _saveFailing = false;
+            LastSaveError = null;
+            Log.Info("[UserData] the profile is saved again");
+            SaveRecovered.InvokeSafe();
+        }
+
+        return true;
     }
 
     private JsonObject LoadDataFromFile()
@@ -191,14 +335,14 @@ public sealed partial class UserDataManager : AbstractManager<UserDataManager>
         {
             try
             {
-                if (JsonNode.Parse(text) is JsonObject root)
+                if (JsonNode.Parse(text, documentOptions: ProfileJson.Strict) is JsonObject root)
                 {
                     return root;
                 }
 
                 throw new JsonException("the profile text is not a JSON object");
             }
-            catch (JsonException e)
+            catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
             {
                 ReportUnreadable(path, e);
             }
@@ -209,9 +353,17 @@ public sealed partial class UserDataManager : AbstractManager<UserDataManager>
 
     private void ReportUnreadable(string path, Exception e)
     {
-        ProfileHooks.Platform.LogException("Error read data: " + e.Message);
+        try
+        {
+            ProfileHooks.Platform.LogException("Error read data: " + e.Message);
+        }
+        catch (Exception hook)
+        {
+            Log.Error("[UserData] the crash report of an unreadable profile failed: " + hook.Message);
+        }
+
         Log.Error($"[UserData] Error read data: {path}: {e.Message}; a fresh profile starts");
-        if (!IsReadOnly)
+        if (!IsReadOnly && File.Exists(path))
         {
             MoveAside(path);
         }

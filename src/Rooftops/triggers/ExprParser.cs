@@ -8,8 +8,11 @@ namespace Rooftops.Triggers;
 /// tighter than "+" and "-", operators of one level group from the left (10-3-2 is 5, 8/2*2 is 8), "^" is
 /// a power grouping from the right, a leading "+" or "-" is a sign, brackets nest. Names are trigger variables
 /// ("_count") or functions ("?Random[1:6]"). Division by zero saturates to the int range instead of giving an
-/// infinity. Texts that do not parse, that hold more than <see cref="MaxTokens"/> tokens or brackets nested
-/// deeper than <see cref="MaxDepth"/> are refused.
+/// infinity. Stray tokens are read, not refused: a missing operand is 0 ("1+" is 1), "!" is an operator of
+/// no meaning that reads 0 where an operand starts ("!5" is 0) and is dropped after one ("5!" is 5), a
+/// bracket left open closes at the end and a closing bracket nothing opened closes a group begun at the
+/// start ("1+2)*3" is 9). Texts that do not tokenize, that hold more than <see cref="MaxTokens"/> tokens or
+/// brackets nested deeper than <see cref="MaxDepth"/> are refused.
 /// </summary>
 public sealed class ExprParser
 {
@@ -28,6 +31,7 @@ public sealed class ExprParser
     private TokenTreeNode? _Root;
     private int _parseIndex;
     private int _depth;
+    private TokenTreeNode? _seed;
 
     private ExprParser(string text, TriggerRunner? owner)
     {
@@ -109,6 +113,11 @@ public sealed class ExprParser
 
         if (token._Type == Kind.OPERATOR)
         {
+            if (token._Operator is not (Op.ADD or Op.SUB or Op.MULT or Op.DIV or Op.MOD or Op.POW))
+            {
+                return 0f;
+            }
+
             float l = CalcTree(node.Left);
             float r = CalcTree(node.Right);
             return token._Operator switch
@@ -184,11 +193,6 @@ public sealed class ExprParser
                     ')' => Op.BRACK_R,
                     _ => Op.UNKONOWN,
                 };
-                if (op == Op.UNKONOWN)
-                {
-                    return $"\"{c}\" is not an operator";
-                }
-
                 _TokenList.Add(new ExprToken(Kind.OPERATOR, op, null));
                 _Position++;
             }
@@ -247,16 +251,19 @@ public sealed class ExprParser
         _parseIndex = 0;
         _depth = 0;
         _Root = ParseSum();
-        if (_parseIndex < _TokenList.Count)
+        while (Peek(Op.BRACK_R))
         {
-            throw Unexpected();
+            // a closing bracket nothing opened closes a group begun at the start of the text
+            _parseIndex++;
+            _seed = _Root;
+            _Root = ParseSum();
         }
 
         SetLevels(_Root, 0);
         return null;
     }
 
-    private TokenTreeNode ParseSum()
+    private TokenTreeNode? ParseSum()
     {
         var left = ParseProduct();
         while (Peek(Op.ADD) || Peek(Op.SUB))
@@ -268,7 +275,7 @@ public sealed class ExprParser
         return left;
     }
 
-    private TokenTreeNode ParseProduct()
+    private TokenTreeNode? ParseProduct()
     {
         var left = ParseSigned();
         while (Peek(Op.MULT) || Peek(Op.DIV) || Peek(Op.MOD))
@@ -280,9 +287,9 @@ public sealed class ExprParser
         return left;
     }
 
-    private TokenTreeNode ParseSigned()
+    private TokenTreeNode? ParseSigned()
     {
-        if (Peek(Op.ADD) || Peek(Op.SUB))
+        if (_seed is null && (Peek(Op.ADD) || Peek(Op.SUB)))
         {
             // a sign: the missing left side counts as 0, so -x is 0 - x
             var op = Next();
@@ -292,9 +299,9 @@ public sealed class ExprParser
         return ParsePower();
     }
 
-    private TokenTreeNode ParsePower()
+    private TokenTreeNode? ParsePower()
     {
-        var basis = ParsePrimary();
+        var basis = ParseOperand();
         if (Peek(Op.POW))
         {
             var op = Next();
@@ -304,24 +311,55 @@ public sealed class ExprParser
         return basis;
     }
 
-    private TokenTreeNode ParsePrimary()
+    /// <summary>
+    /// An operand: absent (it reads 0) where a binary operator, a closing bracket or the end comes instead;
+    /// else its first atom, with any atoms written right after it read and dropped ("5!" is 5, "2(3)" is 2).
+    /// </summary>
+    private TokenTreeNode? ParseOperand()
+    {
+        TokenTreeNode? first;
+        if (_seed is not null)
+        {
+            first = _seed;
+            _seed = null;
+        }
+        else if (!StartsAtom())
+        {
+            return null;
+        }
+        else
+        {
+            first = ParseAtom();
+        }
+
+        while (StartsAtom())
+        {
+            ParseAtom()?.DeleteTree();
+        }
+
+        return first;
+    }
+
+    private bool StartsAtom()
     {
         if (_parseIndex >= _TokenList.Count)
         {
-            throw new TriggerScriptException("an operand is missing at the end");
+            return false;
         }
 
         var token = _TokenList[_parseIndex];
-        if (token._Type != Kind.OPERATOR)
+        return token._Type != Kind.OPERATOR || token._Operator is Op.BRACK_L or Op.UNKONOWN;
+    }
+
+    /// <summary>A value, a "!" (an operator of no meaning: it reads 0) or a bracketed group.</summary>
+    private TokenTreeNode? ParseAtom()
+    {
+        var token = _TokenList[_parseIndex];
+        if (!token.IsOperator(Op.BRACK_L))
         {
             _parseIndex++;
             token._Priority = _depth + 1;
             return new TokenTreeNode(token, 0);
-        }
-
-        if (token._Operator != Op.BRACK_L)
-        {
-            throw Unexpected();
         }
 
         _parseIndex++;
@@ -331,12 +369,13 @@ public sealed class ExprParser
         }
 
         var inner = ParseSum();
-        if (!Peek(Op.BRACK_R))
+
+        // a bracket left open closes at the end of the text
+        if (Peek(Op.BRACK_R))
         {
-            throw new TriggerScriptException("a bracket is not closed");
+            _parseIndex++;
         }
 
-        _parseIndex++;
         _depth--;
         return inner;
     }
@@ -348,13 +387,6 @@ public sealed class ExprParser
         var token = _TokenList[_parseIndex++];
         token._Priority = _depth + 1;
         return token;
-    }
-
-    private TriggerScriptException Unexpected()
-    {
-        var token = _TokenList[_parseIndex];
-        var what = token._Type == Kind.OPERATOR ? token._Operator.ToString() : "\"" + token + "\"";
-        return new TriggerScriptException($"unexpected {what} at token {_parseIndex + 1}");
     }
 
     private void Clear()

@@ -14,8 +14,11 @@ public interface ITriggerLevel
     /// <summary>Whether the level camera follows this model's camera node now.</summary>
     bool IsCameraFollowing(ITriggerModel model);
 
-    /// <summary>The model wins the run; the level leaves for the results after the delay. Ignored once the run is won or dead.</summary>
-    void Win(ITriggerModel model, float delaySeconds);
+    /// <summary>
+    /// The run is won (for <paramref name="model"/>, or for the player when it is null: the statistics recorded
+    /// are the player's anyway); the level leaves for the results after the delay. Ignored once the run is won or dead.
+    /// </summary>
+    void Win(ITriggerModel? model, float delaySeconds);
 
     /// <summary>The model loses the run; the run restarts after the delay. Ignored once the run is won or dead.</summary>
     void Loss(ITriggerModel model, float delaySeconds);

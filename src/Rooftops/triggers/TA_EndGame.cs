@@ -7,7 +7,8 @@ namespace Rooftops.Triggers;
 /// <summary>
 /// "EndGame": ends the run for the model named by Model as a "Win", a "Loss" or a "Death" (exact texts), after
 /// Frames / 60 seconds (default 80 frames). Any other Result does nothing. The level ignores every end after the
-/// first of a run. Without a model of that name, or outside a running level, the action is logged and ignored.
+/// first of a run. A Win naming no model (or no model of that name) wins the run all the same; a Loss or a Death
+/// without one, and any end outside a running level, is logged and ignored.
 /// </summary>
 public sealed class TA_EndGame : TriggerAction
 {
@@ -49,7 +50,11 @@ public sealed class TA_EndGame : TriggerAction
         }
 
         var level = TriggerLevel.Current;
-        if (level is null || model is null)
+        if (level is not null && model is null && result == Win)
+        {
+            Log.Info($"[Triggers] trigger \"{Trigger.Name}\": EndGame Win names no model (\"{modelName}\"); the run is won for the player");
+        }
+        else if (level is null || model is null)
         {
             Log.Warning($"[Triggers] trigger \"{Trigger.Name}\": EndGame {result} ignored: "
                 + (level is null ? "no level is running" : $"no model named \"{modelName}\""));
@@ -63,10 +68,10 @@ public sealed class TA_EndGame : TriggerAction
                 level.Win(model, delay);
                 break;
             case Loss:
-                level.Loss(model, delay);
+                level.Loss(model!, delay);
                 break;
             default:
-                level.Death(model, delay);
+                level.Death(model!, delay);
                 break;
         }
     }

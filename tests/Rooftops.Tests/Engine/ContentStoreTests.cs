@@ -47,6 +47,17 @@ public sealed class ContentStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("XmlRoot/b.c")]
+    [InlineData("XmlRoot/b.c.xml")]
+    [InlineData("/XmlRoot/./b.c.txt")]
+    public void A_stem_holding_a_dot_is_found(string path)
+    {
+        var store = new ContentStore(_root);
+        Assert.Equal("<b/>", store.ReadText(path));
+        Assert.Equal("XmlRoot/b.c", store.KeyOf(path));
+    }
+
+    [Theory]
     [InlineData("a/b.c.xml", "a/b.c")]
     [InlineData("a/b", "a/b")]
     [InlineData("a/b.", "a/b.")]

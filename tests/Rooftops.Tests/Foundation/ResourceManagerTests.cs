@@ -19,6 +19,18 @@ public sealed class ResourceManagerTests
     }
 
     [Theory]
+    [InlineData("Commons/A.v2", "<a/>")]
+    [InlineData("/Commons/A.v2.xml", "<v2/>")]
+    [InlineData("Commons/A", "<a/>")]
+    [InlineData("Commons/A.xml", "<a/>")]
+    [InlineData("Commons/A.v3.xml", "")]
+    public void A_stem_holding_a_dot_loses_only_its_last_extension(string path, string expected)
+    {
+        using var content = new TempContent().With("Commons/A.v2.xml", "<v2/>").With("Commons/A.xml", "<a/>").Mount();
+        Assert.Equal(expected, ResourceManager.GetTextFromResources(path));
+    }
+
+    [Theory]
     [InlineData("Commons/none")]
     [InlineData("../outside")]
     public void A_missing_resource_is_empty_text_and_null_bytes(string path)

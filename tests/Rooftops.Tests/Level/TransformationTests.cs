@@ -66,7 +66,8 @@ public class TransformationTests
     [Theory]
     [InlineData(0, 2, 1)] // one pass
     [InlineData(2, 4, 3)] // reports twice the sum, runs three passes
-    [InlineData(-3, -6, 1)] // below -1: one pass, a negative length
+    [InlineData(-3, 2, 1)] // below -1: one pass, and one pass's length, never a negative one
+    [InlineData(-2, 2, 1)]
     public void TheReportedLengthAndThePassesFollowCycle(int cycle, int reported, int passes)
     {
         var runner = new TestRunner();
@@ -316,8 +317,6 @@ public class TransformationTests
 
     public static TheoryData<string, string> BrokenMoves => new()
     {
-        { Move("endless from nowhere", -1, 5, (1, 0f, 1f)), "CycleFromInterval 5" },
-        { Move("repeat from before", 2, -1, (1, 0f, 1f)), "CycleFromInterval -1" },
         { "<Transformation Name=\"empty repeat\"><Move Cycle=\"3\"/></Transformation>", "without any MoveInterval" },
         { Move("standing still", 0, 0, (0, 1f, 1f)), "FramesToMove 0" },
         { "<Transformation Name=\"bad number\"><Move Cycle=\"two\"/></Transformation>", "\"Cycle\" value \"two\"" },
@@ -333,6 +332,38 @@ public class TransformationTests
         var name = Xml(xml).GetAttribute("Name");
         Assert.Contains($"Transformation \"{name}\"", error.Message, StringComparison.Ordinal);
         Assert.Contains(detail, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(-1, 5, "CycleFromInterval 5")]
+    [InlineData(2, -1, "CycleFromInterval -1")]
+    [InlineData(1, 2, "CycleFromInterval 2")]
+    public void ARepetitionStartOutsideTheIntervalsIsRefusedOnARunnerAndRunsOnAnObject(int cycle, int cycleFrom, string detail)
+    {
+        var xml = Move("wander", cycle, cycleFrom, (1, 0f, 10f), (1, 0f, 1f));
+        var error = Assert.Throws<InvalidDataException>(() => new TestRunner().ParseTransformation(Xml("<Content>" + xml + "</Content>")));
+        Assert.Contains("Transformation \"wander\"", error.Message, StringComparison.Ordinal);
+        Assert.Contains(detail, error.Message, StringComparison.Ordinal);
+
+        var runner = new TestRunner();
+        var system = TransformSystem.Create(Xml(xml))!;
+        system.MainParent = new TestOwner { Runners = { runner } };
+        system.Reset();
+        system.Run(_manager);
+        for (int i = 0; i < 4; i++)
+        {
+            _manager.Update();
+        }
+
+        Assert.Equal(22f, runner.Position.X); // the copy repeats from interval 0: 10, 11, 21, 22
+    }
+
+    [Fact]
+    public void ARunnersRepeatingMoveWithItsStartInsideTheIntervalsIsRead()
+    {
+        var runner = new TestRunner();
+        runner.ParseTransformation(Xml("<Content>" + Move("loop", -1, 1, (1, 0f, 10f), (1, 0f, 1f)) + "</Content>"));
+        Assert.Single(runner.TransformationData!);
     }
 
     [Fact]

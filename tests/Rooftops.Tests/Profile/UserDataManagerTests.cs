@@ -128,7 +128,6 @@ public sealed class UserDataManagerTests : IDisposable
     [InlineData("ShopData", "{\"Items\":\"not json\"}")]
     [InlineData("ShopData", "{\"Items\":\"[{\\\"id\\\":\\\"GEAR_CAP\\\",\\\"count\\\":1,\\\"isEquip\\\":true},{\\\"id\\\":\\\"GEAR_CAP\\\",\\\"count\\\":2,\\\"isEquip\\\":false}]\"}")]
     [InlineData("ShopData", "{\"Items\":\"[{\\\"id\\\":\\\"GEAR_CAP\\\",\\\"count\\\":\\\"one\\\",\\\"isEquip\\\":true}]\"}")]
-    [InlineData("GameStats", "{\"TrackStats\":\"{\\\"A\\\":{\\\"Points\\\":1,\\\"Stars\\\":1,\\\"TimeSpan\\\":\\\"soon\\\"}}\"}")]
     [InlineData("GameStats", "{\"TrackStats\":12}")]
     [InlineData("OldData", "{\"Data\":\"[1]\"}")]
     public void A_broken_section_starts_fresh_and_its_old_content_is_kept(string section, string content)

@@ -53,14 +53,36 @@ public sealed class ExpressionTests
     }
 
     [Theory]
-    [InlineData("{1+}", "missing")]
-    [InlineData("{*2}", "unexpected")]
-    [InlineData("{(1+2}", "not closed")]
-    [InlineData("{1+2)}", "unexpected")]
+    [InlineData("{5!}", 5f)]
+    [InlineData("{!5}", 0f)]
+    [InlineData("{2+5!}", 7f)]
+    [InlineData("{2+!5*3}", 2f)]
+    [InlineData("{!}", 0f)]
+    [InlineData("{(1+2}", 3f)]
+    [InlineData("{((1+2}", 3f)]
+    [InlineData("{2*(1+2}", 6f)]
+    [InlineData("{1+2)}", 3f)]
+    [InlineData("{1+2)*3}", 9f)]
+    [InlineData("{1+2))*3}", 9f)]
+    [InlineData("{)5}", 5f)]
+    [InlineData("{1+}", 1f)]
+    [InlineData("{*2}", 0f)]
+    [InlineData("{3*}", 0f)]
+    [InlineData("{()}", 0f)]
+    [InlineData("{2(3)}", 2f)]
+    [InlineData("{2(3)-1}", 1f)]
+    public void Stray_and_unbalanced_tokens_are_read_not_refused(string text, float expected)
+    {
+        using var log = new LogCapture();
+        var e = Assert.IsType<TriggerExpression>(Variable.createVariable(text, "e", null));
+        Assert.False(e.IsBroken);
+        Assert.Equal(expected, e.ValueFloat);
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
     [InlineData("{1.2.3+1}", "1.2.3")]
     [InlineData("{.+1}", "\".\"")]
-    [InlineData("{5!}", "\"!\"")]
-    [InlineData("{2(3)}", "unexpected")]
     [InlineData("{?Nothing[1]*2}", "names no function")]
     [InlineData("{?Random[1*2}", "square brackets")]
     [InlineData("{1\u00002}", "NUL")]
@@ -75,6 +97,43 @@ public sealed class ExpressionTests
         var line = Assert.Single(log.Errors, m => m.Contains("{" + stripped + "}", StringComparison.Ordinal));
         Assert.StartsWith("TRIGGER EXPRESSION: expression is incorrect!", line, StringComparison.Ordinal);
         Assert.Contains(reason, line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("{7%0}")]
+    [InlineData("{7.5%0}")]
+    [InlineData("{-7%(1-1)}")]
+    public void Modulo_by_zero_reads_zero_as_number_and_integer(string text)
+    {
+        var e = Variable.createVariable(text, "e", null)!;
+        Assert.Equal(0f, e.ValueFloat);
+        Assert.Equal(0, e.ValueInt);
+    }
+
+    [Fact]
+    public void The_token_limit_is_inclusive()
+    {
+        var ones = string.Join("+", Enumerable.Repeat("1", 128));
+        var at = (TriggerExpression)Variable.createVariable("{-" + ones + "}", "e", null)!;
+        Assert.False(at.IsBroken);
+        Assert.Equal(126, at.ValueInt);
+        Assert.True(((TriggerExpression)Variable.createVariable("{(" + ones + ")}", "e", null)!).IsBroken);
+    }
+
+    [Fact]
+    public void Depth_counts_nesting_not_bracket_pairs()
+    {
+        var deepest = new string('(', ExprParser.MaxDepth) + "1" + new string(')', ExprParser.MaxDepth);
+        var thenMore = (TriggerExpression)Variable.createVariable("{" + deepest + "+(1)}", "e", null)!;
+        Assert.False(thenMore.IsBroken);
+        Assert.Equal(2, thenMore.ValueInt);
+        var half = new string('(', ExprParser.MaxDepth / 2) + "1" + new string(')', ExprParser.MaxDepth / 2);
+        var siblings = (TriggerExpression)Variable.createVariable("{" + half + "+" + half + "+" + half + "}", "e", null)!;
+        Assert.Equal(3, siblings.ValueInt);
+        var tooDeep = "{(" + deepest + ")}";
+        Assert.True(((TriggerExpression)Variable.createVariable(tooDeep, "e", null)!).IsBroken);
+        var openTooDeep = "{" + new string('(', ExprParser.MaxDepth + 1) + "1}";
+        Assert.True(((TriggerExpression)Variable.createVariable(openTooDeep, "e", null)!).IsBroken);
     }
 
     [Fact]

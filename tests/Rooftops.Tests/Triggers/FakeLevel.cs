@@ -20,7 +20,7 @@ internal sealed class FakeLevel : ITriggerLevel, IDisposable
     public FakeModel? Followed { get; set; }
 
     /// <summary>The end of the run that took effect: its kind, model and delay; null while the run goes on.</summary>
-    public (string Result, ITriggerModel Model, float Delay)? End { get; private set; }
+    public (string Result, ITriggerModel? Model, float Delay)? End { get; private set; }
 
     /// <summary>Every end asked for, also those ignored.</summary>
     public List<string> EndCalls { get; } = new();
@@ -35,7 +35,7 @@ internal sealed class FakeLevel : ITriggerLevel, IDisposable
 
     public bool IsCameraFollowing(ITriggerModel model) => ReferenceEquals(model, Followed);
 
-    public void Win(ITriggerModel model, float delaySeconds) => Finish("Win", model, delaySeconds);
+    public void Win(ITriggerModel? model, float delaySeconds) => Finish("Win", model, delaySeconds);
 
     public void Loss(ITriggerModel model, float delaySeconds) => Finish("Loss", model, delaySeconds);
 
@@ -46,9 +46,9 @@ internal sealed class FakeLevel : ITriggerLevel, IDisposable
 
     public void Dispose() => TriggerLevel.Reset();
 
-    private void Finish(string result, ITriggerModel model, float delay)
+    private void Finish(string result, ITriggerModel? model, float delay)
     {
-        EndCalls.Add(result + ":" + model.Name);
+        EndCalls.Add(result + ":" + model?.Name);
         End ??= (result, model, delay);
     }
 }

@@ -8,10 +8,19 @@ namespace Rooftops.Characters.Animation;
 /// Reads key-frame files: a little-endian int32 frame count F, then F records of one ignored byte, an
 /// int32 node count N and N triples of float32 X, Y, Z. The file's Y points up, so every Y is negated.
 /// Bytes after the last record are ignored. A file is checked whole before anything is allocated: a
-/// negative count, a record running past the end, or frames of different node counts refuse the file.
+/// negative or oversized count, a record running past the end, frames of different node counts or a coordinate
+/// that is not a finite number refuse the file.
 /// </summary>
 public static class AnimationBinaryParser
 {
+    /// <summary>The largest key-frame file read (a move is a few kilobytes).</summary>
+    public const long MaxFileBytes = 8 * 1024 * 1024;
+
+    /// <summary>The most frames in one file, and the most nodes in one frame (the body has 46).</summary>
+    public const int MaxFrames = 100_000;
+
+    public const int MaxNodes = 1024;
+
     private const int FrameHeaderSize = 5;
     private const int PointSize = 12;
 
@@ -29,6 +38,11 @@ public static class AnimationBinaryParser
         if (useCache && Cache.TryGetValue(fileName, out var cached))
         {
             return cached;
+        }
+
+        if (ResourceManager.SizeProblem(fileName, MaxFileBytes) is { } tooLarge)
+        {
+            throw Refuse(fileName, tooLarge);
         }
 
         var bytes = ResourceManager.GetBinary(fileName)
@@ -99,6 +113,11 @@ public static class AnimationBinaryParser
                 throw Refuse(fileName, $"frame {f} has a negative node count {n}");
             }
 
+            if (n > MaxNodes)
+            {
+                throw Refuse(fileName, $"frame {f} has {n} nodes, more than the {MaxNodes} a frame may have");
+            }
+
             if (f == 0)
             {
                 nodes = n;
@@ -113,6 +132,20 @@ public static class AnimationBinaryParser
             {
                 throw Refuse(fileName, $"frame {f} of {n} nodes runs past the end of its {bytes.Length} bytes");
             }
+
+            var points = bytes.Slice((int)offset - (n * PointSize), n * PointSize);
+            for (var i = 0; i < n * 3; i++)
+            {
+                if (!float.IsFinite(BinaryPrimitives.ReadSingleLittleEndian(points.Slice(i * 4, 4))))
+                {
+                    throw Refuse(fileName, $"frame {f} node {i / 3} has a coordinate that is not a finite number");
+                }
+            }
+        }
+
+        if (frames > MaxFrames)
+        {
+            throw Refuse(fileName, $"{frames} frames, more than the {MaxFrames} a file may have");
         }
 
         return nodes;

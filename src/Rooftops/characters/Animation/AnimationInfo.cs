@@ -149,14 +149,24 @@ public class AnimationInfo
     {
         if (FileName is not null)
         {
+            var named = FileName;
             FileName = OmbrelPaths.AnimationBinary + "/" + FileName;
+            if (!ResourceManager.Exists(FileName))
+            {
+                // the moves file names a key-frame file that is not there: the moves file is at fault
+                throw new AnimationDataException($"{MovesXml.FileName}: move \"{Name}\" names the key-frame file \"{Shorten(named)}\", which does not exist in {OmbrelPaths.AnimationBinary}")
+                {
+                    FileName = MovesXml.FileName,
+                    Element = "root/Moves/" + Name,
+                };
+            }
         }
 
         try
         {
             LoadBinary(true);
         }
-        catch (AnimationDataException e) when (!e.Message.StartsWith("move \"", StringComparison.Ordinal))
+        catch (AnimationDataException e) when (!e.Message.StartsWith("move \"", StringComparison.Ordinal) && e.FileName != MovesXml.FileName)
         {
             throw new AnimationDataException($"move \"{Name}\": {e.Message}", e) { FileName = e.FileName };
         }
@@ -169,7 +179,7 @@ public class AnimationInfo
         {
             if (!_isPart && !IsTrick)
             {
-                throw new AnimationDataException($"move \"{Name}\" names no key-frame file (attribute \"FileName\")");
+                throw new AnimationDataException($"{MovesXml.FileName}: move \"{Name}\" names no key-frame file (attribute \"FileName\")") { FileName = MovesXml.FileName };
             }
 
             return;
@@ -179,6 +189,8 @@ public class AnimationInfo
     }
 
     public virtual void UnloadBinary() => _frames = null;
+
+    private static string Shorten(string text) => text.Length <= 80 ? text : text[..80] + "...";
 
     /// <summary>Empties <see cref="TempIntervalList"/> and fills it with the intervals covering the frame, in file order. Valid until the next query on any move.</summary>
     public List<AnimationInterval> Interval(int frame)

@@ -17,6 +17,18 @@ public sealed class AnimationLoader
     /// <summary>The moves file, in <see cref="OmbrelPaths.Animations"/>.</summary>
     public const string MovesFileName = "moves.xml";
 
+    /// <summary>The largest moves file read (the move set is some tens of kilobytes).</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>The most elements of the moves file, and the most moves in it (the move set has a few dozen).</summary>
+    public const int MaxElements = 200_000;
+
+    /// <summary>The most move elements under "Moves".</summary>
+    public const int MaxMoves = 500;
+
+    /// <summary>The most event groups one interval names.</summary>
+    public const int MaxGroupsPerInterval = 64;
+
     private string _xmlPath = string.Empty;
 
     private AnimationLoader()
@@ -146,12 +158,23 @@ public sealed class AnimationLoader
     {
         var path = _xmlPath + "/" + MovesFileName;
         MovesXml.FileName = path;
+        if (ResourceManager.SizeProblem(path, MaxFileBytes) is { } tooLarge)
+        {
+            throw new AnimationDataException($"{path}: the moves file is {tooLarge}") { FileName = path };
+        }
+
         var document = XmlUtils.OpenXMLDocument(_xmlPath, MovesFileName, XmlUtils.OpenXmlType.Normal, true)
             ?? throw new AnimationDataException($"{path}: the moves file is missing or is not XML (see the log line before)") { FileName = path };
         var root = document.DocumentElement;
         if (root is null || root.Name != "root")
         {
             throw new AnimationDataException($"{path}: the document element must be <root>, found <{root?.Name}>") { FileName = path };
+        }
+
+        var elements = document.GetElementsByTagName("*").Count;
+        if (elements > MaxElements)
+        {
+            throw new AnimationDataException($"{path}: {elements} elements, more than the {MaxElements} a moves file may have") { FileName = path };
         }
 
         ReadConfig(MovesXml.RequiredChild(root, "Config"));
@@ -203,8 +226,14 @@ public sealed class AnimationLoader
 
     private static void ReadMoves(XmlElement moves, Dictionary<string, XmlElement> eventGroups)
     {
+        var count = 0;
         foreach (var element in MovesXml.Elements(moves))
         {
+            if (++count > MaxMoves)
+            {
+                throw MovesXml.Fail(element, $"more than {MaxMoves} moves");
+            }
+
             var info = MovesXml.Has(element, "Trick") && MovesXml.Int(element, "Trick", 0) != 0
                 ? new AnimationTrickInfo(element, ReadParts(element))
                 : new AnimationInfo(element);
@@ -218,6 +247,11 @@ public sealed class AnimationLoader
                 var groups = new List<XmlElement>();
                 foreach (var name in MovesXml.StringList(child, "Groups"))
                 {
+                    if (groups.Count >= MaxGroupsPerInterval)
+                    {
+                        throw MovesXml.Fail(child, $"attribute \"Groups\" names more than {MaxGroupsPerInterval} event groups");
+                    }
+
                     groups.Add(eventGroups.GetValueOrDefault(name)
                         ?? throw MovesXml.Fail(child, $"attribute \"Groups\": unknown event group \"{name}\""));
                 }

@@ -102,8 +102,8 @@ internal static class MovesXml
         var text = Required(element, name);
         var parts = text.Split('|');
         if (parts.Length == 2
-            && float.TryParse(parts[0], NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var x)
-            && float.TryParse(parts[1], NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var y))
+            && XmlUtils.TryParseFloat(parts[0], out var x)
+            && XmlUtils.TryParseFloat(parts[1], out var y))
         {
             return (x, y);
         }

@@ -14,10 +14,13 @@ public sealed partial class LevelMainController
     /// <summary>The name part of the parallax layer objects of a level built from its file.</summary>
     public const string VisualContainerName = "Visual Container";
 
-    /// <summary>The run is won: it is recorded and, after <paramref name="time"/> seconds, the results are shown.</summary>
+    /// <summary>
+    /// The run is won: it is recorded and, after <paramref name="time"/> seconds, the results are shown. The model
+    /// only names who ended the run and may be null; the statistics recorded are the player's, when there is one.
+    /// </summary>
     public void Win(IRunModel? modelHuman, float time)
     {
-        if (!AcceptEnd(modelHuman, "Win"))
+        if (IsWin || IsDeath)
         {
             return;
         }
@@ -225,9 +228,9 @@ public sealed partial class LevelMainController
     /// A note of the run's course (ends, restarts): written to the log file, not to the console, so a run that
     /// restarts all the time does not wait on console writes.
     /// </summary>
-    private static void RunNote(string note) => Log.Debug(note);
+    private static void RunNote(string note) => Log.Debug("[Level] " + note);
 
-    /// <summary>Whether an end may be taken: one per attempt, and only for a character.</summary>
+    /// <summary>Whether an end other than a win may be taken: one per attempt, and only for a character.</summary>
     private bool AcceptEnd(IRunModel? modelHuman, string end)
     {
         if (IsWin || IsDeath)

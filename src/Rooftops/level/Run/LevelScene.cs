@@ -33,6 +33,13 @@ public static class LevelScene
     {
         var file = CurrentTrackInfo.FileFor(trackName);
         CurrentTrackInfo.Current.LocationFile = file;
+        if (CurrentTrackInfo.SelectionFor(file) is { } selection)
+        {
+            UserDataManager.RuntimeInfo.CurentLocationType = selection.Location;
+            UserDataManager.RuntimeInfo.StoryType = selection.Type;
+            UserDataManager.RuntimeInfo.CurrentStory = selection.Story;
+        }
+
         UserDataManager.RuntimeInfo.IsHunterMode = hunterMode;
         if (hunterMode)
         {
@@ -61,6 +68,20 @@ public static class LevelScene
         SceneManager.Load(LevelSceneController.SceneName);
     }
 
+    /// <summary>
+    /// Loads the level scene beside the menus for the level file already named in <see cref="CurrentTrackInfo"/>,
+    /// in the mode of the current selection.
+    /// </summary>
+    public static void LoadBeside()
+    {
+        UserDataManager.RuntimeInfo.IsHunterMode = UserDataManager.RuntimeInfo.LocationModeType == LocationModeType.Hunter;
+        Register();
+        SceneManager.Load(LevelSceneController.SceneName, LoadSceneMode.Additive);
+    }
+
+    /// <summary>True while the level scene is loaded.</summary>
+    public static bool IsLoaded => SceneManager.GetSceneByName(LevelSceneController.SceneName) is not null;
+
     public static void Build(Scene scene)
     {
         var cameraObject = new EngineObject("Level Camera") { LocalPosition = new Vector3(0, 0, -100) };
@@ -83,15 +104,11 @@ public static class LevelScene
 
     private static void OnRunStarted(LevelMainController run)
     {
+        // the camera stands at the track's start point until a trigger makes it follow, on the first attempt
+        // as on every restart
         if (PlaceholderDrawing)
         {
             LevelPlaceholderView.Decorate(run.Location);
-        }
-
-        // until trigger scripts steer the camera, it follows the player's character
-        if (run.UserModel?.CameraTarget is { } target)
-        {
-            run.Camera.Node = target;
         }
     }
 }

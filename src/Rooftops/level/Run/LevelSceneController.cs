@@ -120,7 +120,20 @@ public sealed class LevelSceneController : Behaviour
             return;
         }
 
-        LevelMainController.current?.Render();
+        var controller = LevelMainController.current;
+        controller?.Render();
+        if (controller is not null && controller.IsStopped)
+        {
+            // the error is logged; leave the level as a failed build does
+            _canRender = false;
+            if (SceneManager.GetSceneByName(SceneName) is not null)
+            {
+                SceneManager.UnloadAsync(SceneName);
+            }
+
+            return;
+        }
+
         _displays.RenderBotIcon();
     }
 

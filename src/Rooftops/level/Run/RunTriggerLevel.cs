@@ -29,7 +29,19 @@ public sealed class RunTriggerLevel : ITriggerLevel
         return node is not null && model is IRunModel run && ReferenceEquals(run.CameraTarget, node);
     }
 
-    public void Win(ITriggerModel model, float delaySeconds) => _controller.Win(AsRunModel(model, "Win"), delaySeconds);
+    public void Win(ITriggerModel? model, float delaySeconds)
+    {
+        if (model is null)
+        {
+            _controller.Win(null, delaySeconds);
+            return;
+        }
+
+        if (AsRunModel(model, "Win") is { } run)
+        {
+            _controller.Win(run, delaySeconds);
+        }
+    }
 
     public void Loss(ITriggerModel model, float delaySeconds) => _controller.Loss(AsRunModel(model, "Loss"), delaySeconds);
 

@@ -18,7 +18,13 @@ internal sealed class LevelScope : IDisposable
         ContentStore.Current = new ContentStore(root);
     }
 
+    /// <summary>Any content root (a temporary one a test made).</summary>
+    public static LevelScope Root(string root) => new(root);
+
     public static LevelScope Fixtures() => new(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Levels"));
+
+    /// <summary>The content folder <paramref name="root"/> (a test's own copy of the game's content, for instance).</summary>
+    public static LevelScope At(string root) => new(root);
 
     public static LevelScope GameContent()
     {

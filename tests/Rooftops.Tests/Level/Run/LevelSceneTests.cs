@@ -16,6 +16,7 @@ public sealed class LevelSceneTests
     {
         using var run = RunScope.Create();
         LevelRunSeams.Reset();
+        LevelRunSeams.ModelFactory = (entry, layer) => new StandInModel(entry, layer);
 
         LevelScene.StartTrack("DOWNTOWN_STORY_01", hunterMode: false);
         RunScope.Frames(2);
@@ -26,6 +27,7 @@ public sealed class LevelSceneTests
         Assert.NotNull(SceneManager.GetSceneByName(LevelSceneController.SceneName));
         Assert.IsType<StandInModel>(controller!.UserModel);
 
+        controller.Camera.Node = controller.UserModel!.CameraTarget; // as the track's follow trigger does
         var layers = controller.Location.Sets.Containers;
         var far = layers[0.3f].Object;
         var near = layers[1f].Object;
@@ -46,10 +48,46 @@ public sealed class LevelSceneTests
     }
 
     [Fact]
+    public void A_run_without_a_character_factory_is_refused_and_no_controller_is_left()
+    {
+        using var run = RunScope.Create();
+        LevelRunSeams.Reset();
+
+        var e = Assert.Throws<LevelLoadException>(() => run.Start());
+
+        Assert.Contains("no character factory", e.Message, StringComparison.Ordinal);
+        Assert.Null(LevelMainController.current);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_camera_stands_at_the_start_point_until_a_trigger_follows_on_the_first_attempt_as_after_a_restart(bool hunterMode)
+    {
+        using var run = RunScope.Create();
+        LevelRunSeams.Reset();
+        LevelRunSeams.ModelFactory = (entry, layer) => new StandInModel(entry, layer); // no trigger makes the camera follow
+
+        LevelScene.StartTrack("DOWNTOWN_STORY_01", hunterMode);
+        RunScope.Frames(3);
+        var controller = LevelMainController.current!;
+        var start = controller.Location.CameraStartPoint;
+        var first = (Own: ReferenceEquals(controller.Camera.Node, controller.Camera.Position), controller.Camera.Position.Start.X, controller.Camera.Position.Start.Y);
+
+        controller.Reload();
+        RunScope.Frames(2);
+        var again = (Own: ReferenceEquals(controller.Camera.Node, controller.Camera.Position), controller.Camera.Position.Start.X, controller.Camera.Position.Start.Y);
+
+        Assert.Equal(first, again);
+        Assert.Equal((true, (double)start.X, (double)start.Y), first);
+    }
+
+    [Fact]
     public void The_hunter_flag_starts_the_track_in_the_hunter_mode()
     {
         using var run = RunScope.Create();
         LevelRunSeams.Reset();
+        LevelRunSeams.ModelFactory = (entry, layer) => new StandInModel(entry, layer);
 
         LevelScene.StartTrack("DOWNTOWN_STORY_01.xml", hunterMode: true);
         RunScope.Frames(1);
@@ -75,7 +113,7 @@ public sealed class LevelSceneTests
         input.SetKey(Rooftops.Engine.Input.Key.Right, true);
         RunScope.Frames(1);
 
-        Assert.Equal(new[] { Rooftops.Characters.Animation.Key.Up, Rooftops.Characters.Animation.Key.Right }, run.User.Keys);
+        Assert.Equal(new[] { Rooftops.Level.Key.Up, Rooftops.Level.Key.Right }, run.User.Keys);
         Assert.True(LevelMainController.current!.InputBeen);
     }
 }

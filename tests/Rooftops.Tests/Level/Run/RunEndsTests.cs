@@ -9,7 +9,7 @@ using Rooftops.Level.Run;
 using Rooftops.Profile;
 using Rooftops.Tests.Foundation;
 using Rooftops.Tests.Profile;
-using Key = Rooftops.Characters.Animation.Key;
+using Key = Rooftops.Level.Key;
 
 namespace Rooftops.Tests.Level.Run;
 
@@ -57,12 +57,32 @@ public sealed class RunEndsTests
 
         controller.Death(run.Bot, 1f);
         controller.Murder(null);
-        controller.Win(null, 1f);
+        controller.Arrest(null);
+        controller.Loss(null, 1f);
+        controller.Death(null, 1f);
 
         Assert.False(controller.IsDeath || controller.IsWin);
         Assert.Empty(run.Bot.Ends);
         Assert.Equal(0, controller.PendingEndCount);
-        Assert.Equal(2, log.Errors.Count(e => e.Contains("names no character", StringComparison.Ordinal)));
+        Assert.Equal(4, log.Errors.Count(e => e.Contains("names no character", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_win_naming_no_character_wins_the_run_with_the_players_statistics()
+    {
+        using var sandbox = new ProfileSandbox();
+        using var run = RunScope.Create();
+        var profile = sandbox.Start();
+        var controller = run.Start();
+
+        controller.Win(null, 1f);
+
+        Assert.Equal(3, profile.Stats.JumpsCount);
+        Assert.True(controller.IsWin);
+        Assert.False(controller.CanPauseOrReload);
+        Assert.Equal(1, controller.PendingEndCount);
+        Assert.NotNull(LevelResult.LastLevelResult);
+        Assert.Contains("analytics Track DOWNTOWN_STORY_01 Win", run.Journal);
     }
 
     [Fact]

@@ -134,8 +134,8 @@ public sealed class ActivateAndEndGameTests : IDisposable
     [Theory]
     [InlineData("win", "Runner")]
     [InlineData("Draw", "Runner")]
-    [InlineData("Win", "Nobody")]
-    [InlineData("Win", "_$Model")]
+    [InlineData("Loss", "Nobody")]
+    [InlineData("Death", "_$Model")]
     public void EndGame_with_another_result_or_no_such_model_does_nothing(string result, string model)
     {
         var runner = new FakeModel("Runner");
@@ -148,6 +148,23 @@ public sealed class ActivateAndEndGameTests : IDisposable
         Assert.Null(level.End);
         Assert.Empty(level.EndCalls);
         Assert.Equal(new[] { "after" }, _world.Tags);
+    }
+
+    [Theory]
+    [InlineData("Nobody")]
+    [InlineData("_$Model")]
+    public void EndGame_Win_naming_no_model_wins_the_run_all_the_same(string model)
+    {
+        using var log = new LogCapture();
+        var runner = new FakeModel("Runner");
+        using var level = new FakeLevel(runner);
+        var t = Script.Trigger(Script.Init()
+            + Loop("<Enter/>", $"<EndGame Result=\"Win\" Frames=\"60\" Model=\"{model}\"/>"), name: "finish");
+
+        t.CheckEvent(new TE_Enter(), null);
+
+        Assert.Equal(("Win", (ITriggerModel?)null, 1f), level.End);
+        Assert.Single(log.Lines, l => l.Message.Contains("\"finish\"", StringComparison.Ordinal) && l.Message.Contains("names no model", StringComparison.Ordinal));
     }
 
     [Fact]
