@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Rooftops.App;
-using Rooftops.Characters.Animation;
 using Rooftops.Engine;
+using Rooftops.Level;
 using Rooftops.Sim;
 
 namespace Rooftops.Bench.Simulation;
