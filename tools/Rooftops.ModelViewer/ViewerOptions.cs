@@ -34,6 +34,14 @@ public sealed class ViewerOptions
 
     public string? Screenshot { get; private set; }
 
+    /// <summary>--moves: the move (or moves, comma-separated, or "all") to show instead of the ragdoll.</summary>
+    public string? Moves { get; private set; }
+
+    /// <summary>--strip: the strip's PNG file, or the folder of the strips when there are several.</summary>
+    public string? Strip { get; private set; }
+
+    /// <summary>--help was asked for.</summary>
+    public bool Help { get; private set; }
     private static bool IsBaseBody(string file) =>
         ContentStore.RemoveExtension(file.Replace('\\', '/').TrimStart('/')) == UserData.BaseModelFile;
 
@@ -68,6 +76,16 @@ public sealed class ViewerOptions
                         break;
                     case "--headless":
                         o.Headless = true;
+                        break;
+                    case "--moves":
+                        o.Moves = Next();
+                        break;
+                    case "--strip":
+                        o.Strip = Next();
+                        break;
+                    case "--help":
+                    case "-h":
+                        o.Help = true;
                         break;
                     case "--screenshot":
                         o.Screenshot = Path.GetFullPath(Next());

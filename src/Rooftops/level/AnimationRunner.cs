@@ -1,3 +1,6 @@
+using System.Numerics;
+using Rooftops.Foundation;
+
 namespace Rooftops.Level;
 
 /// <summary>A level animation with a scale, played once by a trigger and hidden at its end.</summary>
@@ -39,4 +42,40 @@ public class AnimationRunner : AnimationRendering
     public float RecordX => _X;
 
     public float RecordY => _Y;
+
+    /// <summary>The atlas, hidden, then the object scaled by the animation's own scale.</summary>
+    public override void Init()
+    {
+        base.Init();
+        if (EngineObject is { } target)
+        {
+            var s = target.LocalScale;
+            target.LocalScale = new Vector3(s.X * _ScaleX, s.Y * _ScaleY, s.Z);
+        }
+    }
+
+    /// <summary>Not playing and always hidden.</summary>
+    public override void Stop(bool value) => base.Stop(true);
+
+    /// <summary>Restarts from the first frame (shown in this very step), in the render list, shown.</summary>
+    public virtual void PlayAnimation()
+    {
+        RunnerRender.AddRunner(this);
+        Restart();
+        Render();
+        IsEnabled = true;
+    }
+
+    /// <summary>The runner's move; a moved animation is hidden until it is played.</summary>
+    public override void Move(Point point)
+    {
+        base.Move(point);
+        IsEnabled = false;
+    }
+
+    public override void Reset()
+    {
+        Stop(false);
+        base.Reset();
+    }
 }

@@ -2,7 +2,6 @@ using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Foundation;
 using Rooftops.Level;
-using Rooftops.Level.Run;
 
 namespace Rooftops.Characters;
 
@@ -46,6 +45,26 @@ internal sealed class NoHumanControllers : IHumanCollisions, IHumanTriggers, IHu
     public int RunBrokenGlass => 0;
 
     public QuadRunner? GetBelongPlatform(int index) => null;
+
+    void IHumanEffects.RunTaserEffect()
+    {
+    }
+
+    void IHumanEffects.StopTaserEffect()
+    {
+    }
+
+    void IHumanEffects.RunTaserExplosion()
+    {
+    }
+
+    void IHumanEffects.RunAntibotEffect()
+    {
+    }
+
+    void IHumanEffects.RunParalyzeEffect()
+    {
+    }
 
     public void RenderDetector()
     {

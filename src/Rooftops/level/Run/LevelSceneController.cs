@@ -191,7 +191,7 @@ public sealed class LevelSceneController : Behaviour
     protected override void OnDestroy()
     {
         Unsubscribe();
-        RunnerRender.Reset();
+        RunnerRender.ResetAll();
         LevelMainController.Clear();
     }
 

@@ -1,6 +1,7 @@
 using Rooftops.Characters;
 using Rooftops.Characters.Animation;
 using Rooftops.Foundation;
+using Rooftops.Level;
 
 namespace Rooftops.Tests.Characters.Collisions;
 
@@ -18,7 +19,7 @@ public sealed class ControllerCatchingTests : CollisionTestBase
         CollisionServices.Murder = m => _run.Add("Murder " + m.Name);
         CollisionServices.Win = (m, delay) => _run.Add($"Win {m.Name} {delay}");
         CollisionServices.Vibrate = () => _run.Add("Vibrate");
-        CollisionServices.PlaySound = s => _run.Add(s.ToString());
+        AreaServices.PlaySound = s => _run.Add(s.ToString());
     }
 
     [Theory]
@@ -157,7 +158,7 @@ public sealed class ControllerCatchingTests : CollisionTestBase
     [InlineData(false, null)]
     public void A_caught_bot_ends_the_run_only_in_the_hunter_mode(bool hunterMode, string? expected)
     {
-        CollisionServices.IsHunterMode = () => hunterMode;
+        AreaServices.IsHunterMode = () => hunterMode;
         var target = new FakeCharacter("Target");
         target.At(50, 0);
         _hunter.MurderNames.Add("Target");

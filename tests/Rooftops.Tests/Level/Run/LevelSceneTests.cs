@@ -16,6 +16,7 @@ public sealed class LevelSceneTests
     {
         using var run = RunScope.Create();
         LevelRunSeams.Reset();
+        LevelRunSeams.ModelFactory = (entry, layer) => new StandInModel(entry, layer);
 
         LevelScene.StartTrack("DOWNTOWN_STORY_01", hunterMode: false);
         RunScope.Frames(2);
@@ -40,10 +41,32 @@ public sealed class LevelSceneTests
         Assert.True(nearTravel > 2 * farTravel, $"near {nearTravel}, far {farTravel}");
         Assert.Equal(122u, controller.FrameCount);
 
+        // the level's art by default: textured pictures, no debug outlines
         var frame = ((HeadlessGraphics)EngineRuntime.Current.Backend.Graphics).LastFrame!;
         var commands = frame.Passes.SelectMany(p => p.List.Commands).ToList();
+        Assert.True(commands.Count(c => c.Kind == DrawKind.Quad && c.Texture is not null) >= 10);
+        Assert.DoesNotContain(commands, c => c.Kind == DrawKind.Triangles && c.Texture is null);
+
+        // the overlay key shows the platforms and the trigger outlines
+        var toggle = controller.Location.MainLayer.Object.Children.Single(c => c.Name == "[Debug overlay key]").GetComponent<DebugOverlayToggle>()!;
+        toggle.Toggle();
+        RunScope.Frames(1);
+        frame = ((HeadlessGraphics)EngineRuntime.Current.Backend.Graphics).LastFrame!;
+        commands = frame.Passes.SelectMany(p => p.List.Commands).ToList();
         Assert.True(commands.Count(c => c.Kind == DrawKind.Triangles) >= controller.Location.Sets.Platforms.Count);
         Assert.Contains(commands, c => c.Kind == DrawKind.Line);
+    }
+
+    [Fact]
+    public void A_run_without_a_character_factory_is_refused_and_no_controller_is_left()
+    {
+        using var run = RunScope.Create();
+        LevelRunSeams.Reset();
+
+        var e = Assert.Throws<LevelLoadException>(() => run.Start());
+
+        Assert.Contains("no character factory", e.Message, StringComparison.Ordinal);
+        Assert.Null(LevelMainController.current);
     }
 
     [Theory]
@@ -52,7 +75,8 @@ public sealed class LevelSceneTests
     public void The_camera_stands_at_the_start_point_until_a_trigger_follows_on_the_first_attempt_as_after_a_restart(bool hunterMode)
     {
         using var run = RunScope.Create();
-        LevelRunSeams.Reset(); // stand-in characters: no trigger makes the camera follow
+        LevelRunSeams.Reset();
+        LevelRunSeams.ModelFactory = (entry, layer) => new StandInModel(entry, layer); // no trigger makes the camera follow
 
         LevelScene.StartTrack("DOWNTOWN_STORY_01", hunterMode);
         RunScope.Frames(3);
@@ -73,6 +97,7 @@ public sealed class LevelSceneTests
     {
         using var run = RunScope.Create();
         LevelRunSeams.Reset();
+        LevelRunSeams.ModelFactory = (entry, layer) => new StandInModel(entry, layer);
 
         LevelScene.StartTrack("DOWNTOWN_STORY_01.xml", hunterMode: true);
         RunScope.Frames(1);
@@ -98,7 +123,7 @@ public sealed class LevelSceneTests
         input.SetKey(Rooftops.Engine.Input.Key.Right, true);
         RunScope.Frames(1);
 
-        Assert.Equal(new[] { Rooftops.Characters.Animation.Key.Up, Rooftops.Characters.Animation.Key.Right }, run.User.Keys);
+        Assert.Equal(new[] { Rooftops.Level.Key.Up, Rooftops.Level.Key.Right }, run.User.Keys);
         Assert.True(LevelMainController.current!.InputBeen);
     }
 }
