@@ -31,8 +31,8 @@ public sealed class SampleLevelTests
     }
 
     [Theory]
-    [InlineData(false, "Finish", 1, 9)]
-    [InlineData(true, "Finish", 3, 6)]
+    [InlineData(false, "Finish", 1, 10)]
+    [InlineData(true, "Finish", 3, 7)]
     public void Runner_counts_per_kind_are_the_same_in_both_modes_but_the_hunters_jump_triggers(bool hunterMode, string finishName, int finishAi, int triggers)
     {
         using var scope = LevelScope.GameContent();
@@ -66,7 +66,7 @@ public sealed class SampleLevelTests
 
         var expected = new List<string>
         {
-            "CameraFollowRunner", "HunterJumpOffice", "HunterJumpRamp", "LiftHint", "LiftStart", "HunterJumpLift", "RoofDoor", "Finish", "FallDeath", "help_jump", "vent_slide", "trick_gap_vault", "catch_glass_roof", "roof_ramp",
+            "CameraFollowRunner", "HunterJumpOffice", "VentSteam", "HunterJumpRamp", "LiftHint", "LiftStart", "HunterJumpLift", "RoofDoor", "Finish", "FallDeath", "help_jump", "vent_slide", "trick_gap_vault", "catch_glass_roof", "roof_ramp",
             "roof_office", "roof_brick", "vent_box", "roof_brick", "lift_deck", "roof_glass", "roof_hotel",
         };
         Assert.Equal(expected, sets.QuadsAll.Select(q => q.Name));
