@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rooftops.Engine.Platform;
+using Rooftops.Level;
 
 namespace Rooftops.Desktop;
 
@@ -14,8 +15,8 @@ public sealed class DesktopOptions
 
     public bool ShowHelp { get; private set; }
 
-    /// <summary>Swipes handed to the level at given frames (automated runs).</summary>
-    public List<(Rooftops.Characters.Animation.Key Key, int Frame)> Swipes { get; } = new();
+    /// <summary>Swipes handed to the level after given fixed steps of the attempt (automated runs).</summary>
+    public List<(Rooftops.Level.Key Key, int Frame)> Swipes { get; } = new();
 
     /// <summary>Start this track straight away (a level file name, with or without ".xml").</summary>
     public string? Level { get; private set; }
@@ -23,8 +24,6 @@ public sealed class DesktopOptions
     /// <summary>Play the track in the hunter mode.</summary>
     public bool Hunter { get; private set; }
 
-    /// <summary>Show the engine's placeholder scene instead of a track.</summary>
-    public bool Placeholder { get; private set; }
 
     /// <summary>The track to start: the one asked for, else the first story of the first location.</summary>
     public string TrackToStart => Level ?? FirstTrack;
@@ -66,21 +65,20 @@ public sealed class DesktopOptions
             into.Level = v;
             return null;
         })
-        .Option("--swipe", "KEY@FRAME", "swipe Up, Down, Left or Right at frame FRAME of the run (repeatable)", v =>
+        .Option("--swipe", "KEY@STEP", "swipe Up, Down, Left or Right after STEP fixed steps of the attempt, as the simulator's key files count them; a restart counts from 0 (repeatable)", v =>
         {
             var parts = v.Split('@');
-            var key = parts.Length == 2 ? Rooftops.Characters.KeyVariables.Parse(parts[0]) : Rooftops.Characters.Animation.Key.None;
-            if (key == Rooftops.Characters.Animation.Key.None
-                || !int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame <= 0)
+            var key = parts.Length == 2 ? Rooftops.Level.KeyVariables.Parse(parts[0]) : Rooftops.Level.Key.None;
+            if (key == Rooftops.Level.Key.None
+                || !int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
             {
-                return $"\"{v}\" is not KEY@FRAME (such as Up@120)";
+                return $"\"{v}\" is not KEY@STEP (such as Up@120)";
             }
 
             into.Swipes.Add((key, frame));
             return null;
         })
         .Flag("--hunter", "play the track in the hunter mode", () => into.Hunter = true)
-        .Flag("--placeholder", "show the engine's placeholder scene instead of a track", () => into.Placeholder = true)
         .Flag("--help", "show this text", () => into.ShowHelp = true);
 
     /// <summary>Parses the arguments; null with a message when they are wrong.</summary>
@@ -97,12 +95,6 @@ public sealed class DesktopOptions
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
             error = "--screenshot needs --frames N";
-            return null;
-        }
-
-        if (options.Placeholder && (options.Level is not null || options.Hunter || options.Swipes.Count > 0))
-        {
-            error = "--placeholder shows no track: it takes no --level, --hunter or --swipe";
             return null;
         }
 

@@ -35,10 +35,17 @@ public static class Program
         }
 
         // a track that is not there is said in one line, before any window opens
-        if (!options.Placeholder && CurrentTrackInfo.WhyNotStartable(options.TrackToStart, ContentStore.Current) is { } why)
+        if (options.StartsOnTrack && CurrentTrackInfo.WhyNotStartable(options.TrackToStart, ContentStore.Current) is { } why)
         {
             Console.Error.WriteLine("Rooftops: " + why);
             return 2;
+        }
+
+        // without a display the window library would crash the process: say so in one line instead
+        if (DisplayCheck.WhyNoDisplay() is { } noDisplay)
+        {
+            Console.Error.WriteLine("Rooftops: " + noDisplay);
+            return 1;
         }
 
         Log.OpenFile();
@@ -47,6 +54,12 @@ public static class Program
         try
         {
             backend = new RaylibBackend(1280, 720, "Rooftops");
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error("[App] " + e.Message);
+            Log.CloseFile();
+            return 1;
         }
         catch (Exception e)
         {
@@ -63,17 +76,13 @@ public static class Program
             EngineRuntime.Current = runtime;
             runtime.PauseChanged += paused => Log.Info(paused ? "[App] paused" : "[App] resumed");
             Application.TargetFrameRate = 60;
-            if (options.Placeholder)
-            {
-                PlaceholderScene.Register();
-                SceneManager.Load(PlaceholderScene.Name);
-            }
-            else if (options.StartsOnTrack)
+            if (options.StartsOnTrack)
             {
                 // a track asked for on the command line: everything loads at once, no consent, no menus
                 new GameStartUp().RunToEnd();
                 ScriptedSwipes.Install(options.Swipes);
                 LevelScene.StartTrack(options.TrackToStart, options.Hunter);
+                Game.Instance.EnsureScreens().Show<GameplayScreen>(false, false);
             }
             else
             {

@@ -31,7 +31,14 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
 
-        RL.InitAudioDevice();
+        // without a device the sound library prints dozens of lines: they go to the log file, summed up in one
+        var said = NativeOutputCapture.Run(RL.InitAudioDevice);
+        var lines = said.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (lines.Length > 0)
+        {
+            Log.Debug("[Audio] the sound library said, opening the device:\n" + string.Join('\n', lines));
+        }
+
         if (RL.IsAudioDeviceReady())
         {
             _audio = new RaylibAudio();
@@ -39,7 +46,9 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         }
         else
         {
-            Log.Info("[Audio] no audio device: sounds play silently");
+            Log.Info(lines.Length == 0
+                ? "[Audio] no audio device: sounds play silently"
+                : $"[Audio] no audio device: sounds play silently ({lines.Length} lines of the sound library's are in the log file)");
             Audio = new SilentAudioBackend();
         }
 

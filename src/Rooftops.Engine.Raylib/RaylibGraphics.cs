@@ -19,6 +19,7 @@ public sealed class RaylibGraphics : IGraphicsBackend
 
     private readonly List<IDisposable> _owned = new();
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
+    private uint _batchTexture = uint.MaxValue;
 
     public int ScreenWidth => RL.GetScreenWidth();
 
@@ -33,6 +34,7 @@ public sealed class RaylibGraphics : IGraphicsBackend
     public void Render(RenderFrame frame)
     {
         RL.BeginDrawing();
+        _batchTexture = uint.MaxValue;
         RL.ClearBackground(RaylibConvert.ToRl(frame.BackgroundColor));
         Rlgl.DisableBackfaceCulling();
         var full = new Rect(0, 0, frame.ScreenWidth, frame.ScreenHeight);
@@ -114,7 +116,7 @@ public sealed class RaylibGraphics : IGraphicsBackend
                         // two triangles (0,1,2) and (0,2,3): quads that reach far past the screen edges
                         // were dropped by the quad path of the batcher
                         Rlgl.CheckRenderBatchLimit(6);
-                        BeginTextured(id);
+                        BeginTriangles(id);
                         var q = c.VertexStart;
                         Vertex(q, pos, uvs, cols);
                         Vertex(q + 1, pos, uvs, cols);
@@ -123,7 +125,6 @@ public sealed class RaylibGraphics : IGraphicsBackend
                         Vertex(q + 2, pos, uvs, cols);
                         Vertex(q + 3, pos, uvs, cols);
                         Rlgl.End();
-                        Rlgl.SetTexture(0);
                         break;
                     }
 
@@ -139,7 +140,7 @@ public sealed class RaylibGraphics : IGraphicsBackend
                         {
                             var end = Math.Min(start + BatchChunk, c.VertexStart + c.VertexCount);
                             Rlgl.CheckRenderBatchLimit(end - start);
-                            BeginTextured(id);
+                            BeginTriangles(id);
                             for (var i = start; i + 2 < end; i += 3)
                             {
                                 // corners in one winding whatever the source order
@@ -162,13 +163,13 @@ public sealed class RaylibGraphics : IGraphicsBackend
                             }
 
                             Rlgl.End();
-                            Rlgl.SetTexture(0);
                         }
 
                         break;
                     }
 
                 case DrawKind.Circle:
+                    _batchTexture = uint.MaxValue;
                     if (c.Size > 0)
                     {
                         RL.DrawCircleV(c.A, c.Size, RaylibConvert.ToRl(c.Color));
@@ -181,19 +182,23 @@ public sealed class RaylibGraphics : IGraphicsBackend
                     break;
 
                 case DrawKind.Line:
+                    _batchTexture = uint.MaxValue;
                     RL.DrawLineEx(c.A, c.B, c.Width, RaylibConvert.ToRl(c.Color));
                     break;
 
                 case DrawKind.ScissorBegin:
+                    _batchTexture = uint.MaxValue;
                     Rlgl.DrawRenderBatchActive();
                     RL.BeginScissorMode((int)MathF.Floor(c.A.X), (int)MathF.Floor(c.A.Y), Math.Max(0, (int)MathF.Ceiling(c.B.X)), Math.Max(0, (int)MathF.Ceiling(c.B.Y)));
                     break;
 
                 case DrawKind.ScissorEnd:
+                    _batchTexture = uint.MaxValue;
                     RL.EndScissorMode();
                     break;
 
                 case DrawKind.Text:
+                    _batchTexture = uint.MaxValue;
                     if (!string.IsNullOrEmpty(c.Text) && c.Size > 0)
                     {
                         var font = ResolveFont(c.Font);
@@ -209,12 +214,19 @@ public sealed class RaylibGraphics : IGraphicsBackend
     }
 
     /// <summary>
-    /// Starts a triangle batch on a texture. Beginning a new primitive mode gives the batch's draw call the default
-    /// (white) texture, so the texture is set again after the mode.
+    /// Starts a triangle batch with a texture (0: untextured). Raylib's batcher resets a draw call's texture to
+    /// its default whenever the draw mode changes in <c>rlBegin</c>, so a texture set before a mode change is
+    /// lost and the triangles come out white: on a change of texture the batch is flushed, the mode set, and
+    /// only then the texture.
     /// </summary>
-    private static void BeginTextured(uint id)
+    private void BeginTriangles(uint id)
     {
-        Rlgl.SetTexture(id);
+        if (id != _batchTexture)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _batchTexture = id;
+        }
+
         Rlgl.Begin(RlTriangles);
         if (id != 0)
         {

@@ -257,6 +257,21 @@ public sealed partial class EngineRuntime
             return;
         }
 
+        if (handlers.HasSingleTarget)
+        {
+            // one listener (the interface drawing each frame): no invocation list to allocate
+            try
+            {
+                handlers(value);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "[Engine] " + what + " handler");
+            }
+
+            return;
+        }
+
         foreach (var d in handlers.GetInvocationList())
         {
             try

@@ -92,7 +92,23 @@ public sealed class Campaign
             int index;
             while ((index = Interlocked.Increment(ref next)) < Count)
             {
-                var (seed, bytes) = Input(format, seeds, index);
+                string seed;
+                byte[] bytes;
+                try
+                {
+                    (seed, bytes) = Input(format, seeds, index);
+                }
+                catch (Exception e)
+                {
+                    // the fuzzer's own fault, not the game's: reported, and the pass goes on
+                    lock (gate)
+                    {
+                        Report.WriteLine($"fuzz: {format.Name} #{index}: the mutator failed: {e.GetType().Name}: {e.Message}");
+                    }
+
+                    continue;
+                }
+
                 File.WriteAllBytes(file, bytes);
                 var started = Stopwatch.GetTimestamp();
                 var (verdict, detail) = worker.Run(format.Name, seed, file, Limit);
@@ -136,6 +152,6 @@ public sealed class Campaign
         Directory.CreateDirectory(folder);
         var name = string.Create(CultureInfo.InvariantCulture, $"{verdict.ToString().ToLowerInvariant()}-s{Seed}-{index}");
         File.WriteAllBytes(Path.Combine(folder, name + Path.GetExtension(seed)), bytes);
-        File.WriteAllText(Path.Combine(folder, name + ".txt"), $"format {format.Name}\nseed file {seed}\npass seed {Seed}, input {index}\n{verdict}: {detail}\n");
+        File.WriteAllText(Path.Combine(folder, name + Path.GetExtension(seed) + ".txt"), $"format {format.Name}\nseed file {seed}\npass seed {Seed}, input {index}\n{verdict}: {detail}\n");
     }
 }

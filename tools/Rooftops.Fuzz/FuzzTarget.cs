@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Rooftops.App;
 using Rooftops.Characters;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
@@ -34,6 +35,7 @@ public sealed class FuzzTarget : IDisposable
     private readonly string _scratch;
     private readonly ErrorCounter _errors = new();
     private bool _movesDirty;
+    private byte[] _lastInput = Array.Empty<byte>();
     private int _runs;
 
     public FuzzTarget(string contentRoot)
@@ -46,7 +48,8 @@ public sealed class FuzzTarget : IDisposable
         AppPaths.OverrideDataFolder(Path.Combine(_scratch, "data"));
         ContentStore.Current = new ContentStore(_overlay);
         Log.AddSink(_errors);
-        GameSettings.Current = GameSettings.Parse("{\"saveFileKeyMask\":\"00112233445566778899aabbccddeeff\"}", "fuzz settings");
+
+        // the game's own headless start: settings, profile (in the scratch data folder), moves, run hooks
         TrackSimulation.StartUp();
     }
 
@@ -59,9 +62,17 @@ public sealed class FuzzTarget : IDisposable
         return format.Name == "profile" ? RunProfile(input) : RunContent(format, seed, input);
     }
 
+    /// <summary>Puts back every process-wide setting the target changed (a test runs targets in its own process).</summary>
     public void Dispose()
     {
         Log.RemoveSink(_errors);
+        LevelMainController.ResetStatics();
+        TemplateModule.Reset();
+        GameStartUp.ResetAll();
+        AppPaths.OverrideContentRoot(null);
+        AppPaths.OverrideDataFolder(null);
+        ContentStore.Reset();
+        EngineRuntime.Reset();
         try
         {
             Directory.Delete(_scratch, recursive: true);
@@ -83,8 +94,12 @@ public sealed class FuzzTarget : IDisposable
         return Regex.IsMatch(message, pattern);
     }
 
+    /// <summary>Whether an input is played in the hunter mode: every other input length.</summary>
+    public static bool HunterModeFor(byte[] input) => input is { Length: > 0 } && input.Length % 2 == 1;
+
     private (Verdict, string) RunContent(FuzzFormat format, string seed, byte[] input)
     {
+        _lastInput = input;
         var target = Path.Combine(_overlay, seed);
         File.Delete(target);
         File.WriteAllBytes(target, input);
@@ -134,7 +149,8 @@ public sealed class FuzzTarget : IDisposable
         TrackSimulation run;
         try
         {
-            run = TrackSimulation.Start(Track, _runs % 2 == 0, Keys);
+            // the mode follows from the input, so a reproducer plays the way it failed
+            run = TrackSimulation.Start(Track, HunterModeFor(_lastInput), Keys);
         }
         catch (LevelLoadException e)
         {
@@ -205,7 +221,10 @@ public sealed class FuzzTarget : IDisposable
             }
             finally
             {
+                // the game's own profile back, so the next content input finds the start-up standing
                 UserDataManager.Reset();
+                AppPaths.OverrideDataFolder(Path.Combine(_scratch, "data"));
+                UserDataManager.Init();
             }
 
             var kept = Directory.GetFiles(data, UserDataManager.FileName + UserDataManager.BadSuffix + "*");

@@ -37,7 +37,26 @@ public static partial class Mutator
         return data;
     }
 
+    /// <summary>Inputs are kept below this size: larger ones test the memory of the fuzzer, not the game's limits.</summary>
+    public const int MaxInputBytes = 24 * 1024 * 1024;
+
     private static byte[] MutateOnce(byte[] data, InputKind kind, FuzzRandom random)
+    {
+        byte[] mutated;
+        try
+        {
+            mutated = MutateOnceUnbounded(data, kind, random);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or OutOfMemoryException or XmlException)
+        {
+            // a mutation that grew past what the XML library can write: keep the input as it was
+            return data;
+        }
+
+        return mutated.Length <= MaxInputBytes ? mutated : data;
+    }
+
+    private static byte[] MutateOnceUnbounded(byte[] data, InputKind kind, FuzzRandom random)
     {
         var roll = random.Next(100);
         if (roll < 12)
@@ -137,7 +156,7 @@ public static partial class Mutator
             default:
                 // a whole subtree copied somewhere else: odd children in odd places
                 var other = random.Pick(elements);
-                if (!ReferenceEquals(other, target) && !IsAncestor(target, other))
+                if (!ReferenceEquals(other, target) && !IsAncestor(target, other) && target.OuterXml.Length < MaxInputBytes / 2)
                 {
                     other.AppendChild(target.CloneNode(true));
                 }
@@ -198,6 +217,8 @@ public static partial class Mutator
         }
 
         var times = random.Pick(Repeats);
+        var size = Math.Max(1, target.OuterXml.Length);
+        times = Math.Max(1, Math.Min(times, (MaxInputBytes / 2) / size));
         for (var i = 0; i < times; i++)
         {
             parent.InsertAfter(target.CloneNode(true), target);

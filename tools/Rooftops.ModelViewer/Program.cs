@@ -18,10 +18,10 @@ public static class Program
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var options = ViewerOptions.Parse(args);
-        if (options is null)
+        if (options is null || options.Help)
         {
-            Console.Error.WriteLine("usage: Rooftops.ModelViewer [--files 0,1.xml] [--rest N] [--steps N] [--drop UNITS] [--every N] [--content DIR] [--headless] [--screenshot FILE]");
-            return 2;
+            (options is null ? Console.Error : Console.Out).WriteLine(Usage);
+            return options is null ? 2 : 0;
         }
 
         if (options.Content is not null)
@@ -29,14 +29,36 @@ public static class Program
             ContentStore.Current = new ContentStore(options.Content);
         }
 
+        if (options.Moves is not null)
+        {
+            return MoveView.Run(options);
+        }
+
         return options.Headless ? RunHeadless(options) : ViewerWindow.Run(options);
     }
+
+    public const string Usage = """
+        usage: Rooftops.ModelViewer [--files 0,1.xml] [--rest N] [--steps N] [--drop UNITS] [--every N] [--content DIR]
+                                    [--headless] [--screenshot FILE] [--moves NAME [--strip FILE]] [--help]
+          --files LIST      the model files in reading order (runner 0,1.xml; hunter 0,2.xml)
+          --rest N          fixed steps in the rest pose before the ragdoll is released
+          --steps N         steps to run headless; in a window, the frames after which it quits
+          --drop UNITS      start this far above the platform
+          --every N         headless: print a line every N steps
+          --content DIR     the content folder (default: the game's own)
+          --headless        no window
+          --screenshot FILE in a window: save the last frame as a PNG
+          --moves NAME      play the move NAME of the move library in a loop instead of the ragdoll, and write a
+                            strip of its poses as a PNG (NAME may list moves with commas, or be "all")
+          --strip PATH      the strip's file (default NAME.png), or the folder of the strips of several moves
+          --help            this text
+        """;
 
     /// <summary>Makes the model and the scene in the current engine.</summary>
     public static RagdollStage CreateStage(ViewerOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var model = new Model([.. options.Files], ModelType.Human) { Name = "Viewer" };
+        var model = new Model([.. options.ModelFiles], ModelType.Human) { Name = "Viewer" };
         model.Init();
         model.IsVisible = true;
         var stage = new RagdollStage(model, floorY: 0, dropHeight: options.Drop, restSteps: options.Rest);

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Rooftops.Characters;
+using Rooftops.Engine.IO;
 
 namespace Rooftops.ModelViewer;
 
@@ -6,6 +8,13 @@ namespace Rooftops.ModelViewer;
 public sealed class ViewerOptions
 {
     public IReadOnlyList<string> Files { get; private set; } = ["0", "1.xml"];
+
+    /// <summary>
+    /// The files the model is read from: <see cref="Files"/>, behind the base body when they do not hold it, as
+    /// the game reads a character (a skin given alone, "--files 2.xml", is worn by the base body).
+    /// </summary>
+    public IReadOnlyList<string> ModelFiles =>
+        Files.Any(IsBaseBody) ? Files : [UserData.BaseModelFile, .. Files];
 
     public int Rest { get; private set; } = 90;
 
@@ -24,6 +33,17 @@ public sealed class ViewerOptions
     public bool Headless { get; private set; }
 
     public string? Screenshot { get; private set; }
+
+    /// <summary>--moves: the move (or moves, comma-separated, or "all") to show instead of the ragdoll.</summary>
+    public string? Moves { get; private set; }
+
+    /// <summary>--strip: the strip's PNG file, or the folder of the strips when there are several.</summary>
+    public string? Strip { get; private set; }
+
+    /// <summary>--help was asked for.</summary>
+    public bool Help { get; private set; }
+    private static bool IsBaseBody(string file) =>
+        ContentStore.RemoveExtension(file.Replace('\\', '/').TrimStart('/')) == UserData.BaseModelFile;
 
     public static ViewerOptions? Parse(string[] args)
     {
@@ -56,6 +76,16 @@ public sealed class ViewerOptions
                         break;
                     case "--headless":
                         o.Headless = true;
+                        break;
+                    case "--moves":
+                        o.Moves = Next();
+                        break;
+                    case "--strip":
+                        o.Strip = Next();
+                        break;
+                    case "--help":
+                    case "-h":
+                        o.Help = true;
                         break;
                     case "--screenshot":
                         o.Screenshot = Path.GetFullPath(Next());

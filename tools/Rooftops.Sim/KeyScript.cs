@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rooftops.Characters;
 using Rooftops.Characters.Animation;
+using Rooftops.Level;
 
 namespace Rooftops.Sim;
 

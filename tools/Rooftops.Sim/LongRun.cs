@@ -5,7 +5,8 @@ namespace Rooftops.Sim;
 
 /// <summary>
 /// A long run of a track that restarts whenever the run ends, timed and weighed: steps per second and bytes allocated
-/// per step, over the whole run and over its last tenth (which shows whether the step stays flat).
+/// per step, over the whole run and over its last tenth (which shows whether the step stays flat), with the restarts
+/// (which write the profile) counted apart as well.
 /// </summary>
 public sealed class LongRun
 {
@@ -21,6 +22,12 @@ public sealed class LongRun
 
     public long AllocatedBytes { get; private set; }
 
+    /// <summary>The part of <see cref="Seconds"/> spent restarting.</summary>
+    public double RestartSeconds { get; private set; }
+
+    /// <summary>The part of <see cref="AllocatedBytes"/> allocated by restarts.</summary>
+    public long RestartAllocatedBytes { get; private set; }
+
     public double LastTenthSeconds { get; private set; }
 
     public long LastTenthSteps { get; private set; }
@@ -30,6 +37,10 @@ public sealed class LongRun
     public double StepsPerSecond => Seconds > 0 ? Steps / Seconds : 0;
 
     public double BytesPerStep => Steps > 0 ? AllocatedBytes / (double)Steps : 0;
+
+    public double StepOnlyStepsPerSecond => Seconds > RestartSeconds ? Steps / (Seconds - RestartSeconds) : 0;
+
+    public double StepOnlyBytesPerStep => Steps > 0 ? (AllocatedBytes - RestartAllocatedBytes) / (double)Steps : 0;
 
     public double LastTenthStepsPerSecond => LastTenthSeconds > 0 ? LastTenthSteps / LastTenthSeconds : 0;
 
@@ -45,6 +56,8 @@ public sealed class LongRun
         var startBytes = GC.GetAllocatedBytesForCurrentThread();
         long tenthBytes = 0;
         var tenthTime = TimeSpan.Zero;
+        var restartTime = TimeSpan.Zero;
+        long restartBytes = 0;
         for (long i = 0; i < steps; i++)
         {
             if (i == tenth)
@@ -55,7 +68,11 @@ public sealed class LongRun
 
             if (run.End != RunEnd.Running)
             {
+                var at = clock.Elapsed;
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
                 run.Restart();
+                restartBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                restartTime += clock.Elapsed - at;
                 result.Restarts++;
             }
 
@@ -67,15 +84,18 @@ public sealed class LongRun
         result.Steps = steps;
         result.Seconds = endTime.TotalSeconds;
         result.AllocatedBytes = endBytes - startBytes;
+        result.RestartSeconds = restartTime.TotalSeconds;
+        result.RestartAllocatedBytes = restartBytes;
         result.LastTenthSteps = steps - tenth;
         result.LastTenthSeconds = (endTime - tenthTime).TotalSeconds;
         result.LastTenthAllocatedBytes = endBytes - tenthBytes;
         return result;
     }
 
-    /// <summary>One line of figures.</summary>
+    /// <summary>Two lines of figures: the whole run, and the steps alone with the restarts set apart.</summary>
     public string Describe() =>
         string.Create(
             CultureInfo.InvariantCulture,
-            $"{Steps} steps, {Restarts} restarts in {Seconds:0.00} s: {StepsPerSecond:0} steps/s, {BytesPerStep:0.0} B/step allocated (last tenth: {LastTenthStepsPerSecond:0} steps/s, {LastTenthBytesPerStep:0.0} B/step)");
+            $"{Steps} steps, {Restarts} restarts in {Seconds:0.00} s: {StepsPerSecond:0} steps/s, {BytesPerStep:0.0} B/step allocated (last tenth: {LastTenthStepsPerSecond:0} steps/s, {LastTenthBytesPerStep:0.0} B/step)\n"
+            + $"steps alone: {StepOnlyStepsPerSecond:0} steps/s, {StepOnlyBytesPerStep:0.0} B/step; restarts: {(Restarts > 0 ? RestartSeconds * 1000 / Restarts : 0):0.00} ms and {(Restarts > 0 ? RestartAllocatedBytes / Restarts : 0)} B each");
 }

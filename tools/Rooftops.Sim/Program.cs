@@ -81,6 +81,7 @@ public static class Program
             using var run = TrackSimulation.Start(options.Level, options.Hunter, keys.Keys);
             if (options.RestartOnEnd)
             {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level built in {run.BuildTime.TotalMilliseconds:0.0} ms"));
                 Console.WriteLine(LongRun.Run(run, options.Steps).Describe());
                 return 0;
             }

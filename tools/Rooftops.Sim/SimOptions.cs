@@ -6,7 +6,7 @@ namespace Rooftops.Sim;
 public sealed class SimOptions
 {
     public const string Usage =
-        "usage: Rooftops.Sim --level NAME [--hunter] [--keys FILE] --steps N [--content DIR] [--data DIR]\n"
+        "usage: Rooftops.Sim --level NAME [--hunter] [--keys FILE] --steps N [--content DIR] [--data DIR] [--trace] [--restart-on-end]\n"
         + "  --level NAME    the track's level file (\".xml\" optional)\n"
         + "  --hunter        the hunter mode\n"
         + "  --keys FILE     the player's keys, lines \"step direction\" (the key comes after that many steps)\n"

@@ -4,6 +4,7 @@ using Rooftops.Characters;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Level;
 using Rooftops.Level.Run;
 using Rooftops.Profile;
 
@@ -27,6 +28,9 @@ public sealed class TrackSimulation : IDisposable
     }
 
     public LevelMainController Controller { get; }
+
+    /// <summary>How long the run controller took to build the level (the moves and the profile were loaded before).</summary>
+    public TimeSpan BuildTime { get; private init; }
 
     /// <summary>Steps run so far.</summary>
     public int Steps { get; private set; }
@@ -70,13 +74,15 @@ public sealed class TrackSimulation : IDisposable
             UserDataManager.SetClassicMode();
         }
 
+        var building = System.Diagnostics.Stopwatch.StartNew();
         var controller = LevelMainController.Init(null);
+        var buildTime = building.Elapsed;
         if (controller.Camera.Node is null && controller.UserModel?.CameraTarget is { } target)
         {
             controller.Camera.Node = target;
         }
 
-        return new TrackSimulation(controller, keys);
+        return new TrackSimulation(controller, keys) { BuildTime = buildTime };
     }
 
     /// <summary>
@@ -186,10 +192,10 @@ public sealed class TrackSimulation : IDisposable
 
             End = message switch
             {
-                "Death" => RunEnd.Death,
-                "Arrest" => RunEnd.Arrest,
-                "Murder" => RunEnd.Murder,
-                "Loss" => RunEnd.Loss,
+                "[Level] Death" => RunEnd.Death,
+                "[Level] Arrest" => RunEnd.Arrest,
+                "[Level] Murder" => RunEnd.Murder,
+                "[Level] Loss" => RunEnd.Loss,
                 _ => RunEnd.Running,
             };
         }

@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using Rooftops.App;
+using Rooftops.Characters.Animation;
 using Rooftops.Engine;
+using Rooftops.Level;
 using Rooftops.Sim;
 
 namespace Rooftops.Bench.Simulation;
@@ -7,31 +10,47 @@ namespace Rooftops.Bench.Simulation;
 /// <summary>
 /// Fixed steps of the sample track with the runner and two hunters, through the game's own run controller: camera,
 /// transformations, trigger actions, every character's step and collisions, props and the render list. The track is
-/// restarted whenever the run ends, as a player would, so the figure covers whole attempts.
+/// restarted whenever the run ends, as a player would, so the figure covers whole attempts (a restart writes the
+/// profile). Idle: no keys, the runner falls at the first gap; winning: the committed keys win at the finish. The
+/// level holds 1 or 32 copies of the track's content (<see cref="BenchContent"/>). Measured after 10,000 steps of
+/// warm-up; the profile lives in memory when the machine offers a memory-backed folder, so disk latency stays out.
 /// </summary>
 [MemoryDiagnoser]
 public class TrackStepBenchmark
 {
     public const int StepsPerInvoke = 1000;
 
-    private const string Track = "DOWNTOWN_STORY_01";
+    private const int WarmUpSteps = 10_000;
 
     private string _content = string.Empty;
+    private string _data = string.Empty;
     private TrackSimulation _run = null!;
+
+    [Params(1, 32)]
+    public int Copies { get; set; }
+
+    [Params("idle", "winning")]
+    public string Run { get; set; } = "idle";
 
     [GlobalSetup]
     public void Setup()
     {
-        _content = CopyContentWithSecondHunter();
+        _content = BenchContent.Write(Copies);
+        var memory = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+        _data = Path.Combine(memory, "rooftops-bench-data-" + Environment.ProcessId);
+        Directory.CreateDirectory(_data);
         AppPaths.OverrideContentRoot(_content);
-        _run = TrackSimulation.Start(Track, false, []);
+        AppPaths.OverrideDataFolder(_data);
+        IReadOnlyList<(int Step, Key Key)> keys = Run == "winning"
+            ? KeyScript.Read(BenchContent.KeysFile()).Keys
+            : [];
+        _run = TrackSimulation.Start(BenchContent.Track, false, keys);
         if (_run.Controller.Location.Models.Count != 3)
         {
             throw new InvalidOperationException("the benchmark track should have the runner and two hunters");
         }
 
-        // past the start-up steps and several whole attempts, so the step code is compiled at its final tier
-        for (var i = 0; i < 5000; i++)
+        for (var i = 0; i < WarmUpSteps; i++)
         {
             Step();
         }
@@ -41,8 +60,11 @@ public class TrackStepBenchmark
     public void Cleanup()
     {
         _run.Dispose();
+        GameStartUp.ResetAll();
         AppPaths.OverrideContentRoot(null);
+        AppPaths.OverrideDataFolder(null);
         Directory.Delete(_content, true);
+        Directory.Delete(_data, true);
     }
 
     [Benchmark(OperationsPerInvoke = StepsPerInvoke)]
@@ -62,37 +84,5 @@ public class TrackStepBenchmark
         }
 
         _run.Step();
-    }
-
-    /// <summary>The game's content in a temporary folder, the sample track's classic mode given a second hunter.</summary>
-    private static string CopyContentWithSecondHunter()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Rooftops.sln")))
-        {
-            dir = dir.Parent;
-        }
-
-        var source = Path.Combine(dir?.FullName ?? throw new InvalidOperationException("repository root not found"), "content");
-        var target = Path.Combine(Path.GetTempPath(), "rooftops-bench-" + Environment.ProcessId);
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(target, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy, true);
-        }
-
-        var level = Path.Combine(target, "XmlRoot", "Levels", Track + ".xml");
-        var text = File.ReadAllText(level);
-        const string hunter = "<Model Name=\"Hunter\" BirthSpawn=\"HunterStart\"";
-        var at = text.IndexOf(hunter, StringComparison.Ordinal);
-        if (at < 0)
-        {
-            throw new InvalidOperationException("the sample track's hunter entry was not found");
-        }
-
-        text = text.Insert(at, "<Model Name=\"Hunter2\" BirthSpawn=\"HunterStart\" Skins=\"2\" Murders=\"Runner\" AI=\"2\" Time=\"2.5\" LifeTime=\"2\" Color=\"D64545\" />\n    ");
-        File.WriteAllText(level, text);
-        return target;
     }
 }

@@ -4,8 +4,8 @@ using Rooftops.Engine.Diagnostics;
 namespace Rooftops.Engine.Audio;
 
 /// <summary>
-/// A sound: a WAV or OGG content file, or PCM made in memory (kept as WAV bytes). Its length is read
-/// from the file's header without decoding, so silent playback can last as long as real playback.
+/// A sound: a WAV, OGG or extended module (XM) content file, or PCM made in memory (kept as WAV bytes).
+/// Its length is read from the file without decoding, so silent playback can last as long as real playback.
 /// </summary>
 public sealed class AudioClip
 {
@@ -33,12 +33,14 @@ public sealed class AudioClip
 
     public int Frequency { get; }
 
-    /// <summary>Long or compressed clips are streamed by the backend instead of decoded at once.</summary>
-    public bool IsStreamed => Length > 20f || (File?.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ?? false);
+    /// <summary>Long, compressed and module clips are streamed by the backend instead of decoded at once.</summary>
+    public bool IsStreamed => Length > 20f
+        || (File?.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ?? false)
+        || (File?.EndsWith(".xm", StringComparison.OrdinalIgnoreCase) ?? false);
 
     public object? BackendHandle { get; set; }
 
-    /// <summary>A clip over a WAV or OGG file; null (logged) when the header cannot be read.</summary>
+    /// <summary>A clip over a WAV, OGG or XM file; null (logged) when the file cannot be read.</summary>
     public static AudioClip? FromFile(string name, string file)
     {
         try
@@ -61,9 +63,16 @@ public sealed class AudioClip
                     return new AudioClip(name, file, null, len, ch, hz);
                 }
             }
+            else if (ext == ".xm")
+            {
+                if (XmLength.TryRead(System.IO.File.ReadAllBytes(file), out var len))
+                {
+                    return new AudioClip(name, file, null, len, 2, 44100);
+                }
+            }
             else
             {
-                Log.Error($"[Audio] {file}: only .wav and .ogg clips are played");
+                Log.Error($"[Audio] {file}: only .wav, .ogg and .xm clips are played");
                 return null;
             }
         }

@@ -6,12 +6,19 @@ namespace Rooftops.Engine.Diagnostics;
 /// Appends log lines to a file; when the file grows past <see cref="MaxBytes"/> it is rotated
 /// to "name.1" (one old generation is kept). Lines are buffered: warnings and errors reach the file at once
 /// (with everything before them), other lines every <see cref="FlushEvery"/> lines and when the sink is closed.
+/// Every line names the process that wrote it, and the buffered lines go out in one append of whole lines, so
+/// two processes writing one file never cut into each other's lines.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    /// <summary>One append at a time in this process; other processes are held off by a lock on the file.</summary>
+    private static readonly object AppendGate = new();
+
     private readonly object _gate = new();
     private readonly string _path;
-    private StreamWriter? _writer;
+    private readonly StringBuilder _pending = new();
+    private readonly string _process;
+    private FileStream? _stream;
     private int _unflushed;
     private long _unflushedBytes;
 
@@ -19,6 +26,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         _path = path;
         MaxBytes = maxBytes;
+        _process = ProcessTag();
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         Rotate(force: false);
         Open();
@@ -35,27 +43,25 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (_gate)
         {
-            if (_writer is null)
+            if (_stream is null)
             {
                 return;
             }
 
-            var line = $"{DateTimeOffsetNow():yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}";
-            _writer.WriteLine(line);
-            _unflushedBytes += Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
-            var full = _writer.BaseStream.Length + _unflushedBytes > MaxBytes;
+            var line = $"{DateTimeOffsetNow():yyyy-MM-dd HH:mm:ss.fff} {_process} [{level}] {message}\n";
+            _pending.Append(line);
+            _unflushedBytes += Encoding.UTF8.GetByteCount(line);
+            var full = _stream.Length + _unflushedBytes > MaxBytes;
             if (level < LogLevel.Warning && ++_unflushed < FlushEvery && !full)
             {
                 return;
             }
 
-            _unflushed = 0;
-            _unflushedBytes = 0;
-            _writer.Flush();
+            WritePending();
             if (full)
             {
-                _writer.Dispose();
-                _writer = null;
+                _stream.Dispose();
+                _stream = null;
                 Rotate(force: true);
                 Open();
             }
@@ -67,9 +73,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (_gate)
         {
-            _unflushed = 0;
-            _unflushedBytes = 0;
-            _writer?.Flush();
+            WritePending();
         }
     }
 
@@ -77,19 +81,106 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (_gate)
         {
-            _writer?.Dispose();
-            _writer = null;
+            WritePending();
+            _stream?.Dispose();
+            _stream = null;
         }
     }
 
     // The log file carries wall-clock stamps; this is the only place the logger reads the clock.
     private static DateTimeOffset DateTimeOffsetNow() => DateTimeOffset.Now;
 
-    private void Open()
+    /// <summary>The entry program's name and the process id, as each line shows them ("Rooftops.Desktop[4242]").</summary>
+    private static string ProcessTag()
     {
-        var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        _writer = new StreamWriter(stream);
+        var name = System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name
+            ?? Path.GetFileNameWithoutExtension(Environment.ProcessPath)
+            ?? "process";
+        return name + "[" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "]";
     }
+
+    /// <summary>The buffered whole lines in one append; the stream itself buffers nothing.</summary>
+    private void WritePending()
+    {
+        _unflushed = 0;
+        _unflushedBytes = 0;
+        if (_stream is null || _pending.Length == 0)
+        {
+            return;
+        }
+
+        var bytes = Encoding.UTF8.GetBytes(_pending.ToString());
+        _pending.Clear();
+        lock (AppendGate)
+        {
+            var locked = LockFile();
+            try
+            {
+                // the end as it is now: another writer may have appended since our last write
+                _stream.Seek(0, SeekOrigin.End);
+                _stream.Write(bytes);
+            }
+            catch (IOException)
+            {
+                // a full disk or a lost file must not take the game down; the lines are dropped
+            }
+            finally
+            {
+                if (locked)
+                {
+                    UnlockFile();
+                }
+            }
+        }
+    }
+
+    /// <summary>Takes the file's first byte as the writers' lock, waiting a little for another process to let go.</summary>
+    private bool LockFile()
+    {
+        if (OperatingSystem.IsMacOS())
+        {
+            return false;
+        }
+
+        for (var attempt = 0; attempt < 200; attempt++)
+        {
+            try
+            {
+                _stream!.Lock(0, 1);
+                return true;
+            }
+            catch (IOException)
+            {
+                Thread.Sleep(1);
+            }
+            catch (PlatformNotSupportedException)
+            {
+                return false;
+            }
+        }
+
+        // a writer that never lets go: append anyway rather than lose the lines
+        return false;
+    }
+
+    private void UnlockFile()
+    {
+        if (OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+
+        try
+        {
+            _stream!.Unlock(0, 1);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private void Open() =>
+        _stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1);
 
     private void Rotate(bool force)
     {

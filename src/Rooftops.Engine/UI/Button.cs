@@ -5,6 +5,9 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public UiEvent OnClick { get; } = new();
 
+    /// <summary>The Enter key presses the topmost shown default button.</summary>
+    public bool IsDefault { get; set; }
+
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable())

@@ -84,7 +84,7 @@ public static class Ui
         if (label is not null)
         {
             var t = Text("Label", img.EngineObject, label, fontSize);
-            t.RectTransform.Stretch(12, 6, 12, 6);
+            t.RectTransform.Stretch(12, 4, 12, 14); // the kit's buttons have a shadow below the face
         }
 
         return b;
@@ -92,4 +92,7 @@ public static class Ui
 
     /// <summary>The node's rectangle transform (added when missing).</summary>
     public static RectTransform Rect(this EngineObject o) => o.GetOrAddComponent<RectTransform>();
+
+    /// <summary>The rectangle transform of a component's node (<c>button.Rect().Place(...)</c>).</summary>
+    public static RectTransform Rect(this Component c) => c.EngineObject.GetOrAddComponent<RectTransform>();
 }

@@ -132,6 +132,11 @@ public sealed partial class UiSystem
             _event.ScrollDelta = 0;
         }
 
+        if (input.GetKeyDown(Key.Enter))
+        {
+            PressDefaultButton();
+        }
+
         if (input.BackPressed && BackPressed is { } back)
         {
             foreach (var d in back.GetInvocationList())
@@ -146,6 +151,22 @@ public sealed partial class UiSystem
                 }
             }
         }
+    }
+
+    /// <summary>Presses the topmost shown, interactable default button, if any; true when one was pressed.</summary>
+    public bool PressDefaultButton()
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (e.Kind == EntryKind.Graphic && e.Hittable && e.Rect.EngineObject.GetComponent<Button>() is { IsDefault: true } b && b.IsActiveAndEnabled && b.IsInteractable())
+            {
+                b.Press();
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Press(EngineObject? hit, Vector2 position)

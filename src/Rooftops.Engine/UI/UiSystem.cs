@@ -150,6 +150,7 @@ public sealed partial class UiSystem
             }
 
             rt.Canvas = canvas;
+            layout?.FitSelf(rt, parentRect.Size);
             rt.Layout(parentRect, parentMatrix);
             if (graphic is not null)
             {
@@ -185,10 +186,12 @@ public sealed partial class UiSystem
         }
     }
 
-    private void Draw(RenderFrame frame)
+    private void Draw(RenderFrame frame) => DrawInto(frame.Overlay, frame.ScreenWidth, frame.ScreenHeight);
+
+    /// <summary>Lays every canvas out for a window size and adds its drawing to a list (the frame's overlay; benchmarks).</summary>
+    internal void DrawInto(DrawList list, int screenWidth, int screenHeight)
     {
-        Layout(frame.ScreenWidth, frame.ScreenHeight);
-        var list = frame.Overlay;
+        Layout(screenWidth, screenHeight);
         var clipped = false;
         for (var i = 0; i < _entries.Count; i++)
         {

@@ -11,6 +11,7 @@ public static class ViewTemplates
     private const int MaxDepth = 16;
 
     private static readonly Dictionary<string, Func<EngineObject, EngineObject>> Builders = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Action<EngineObject>> Samples = new(StringComparer.Ordinal);
     private static int _depth;
 
     /// <summary>The registered names, sorted.</summary>
@@ -32,6 +33,62 @@ public static class ViewTemplates
     }
 
     public static bool Contains(string name) => Builders.ContainsKey(name);
+
+    /// <summary>
+    /// Registers how the gallery fills a built view with a sample payload (for a screen view: call its show
+    /// operations with sample data). The action gets the template's root, already active.
+    /// </summary>
+    public static void RegisterSample(string name, Action<EngineObject> show)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(show);
+        Samples[name] = show;
+    }
+
+    /// <summary>Fills a built view with its sample; false (nothing done) when it has none or the sample fails (logged).</summary>
+    public static bool ShowSample(string name, EngineObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (!Samples.TryGetValue(name, out var show))
+        {
+            return false;
+        }
+
+        try
+        {
+            show(root);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"[UI] sample of view template \"{name}\"");
+            return false;
+        }
+    }
+
+    /// <summary>Runs every <see cref="IViewTemplateSource"/> of an assembly (in type-name order); returns how many ran.</summary>
+    public static int RegisterAll(System.Reflection.Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        var sources = assembly.GetTypes()
+            .Where(t => typeof(IViewTemplateSource).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false } && t.GetConstructor(Type.EmptyTypes) is not null)
+            .OrderBy(t => t.FullName, StringComparer.Ordinal);
+        var n = 0;
+        foreach (var t in sources)
+        {
+            try
+            {
+                ((IViewTemplateSource)Activator.CreateInstance(t)!).RegisterTemplates();
+                n++;
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"[UI] registering the view templates of {t.FullName}");
+            }
+        }
+
+        return n;
+    }
 
     /// <summary>
     /// Builds the template under <paramref name="parent"/>. An unknown name or a failing builder is logged and
@@ -97,6 +154,7 @@ public static class ViewTemplates
     public static void Reset()
     {
         Builders.Clear();
+        Samples.Clear();
         _depth = 0;
     }
 }

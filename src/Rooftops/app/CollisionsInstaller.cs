@@ -18,37 +18,39 @@ public static class CollisionsInstaller
         HumanServices.Arrest = _ => ArrestAreaRunner.ActiveArrest?.Arresting();
         HumanServices.TrickGetByModel = model => TrickAreaRunner.TrickGetByModel(HumanContact.For(model));
 
-        CollisionServices.PlaySound = type => HumanServices.PlaySound?.Invoke(type);
+        AreaServices.PlaySound = type => HumanServices.PlaySound?.Invoke(type);
+        AreaServices.IsHunterMode = () => LevelMainController.IsHunterMode;
+        AreaServices.IsDeath = () => LevelMainController.current?.IsDeath ?? false;
+        AreaServices.HasCurrentLocationEverBeenCompleted = () => LevelMainController.current?.HasCurrentLocationEverBeenCompleted() ?? false;
+        AreaServices.TutorialAreaActivate = area => LevelMainController.current?.TutorialAreaActivate(area);
+        AreaServices.TutorialLockGame = () => LevelMainController.current?.TutorialLockGame();
+        AreaServices.TutorialUnLockGame = () => LevelMainController.current?.TutorialUnLockGame();
+        AreaServices.GetModelsByNames = ModelsByNames;
+        AreaServices.FollowModel = FollowModel;
+        AreaServices.Arrest = model => LevelMainController.current?.Arrest(Human(model));
+        AreaServices.IsTrickBought = Game.IsTrickBought;
+        AreaServices.TrickCollected = CollectTrick;
+
         CollisionServices.Vibrate = InputDevices.Vibrate;
         CollisionServices.Murder = model => LevelMainController.current?.Murder(Human(model));
         CollisionServices.Win = (model, delay) => LevelMainController.current?.Win(Human(model), delay);
-        CollisionServices.Arrest = model => LevelMainController.current?.Arrest(Human(model));
-        CollisionServices.IsHunterMode = () => LevelMainController.IsHunterMode;
-        CollisionServices.IsDeath = () => LevelMainController.current?.IsDeath ?? false;
-        CollisionServices.HasCurrentLocationEverBeenCompleted = () => LevelMainController.current?.HasCurrentLocationEverBeenCompleted() ?? false;
-        CollisionServices.TutorialAreaActivate = area => LevelMainController.current?.TutorialAreaActivate(area);
-        CollisionServices.TutorialLockGame = () => LevelMainController.current?.TutorialLockGame();
-        CollisionServices.TutorialUnLockGame = () => LevelMainController.current?.TutorialUnLockGame();
-        CollisionServices.GetModelsByNames = ModelsByNames;
-        CollisionServices.FollowModel = FollowModel;
-        CollisionServices.IsTrickBought = Game.IsTrickBought;
         CollisionServices.TrickNotBuy = area => LevelMainController.current?.levelSceneController?.TrickNotBuy(area);
-        CollisionServices.TrickCollected = CollectTrick;
     }
 
     /// <summary>Undoes <see cref="Install"/>'s contact hooks and forgets the areas' shared state (tests, teardown).</summary>
     public static void Reset()
     {
         CollisionServices.Reset();
+        AreaServices.Reset();
         ControllerCatching.ResetStatics();
         TrickAreaRunner.ResetStatics();
         TutorialAreaRunner.ResetStatics();
         ArrestAreaRunner.ResetStatics();
     }
 
-    private static ModelHuman? Human(ICollisionModel model) => (model as HumanContact)?.Human;
+    private static ModelHuman? Human(IAreaModel model) => (model as HumanContact)?.Human;
 
-    private static IEnumerable<ICollisionModel> ModelsByNames(IReadOnlyList<string> names)
+    private static IEnumerable<IAreaModel> ModelsByNames(IReadOnlyList<string> names)
     {
         var controller = LevelMainController.current;
         if (controller is null)
@@ -65,7 +67,7 @@ public static class CollisionsInstaller
         }
     }
 
-    private static void FollowModel(ICollisionModel model)
+    private static void FollowModel(IAreaModel model)
     {
         if (Human(model) is { } human && LocationCamera.Current is { } camera)
         {
@@ -73,7 +75,7 @@ public static class CollisionsInstaller
         }
     }
 
-    private static void CollectTrick(TrickAreaRunner area, ICollisionModel model)
+    private static void CollectTrick(TrickAreaRunner area, IAreaModel model)
     {
         Human(model)?.CollectTrick(area);
         LevelMainController.current?.levelSceneController?.ShowActivatedTrick(area);

@@ -188,7 +188,8 @@ public sealed class GameStartUp
     private static IEnumerable<float> LoadKeyFrames()
     {
         var moves = Animations.ToList();
-        var batches = moves.Count / MovesPerFrame;
+        // one break after move 0, 20, 40, ...: each moves the bar a share, the last one still short of the next step
+        var batches = (moves.Count + MovesPerFrame - 1) / MovesPerFrame;
         var perBatch = batches > 0 ? (KeyFramesDone - MovesRead) / batches : 0f;
         for (var i = 0; i < moves.Count; i++)
         {

@@ -1,5 +1,3 @@
-using Rooftops.Characters;
-using Rooftops.Characters.Animation;
 using Rooftops.Foundation;
 
 namespace Rooftops.Level;
@@ -72,12 +70,12 @@ public class AreaRunner : QuadRunner, IReactionArea
     public virtual bool OnKeyClick(KeyVariables Key) => true;
 
     /// <summary>A model's centre of mass came inside the area.</summary>
-    public virtual void Activate(ICollisionModel model)
+    public virtual void Activate(IAreaModel model)
     {
     }
 
     /// <summary>A model's centre of mass left the area.</summary>
-    public virtual void Deactivate(ICollisionModel model)
+    public virtual void Deactivate(IAreaModel model)
     {
     }
 

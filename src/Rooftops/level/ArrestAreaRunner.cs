@@ -1,5 +1,3 @@
-using Rooftops.Characters;
-using Rooftops.Characters.Animation;
 using Rooftops.Foundation;
 
 namespace Rooftops.Level;
@@ -11,10 +9,10 @@ namespace Rooftops.Level;
 /// </summary>
 public class ArrestAreaRunner : AreaRunner
 {
-    private readonly List<ICollisionModel> _ArrestModels = new();
+    private readonly List<IAreaModel> _ArrestModels = new();
     private readonly float _Distance;
     private bool _IsArrest;
-    private ICollisionModel? _ActiveModel;
+    private IAreaModel? _ActiveModel;
     private bool _isSwitchedOn = true;
 
     public ArrestAreaRunner(float x, float y, float width, float height, string typeName, string name, float distance)
@@ -34,10 +32,10 @@ public class ArrestAreaRunner : AreaRunner
     public bool IsArrest => _IsArrest;
 
     /// <summary>The model that entered last, or null.</summary>
-    public ICollisionModel? ActiveModel => _ActiveModel;
+    public IAreaModel? ActiveModel => _ActiveModel;
 
     /// <summary>The arresting models recorded so far in this run.</summary>
-    public IReadOnlyList<ICollisionModel> ArrestModels => _ArrestModels;
+    public IReadOnlyList<IAreaModel> ArrestModels => _ArrestModels;
 
     /// <summary>The area's switch: on at the start of a run, off after an entry by a model nobody may arrest.</summary>
     public bool IsSwitchedOn => _isSwitchedOn;
@@ -51,7 +49,7 @@ public class ArrestAreaRunner : AreaRunner
         ActiveArrest = null;
     }
 
-    public override void Activate(ICollisionModel model)
+    public override void Activate(IAreaModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
         if (model.Arrests.Count == 0)
@@ -68,23 +66,23 @@ public class ArrestAreaRunner : AreaRunner
         _IsArrest = false;
         _ActiveModel = model;
         ActiveArrest = this;
-        var com = model.Body.GetNode(ControllerAreas.ComNodeName);
-        var models = CollisionServices.GetModelsByNames?.Invoke(model.Arrests);
+        var com = model.CenterOfMass;
+        var models = AreaServices.GetModelsByNames?.Invoke(model.Arrests);
         if (com is null || models is null)
         {
             return;
         }
 
-        var p = com.Start;
+        var p = com;
         foreach (var hunter in models)
         {
-            var hunterCom = hunter.Body.GetNode(ControllerAreas.ComNodeName);
+            var hunterCom = hunter.CenterOfMass;
             if (hunterCom is null)
             {
                 continue;
             }
 
-            double dx = p.X - hunterCom.Start.X;
+            double dx = p.X - hunterCom.X;
             bool behind = (dx > 0 && model.Sign > 0) || (dx < 0 && model.Sign < 0);
             if (behind && MathF.Abs((float)dx) > _Distance)
             {
@@ -94,7 +92,7 @@ public class ArrestAreaRunner : AreaRunner
         }
     }
 
-    public override void Deactivate(ICollisionModel model)
+    public override void Deactivate(IAreaModel model)
     {
         _IsArrest = false;
         ActiveArrest = null;
@@ -113,10 +111,10 @@ public class ArrestAreaRunner : AreaRunner
 
             if (_ActiveModel is not null)
             {
-                CollisionServices.FollowModel?.Invoke(_ActiveModel);
+                AreaServices.FollowModel?.Invoke(_ActiveModel);
             }
 
-            CollisionServices.Arrest?.Invoke(model);
+            AreaServices.Arrest?.Invoke(model);
         }
     }
 

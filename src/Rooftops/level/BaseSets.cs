@@ -35,6 +35,12 @@ public class BaseSets
         _current = this;
     }
 
+    /// <summary>How many trigger areas the build has made so far (checked against <see cref="Elements.MaxTriggers"/>).</summary>
+    public int TriggerCount { get; set; }
+
+    /// <summary>How many areas the build has made so far (checked against <see cref="Elements.MaxAreas"/>).</summary>
+    public int AreaCount { get; set; }
+
     /// <summary>The set most recently constructed.</summary>
     public static BaseSets? Current
     {

@@ -14,10 +14,18 @@ public class Elements : BaseElements
     public const string SkippedAnimation = "p_dust2";
 
     /// <summary>
+    /// The most trigger areas, and the most areas, one level builds (a track has a few dozen): every one is tested
+    /// against every character each step.
+    /// </summary>
+    public const int MaxTriggers = 256;
+
+    public const int MaxAreas = 256;
+
+    /// <summary>
     /// The most content elements one level builds, library copies included (a track has a few hundred); more is
     /// broken data that would take minutes to build and step.
     /// </summary>
-    public const uint MaxElements = 100_000;
+    public const uint MaxElements = 10_000;
 
     public Elements(BaseObjectRunner? parent, uint index)
         : base(parent, index)
@@ -46,7 +54,8 @@ public class Elements : BaseElements
 
             if (index >= MaxElements)
             {
-                throw LevelXml.Fail(child, $"the level holds more than {MaxElements} content elements");
+                // a limit of the level as a whole: the level file is at fault, wherever the count ran over
+                throw new LevelLoadException((BaseSets.Current as Sets)?.LevelFile, $"the level holds more than {MaxElements} content elements (the count ran over at {LevelXml.Describe(child)}{InFile(child)})");
             }
 
             var selection = LevelXml.Selection(child);
@@ -81,6 +90,28 @@ public class Elements : BaseElements
 
         Init();
         return index;
+    }
+
+    /// <summary>" in "file"" for an element of a set file, nothing for one of the level file.</summary>
+    private static string InFile(XmlNode node) =>
+        LevelXml.FileOf(node) is { } file && file != (BaseSets.Current as Sets)?.LevelFile ? $" in \"{file}\"" : string.Empty;
+
+    private static XmlElement CountActive(XmlElement child)
+    {
+        if (BaseSets.Current is not { } sets)
+        {
+            return child;
+        }
+
+        var trigger = child.Name == "Trigger";
+        var count = trigger ? ++sets.TriggerCount : ++sets.AreaCount;
+        var max = trigger ? MaxTriggers : MaxAreas;
+        if (count > max)
+        {
+            throw new LevelLoadException((sets as Sets)?.LevelFile, $"the level holds more than {max} {(trigger ? "triggers" : "areas")} (the count ran over at {LevelXml.Describe(child)}{InFile(child)})");
+        }
+
+        return child;
     }
 
     /// <summary>
@@ -289,8 +320,8 @@ public class Elements : BaseElements
         "Trapezoid" => CreateTrapezoid(child),
         "Image" => CreateVisual(child),
         "Item" => CreateItem(child),
-        "Area" => CreateArea(child),
-        "Trigger" => CreateTrigger(child),
+        "Area" => CreateArea(CountActive(child)),
+        "Trigger" => CreateTrigger(CountActive(child)),
         "Model" => CreatePrimitive(child),
         "Particle" => CreateParticle(child),
         "Animation" => CreateAnimation(child),

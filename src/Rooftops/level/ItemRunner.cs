@@ -22,4 +22,12 @@ public abstract class ItemRunner : Runner
     public abstract void Init();
 
     public override bool Render() => true;
+
+    /// <summary>The pickup square around the item's position: a collection never looks further.</summary>
+    public override bool TryGetReach(out float minX, out float minY, out float maxX, out float maxY)
+    {
+        ReadPosition(out var x, out var y, out _);
+        (minX, minY, maxX, maxY) = (x - PickupRadius, y - PickupRadius, x + PickupRadius, y + PickupRadius);
+        return true;
+    }
 }

@@ -8,6 +8,7 @@ public sealed partial class Location
     public void Render()
     {
         _transformManager.Update();
+        FileElements();
         RenderModels();
     }
 
@@ -31,7 +32,8 @@ public sealed partial class Location
 
     /// <summary>
     /// One character's collisions, in order: the platforms it stands on (each once, even when the grid did not return
-    /// it), the other quads near it, the items, the props not being struck, and every other character.
+    /// it), the other quads near it, the items near it, the props near it not being struck, and every other character.
+    /// Items and props come from their own grids, in list order.
     /// </summary>
     public void Collision(ILocationModel model)
     {
@@ -61,12 +63,17 @@ public sealed partial class Location
             model.UpdateQuad(quad, sign);
         }
 
-        foreach (var item in _sets.Items)
+        FileElements();
+        _nearItems.Clear();
+        _itemGrid.GetAll(model.Rectangle, _nearItems);
+        foreach (var item in _nearItems)
         {
             model.CollideItem(item);
         }
 
-        foreach (var primitive in _sets.Primitives)
+        _nearPrimitives.Clear();
+        _primitiveGrid.GetAll(model.Rectangle, _nearPrimitives);
+        foreach (var primitive in _nearPrimitives)
         {
             if (!primitive.IsStrike)
             {
@@ -93,6 +100,9 @@ public sealed partial class Location
             primitive.Render(_sets.Quads);
         }
 
+        // props move on their own: each is filed again where its step left it
+        FileElements();
+        _primitiveGrid.Refresh();
         RunnerRender.RenderRunners();
     }
 
@@ -110,6 +120,9 @@ public sealed partial class Location
         }
 
         _Grid.Reset();
+        FileElements();
+        _itemGrid.Refresh();
+        _primitiveGrid.Refresh();
         foreach (var model in _Models)
         {
             model.Reset();
@@ -117,5 +130,23 @@ public sealed partial class Location
         }
 
         _transformManager.Clear();
+    }
+
+    /// <summary>
+    /// Files the items and props in their grids when the sets changed since (a level built, lists changed by hand),
+    /// and files again those whose transformations started or ended.
+    /// </summary>
+    private void FileElements()
+    {
+        if (!ReferenceEquals(_elementsOf, _sets) || _itemGrid.Count != _sets.Items.Count || _primitiveGrid.Count != _sets.Primitives.Count)
+        {
+            _elementsOf = _sets;
+            _itemGrid.Fill(_sets.Items);
+            _primitiveGrid.Fill(_sets.Primitives);
+            return;
+        }
+
+        _itemGrid.RefreshMoved();
+        _primitiveGrid.RefreshMoved();
     }
 }

@@ -23,6 +23,11 @@ public sealed partial class Location
 
     private readonly List<ILocationModel> _Models = new();
     private readonly Grid _Grid = new();
+    private readonly ElementGrid<ItemRunner> _itemGrid = new();
+    private readonly ElementGrid<PrimitiveRunner> _primitiveGrid = new();
+    private readonly List<ItemRunner> _nearItems = new();
+    private readonly List<PrimitiveRunner> _nearPrimitives = new();
+    private BaseSets? _elementsOf;
     private readonly InsertionOrderedSet<QuadRunner> _culledQuads = new(64);
     private readonly InsertionOrderedSet<QuadRunner> belongQuads = new(8);
     private readonly TransformManager _transformManager;
@@ -81,6 +86,12 @@ public sealed partial class Location
 
     /// <summary>Every quad of the level, by grid cell.</summary>
     public Grid Grid => _Grid;
+
+    /// <summary>The items by where they can be collected (filed at the first step).</summary>
+    public ElementGrid<ItemRunner> ItemGrid => _itemGrid;
+
+    /// <summary>The props by where their bodies reach (filed at the first step, again after each props' step).</summary>
+    public ElementGrid<PrimitiveRunner> PrimitiveGrid => _primitiveGrid;
 
     /// <summary>The running transformations of the level's objects.</summary>
     public TransformManager transformManager => _transformManager;

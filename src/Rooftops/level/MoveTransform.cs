@@ -50,6 +50,9 @@ public sealed class MoveTransform : TransformPrototype
     /// an object's transformation runs repeat from interval 0 anyway; only a runner's own transformation, which
     /// runs this very move, is refused for it (<see cref="CheckRunsOnItsRunner"/>).
     /// </summary>
+    /// <summary>The most intervals of one move.</summary>
+    public const int MaxIntervals = 1024;
+
     public override void Parse(XmlNode node)
     {
         ArgumentNullException.ThrowIfNull(node);
@@ -63,6 +66,11 @@ public sealed class MoveTransform : TransformPrototype
             if (child.NodeType != XmlNodeType.Element || child.Name != "MoveInterval")
             {
                 continue;
+            }
+
+            if (_Intervals.Count >= MaxIntervals)
+            {
+                throw new InvalidDataException($"Move: more than {MaxIntervals} intervals");
             }
 
             var interval = MoveInterval.Create(child);

@@ -66,12 +66,12 @@ public class ObjectRunner : BaseObjectRunner
         var ownTransform = Xml2TemplateUtils.GetTransformationNode(node);
         if (ownTransform is not null)
         {
-            ParseTransformationData(ownTransform);
+            InFileOf(ownTransform, () => ParseTransformationData(ownTransform));
             _localTransform = ownTransform.OuterXml;
         }
 
         Index++;
-        var index = CreateElement(LevelXml.Child(node, "Content"), Index, choices);
+        var index = InFileOf(node, () => CreateElement(LevelXml.Child(node, "Content"), Index, choices));
         if (data is null)
         {
             return index;
@@ -80,12 +80,35 @@ public class ObjectRunner : BaseObjectRunner
         var libraryTransform = Xml2TemplateUtils.GetTransformationNode(data);
         if (libraryTransform is not null)
         {
-            ParseTransformationData(libraryTransform);
+            InFileOf(libraryTransform, () => ParseTransformationData(libraryTransform));
             _externalTransform = libraryTransform.OuterXml;
         }
 
-        return CreateElement(LevelXml.Child(data, "Content"), index, choices);
+        return InFileOf(data, () => CreateElement(LevelXml.Child(data, "Content"), index, choices));
     }
+
+    /// <summary>Runs a part of the build; an error that names no file yet is laid at the file of the node it came from.</summary>
+    private static T InFileOf<T>(XmlNode node, Func<T> part)
+    {
+        try
+        {
+            return part();
+        }
+        catch (LevelLoadException e) when (e.FileName is null && LevelXml.FileOf(node) is { } file)
+        {
+            throw e.InFile(file);
+        }
+        catch (Exception e) when (e is not LevelLoadException and not OutOfMemoryException && LevelXml.FileOf(node) is { } file)
+        {
+            throw new LevelLoadException(file, e.Message, e);
+        }
+    }
+
+    private static void InFileOf(XmlNode node, Action part) => InFileOf(node, () =>
+    {
+        part();
+        return 0;
+    });
 
     /// <summary>
     /// Makes the runners of one content starting at the index. A second content (the library definition's) replaces
@@ -143,7 +166,17 @@ public class ObjectRunner : BaseObjectRunner
         var definition = LevelXml.Has(element, "Name") ? Sets.ObjectNode(name) : null;
         var child = new ObjectRunner(index, this);
         index = child.Parse(element, definition, choices);
-        child.Init();
+
+        // the child's runners come from the library definition when it has one (its content replaces the element's),
+        // placed where the element puts them: an error names both
+        try
+        {
+            InFileOf(definition ?? element, child.Init);
+        }
+        catch (LevelLoadException e) when (definition is not null && LevelXml.FileOf(element) is { } placedIn && placedIn != e.FileName)
+        {
+            throw new LevelLoadException(e.FileName, $"{e.Reason} (object \"{name}\" placed by {LevelXml.Describe(element)} in \"{placedIn}\")", e.InnerException ?? e);
+        }
         LayerOrder.Add(child);
         Childs.Add(child);
         return index;

@@ -97,7 +97,7 @@ public abstract partial class Runner
     }
 
     /// <summary>The position <see cref="Position"/> reads, without making a vector.</summary>
-    private void ReadPosition(out float x, out float y, out float z)
+    internal void ReadPosition(out float x, out float y, out float z)
     {
         if (HasEngineObject)
         {

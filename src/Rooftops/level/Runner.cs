@@ -291,9 +291,30 @@ public abstract partial class Runner
     {
     }
 
-    public virtual void TransformationStart() => _ActiveTransformation++;
+    public virtual void TransformationStart()
+    {
+        _ActiveTransformation++;
+        MoveStateChanged?.Invoke(this);
+    }
 
-    public virtual void TransformationEnd() => _ActiveTransformation--;
+    public virtual void TransformationEnd()
+    {
+        _ActiveTransformation--;
+        MoveStateChanged?.Invoke(this);
+    }
+
+    /// <summary>
+    /// The element's reach in level coordinates: how far its collision with a character can look (an item's pickup
+    /// square, a prop's body). False when it is not known; the element grid then offers it to every character.
+    /// </summary>
+    public virtual bool TryGetReach(out float minX, out float minY, out float maxX, out float maxY)
+    {
+        (minX, minY, maxX, maxY) = (0f, 0f, 0f, 0f);
+        return false;
+    }
+
+    /// <summary>Told when a transformation starts or stops moving the runner (the element grid that files it).</summary>
+    internal Action<Runner>? MoveStateChanged { get; set; }
 
     /// <summary>Writes the runner's record onto its engine object; no effect for the base runner.</summary>
     public virtual void SerializeData()

@@ -71,6 +71,9 @@ public sealed class TransformSystem
     /// A system from a "Transformation" element, or null when it holds no move. "Size", "Color" and "Rotation"
     /// are logged and skipped. A missing "Name" or broken move data stops with an error naming the transformation.
     /// </summary>
+    /// <summary>The most "Move" children one transformation runs side by side (a door or a lift has one or two).</summary>
+    public const int MaxMoves = 64;
+
     public static TransformSystem? Create(XmlNode node)
     {
         ArgumentNullException.ThrowIfNull(node);
@@ -87,6 +90,11 @@ public sealed class TransformSystem
             switch (child.Name)
             {
                 case "Move":
+                    if (system._Storage.Count >= MaxMoves)
+                    {
+                        throw new InvalidDataException($"Transformation \"{name}\": more than {MaxMoves} moves");
+                    }
+
                     try
                     {
                         system._Storage.Add(MoveTransform.Create(child));

@@ -1,5 +1,3 @@
-using Rooftops.Characters;
-using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Foundation;
 
@@ -67,7 +65,7 @@ public class TrickAreaRunner : AreaRunner
     /// A model played a reaction marked as a trick: when it is the player inside a trick area, the trick is recorded
     /// and shown.
     /// </summary>
-    public static void TrickGetByModel(ICollisionModel model)
+    public static void TrickGetByModel(IAreaModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
         var current = Current;
@@ -76,8 +74,8 @@ public class TrickAreaRunner : AreaRunner
             return;
         }
 
-        CollisionServices.Sound(SoundType.trick_activate);
-        CollisionServices.TrickCollected?.Invoke(current, model);
+        AreaServices.Sound(SoundType.trick_activate);
+        AreaServices.TrickCollected?.Invoke(current, model);
     }
 
     public override void InitRunner(Point point, bool serialize)
@@ -99,7 +97,7 @@ public class TrickAreaRunner : AreaRunner
     [ThreadStatic]
     private static Vector3f? _iconPosition;
 
-    public override void Activate(ICollisionModel model)
+    public override void Activate(IAreaModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
         if (model.IsTrick)
@@ -108,7 +106,7 @@ public class TrickAreaRunner : AreaRunner
         }
     }
 
-    public override void Deactivate(ICollisionModel model)
+    public override void Deactivate(IAreaModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
         if (model.IsTrick)
@@ -166,5 +164,5 @@ public class TrickAreaRunner : AreaRunner
         _wasExpanded = false;
     }
 
-    private static bool IsBought(string itemName) => CollisionServices.IsTrickBought?.Invoke(itemName) ?? false;
+    private static bool IsBought(string itemName) => AreaServices.IsTrickBought?.Invoke(itemName) ?? false;
 }

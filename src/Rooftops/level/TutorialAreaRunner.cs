@@ -1,4 +1,3 @@
-using Rooftops.Characters;
 using Rooftops.Foundation;
 
 namespace Rooftops.Level;
@@ -49,7 +48,7 @@ public class TutorialAreaRunner : AreaRunner
                 return false;
             }
 
-            return !(CollisionServices.HasCurrentLocationEverBeenCompleted?.Invoke() ?? false);
+            return !(AreaServices.HasCurrentLocationEverBeenCompleted?.Invoke() ?? false);
         }
     }
 
@@ -73,29 +72,29 @@ public class TutorialAreaRunner : AreaRunner
         }
     }
 
-    public override void Activate(ICollisionModel model)
+    public override void Activate(IAreaModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        if (!ShowTutorial || (CollisionServices.IsHunterMode?.Invoke() ?? false))
+        if (!ShowTutorial || (AreaServices.IsHunterMode?.Invoke() ?? false))
         {
             return;
         }
 
-        bool death = CollisionServices.IsDeath?.Invoke() ?? false;
+        bool death = AreaServices.IsDeath?.Invoke() ?? false;
         if (!death && !model.IsBot && model.IsActionInterval)
         {
             current = this;
-            CollisionServices.TutorialAreaActivate?.Invoke(this);
+            AreaServices.TutorialAreaActivate?.Invoke(this);
         }
     }
 
     /// <summary>Any model leaving while a hint shows pauses the run until the right key comes.</summary>
-    public override void Deactivate(ICollisionModel model)
+    public override void Deactivate(IAreaModel model)
     {
         var showing = current;
         if (showing is not null && showing.ShowTutorial)
         {
-            CollisionServices.TutorialLockGame?.Invoke();
+            AreaServices.TutorialLockGame?.Invoke();
         }
     }
 
@@ -108,7 +107,7 @@ public class TutorialAreaRunner : AreaRunner
             return false;
         }
 
-        CollisionServices.TutorialUnLockGame?.Invoke();
+        AreaServices.TutorialUnLockGame?.Invoke();
         current = null;
         _repeatCounter++;
         return true;

@@ -57,12 +57,13 @@ public static class ProfileHooks
         }
     }
 
+    /// <summary>Events and keys noted in the log file (not on the console: a run notes some on every restart).</summary>
     private sealed class LoggedAnalytics : IAnalytics
     {
         public void AnalyticLogEvent(string eventName, string parameterName, string value) =>
-            Log.Info("[Analytics] " + eventName + " " + parameterName + "=" + value);
+            Log.Debug("[Analytics] " + eventName + " " + parameterName + "=" + value);
 
-        public void SetCustomKey(string key, string value) => Log.Info("[CrashReport] key " + key + "=" + value);
+        public void SetCustomKey(string key, string value) => Log.Debug("[CrashReport] key " + key + "=" + value);
     }
 
     /// <summary>The crash log goes to the error log; the language comes from the locale variables.</summary>

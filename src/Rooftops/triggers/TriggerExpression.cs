@@ -17,6 +17,7 @@ public sealed class TriggerExpression : Variable
         : base(text, name, owner)
     {
         type = VariableTypeE.VT_EXPRESSION;
+        defaultType = type;
         var stripped = Strip(text);
         strValue = stripped;
         defaultStringValue = stripped;

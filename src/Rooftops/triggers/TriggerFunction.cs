@@ -7,6 +7,7 @@ public class TriggerFunction : Variable
         : base(name, owner)
     {
         type = VariableTypeE.VT_FUNCTION;
+        defaultType = type;
     }
 
     /// <summary>The function a "?" text names, or null when it names none.</summary>

@@ -6,13 +6,16 @@ namespace Rooftops.Triggers;
 /// <summary>
 /// A typed trigger value: an integer, a number, a text (compared by its <see cref="TextHash"/>), a function or
 /// an expression. Comparisons and most uses read the integer member; <see cref="resetValues"/> brings back the
-/// text and integer of the first definition (and the number for doubles), but never the type.
+/// first definition whole: its type, text, integer and number, so a restarted run reads what the first one read.
 /// </summary>
 public class Variable
 {
     protected TV_Value value;
     protected TV_Value defaultValue;
     protected VariableTypeE type;
+
+    /// <summary>The type of the first definition, which a reset brings back; kinds made below set it with their type.</summary>
+    protected VariableTypeE defaultType;
     protected string name;
     protected string? strValue;
     protected string? defaultStringValue;
@@ -22,6 +25,7 @@ public class Variable
     public Variable(string text, string name, TriggerRunner? owner)
     {
         type = VariableTypeE.VT_STRING;
+        defaultType = type;
         this.name = name;
         strValue = text;
         defaultStringValue = text;
@@ -34,16 +38,18 @@ public class Variable
     public Variable(int v, string name)
     {
         type = VariableTypeE.VT_INT;
+        defaultType = type;
         this.name = name;
         value.asInt = v;
         value.asFloat = v;
-        defaultValue.asInt = v;
+        defaultValue = value;
     }
 
     /// <summary>A number variable; both integer members are 0 until a number is set or appended.</summary>
     public Variable(float f, string name)
     {
         type = VariableTypeE.VT_DOUBLE;
+        defaultType = type;
         this.name = name;
         value.asFloat = f;
         defaultValue.asFloat = f;
@@ -53,6 +59,7 @@ public class Variable
     public Variable(string name, TriggerRunner? owner)
     {
         type = VariableTypeE.VT_STRING;
+        defaultType = type;
         this.name = name;
         parent = owner;
     }
@@ -216,15 +223,17 @@ public class Variable
     internal void Redefine(int v)
     {
         setValue(v);
-        defaultValue.asInt = v;
+        defaultType = type;
+        defaultValue = value;
     }
 
     /// <summary>A repeated definition: the text becomes the value and the default.</summary>
     internal void Redefine(string t)
     {
         setValue(t);
+        defaultType = type;
         defaultStringValue = t;
-        defaultValue.asInt = value.asInt;
+        defaultValue = value;
     }
 
     public bool isEquale(Variable other) => ValueInt == other.ValueInt;
@@ -237,15 +246,12 @@ public class Variable
 
     public bool isGreaterEqual(Variable other) => ValueInt >= other.ValueInt;
 
-    /// <summary>Back to the first definition's text and integer (and number, while the type is a double).</summary>
+    /// <summary>Back to the first definition: its type, text, integer and number.</summary>
     public void resetValues()
     {
+        type = defaultType;
         strValue = defaultStringValue;
-        value.asInt = defaultValue.asInt;
-        if (type == VariableTypeE.VT_DOUBLE)
-        {
-            value.asFloat = defaultValue.asFloat;
-        }
+        value = defaultValue;
     }
 
     public override string ToString() => type switch

@@ -66,8 +66,8 @@ public sealed class GameStartUpTests : IDisposable
         Assert.True(Game.IsTrickBought("TRICK_KONGVAULT"));
 
         // what the trick areas ask is the profile's answer
-        Assert.True(CollisionServices.IsTrickBought!("TRICK_KONGVAULT"));
-        Assert.False(CollisionServices.IsTrickBought!("TRICK_CORKSCREW"));
+        Assert.True(AreaServices.IsTrickBought!("TRICK_KONGVAULT"));
+        Assert.False(AreaServices.IsTrickBought!("TRICK_CORKSCREW"));
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public sealed class GameStartUpTests : IDisposable
         Assert.IsNotType<GameSoundSettings>(ProfileHooks.Sound);
         Assert.IsNotType<GameRunEvents>(RunEvents.Listener);
         Assert.Null(LevelRunSeams.ModelFactory);
-        Assert.Null(CollisionServices.IsTrickBought);
+        Assert.Null(AreaServices.IsTrickBought);
         Assert.Null(HumanServices.Collisions);
         Assert.Empty(Animations.Animation);
 

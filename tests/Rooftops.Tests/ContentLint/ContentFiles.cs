@@ -93,7 +93,7 @@ internal static class ContentFiles
         }
 
         var xml = ext == ".xml";
-        var audio = ext is ".wav" or ".ogg";
+        var audio = ext is ".wav" or ".ogg" or ".xm";
         if (folder == Location.LevelFolder && xml)
         {
             return ContentKind.Level;

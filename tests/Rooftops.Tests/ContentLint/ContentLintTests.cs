@@ -108,6 +108,7 @@ public sealed class ContentLintTests(ITestOutputHelper output)
     [InlineData("Localization/localization_all.xml", ContentKind.Localization)]
     [InlineData("Sounds/ui_click.wav", ContentKind.Sound)]
     [InlineData("Music/menu.ogg", ContentKind.Music)]
+    [InlineData("Music/menu.xm", ContentKind.Music)]
     [InlineData("Other/SoundsManager.tpl.json", ContentKind.ObjectTemplate)]
     [InlineData("LevelContent/Tricks/idle.atlas.json", ContentKind.Atlas)]
     [InlineData("Icons/Tricks/TRICK_JUMPTUMBLE.png", ContentKind.Image)]

@@ -23,6 +23,51 @@ public sealed class HierarchyTests : EngineTestBase
     }
 
     [Theory]
+    [InlineData("read between moves")]
+    [InlineData("two moves unread")]
+    [InlineData("a child read, then its parent moved twice")]
+    [InlineData("moved under a stale parent")]
+    public void Deep_descendants_follow_every_move_of_an_ancestor_however_the_matrices_were_read(string order)
+    {
+        var root = new EngineObject("layer");
+        var middle = new EngineObject("object", root) { LocalPosition = new Vector3(1, 0, 0) };
+        var leaf = new EngineObject("node", middle) { LocalPosition = new Vector3(0, 1, 0) };
+        var other = new EngineObject("other") { LocalPosition = new Vector3(100, 0, 0) };
+        _ = leaf.WorldMatrix;
+
+        switch (order)
+        {
+            case "read between moves":
+                root.LocalPosition = new Vector3(10, 0, 0);
+                AssertNear(new Vector3(11, 1, 0), leaf.Position);
+                root.LocalPosition = new Vector3(20, 0, 0);
+                break;
+            case "two moves unread":
+                root.LocalPosition = new Vector3(10, 0, 0);
+                root.LocalPosition = new Vector3(20, 0, 0);
+                break;
+            case "a child read, then its parent moved twice":
+                root.LocalPosition = new Vector3(10, 0, 0);
+                _ = middle.WorldMatrix;
+                root.LocalPosition = new Vector3(15, 0, 0);
+                middle.LocalPosition = new Vector3(6, 0, 0);
+                root.LocalPosition = new Vector3(20, 0, 0);
+                middle.LocalPosition = new Vector3(1, 0, 0);
+                break;
+            default:
+                root.LocalPosition = new Vector3(20, 0, 0);
+                other.LocalPosition = new Vector3(50, 0, 0);
+                middle.SetParent(other, false);
+                AssertNear(new Vector3(51, 1, 0), leaf.Position);
+                middle.SetParent(root, false);
+                break;
+        }
+
+        AssertNear(new Vector3(21, 1, 0), leaf.Position);
+        AssertNear(new Vector3(21, 0, 0), middle.Position);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void SetParent_keeps_world_or_local_placement(bool worldStays)

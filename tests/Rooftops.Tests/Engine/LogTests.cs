@@ -64,6 +64,31 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Two_writers_of_one_file_leave_only_whole_lines_each_naming_its_process()
+    {
+        var path = Path.Combine(_dir, "shared.log");
+        var long1 = new string('a', 6000);
+        var long2 = new string('b', 6000);
+        using (var first = new FileLogSink(path))
+        using (var second = new FileLogSink(path))
+        {
+            Parallel.Invoke(
+                () => Enumerable.Range(0, 150).ToList().ForEach(i => first.Write(LogLevel.Warning, "A " + long1)),
+                () => Enumerable.Range(0, 150).ToList().ForEach(i => second.Write(LogLevel.Warning, "B " + long2)));
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(300, lines.Length);
+        var tag = " " + System.Reflection.Assembly.GetEntryAssembly()!.GetName().Name + "[" + Environment.ProcessId + "] [Warning] ";
+        Assert.All(lines, line =>
+        {
+            Assert.Contains(tag, line, StringComparison.Ordinal);
+            var message = line[(line.IndexOf(tag, StringComparison.Ordinal) + tag.Length)..];
+            Assert.True(message == "A " + long1 || message == "B " + long2, "a cut line: " + message[..Math.Min(40, message.Length)]);
+        });
+    }
+
+    [Fact]
     public void OpenFile_writes_into_the_folder_and_a_failing_sink_does_not_stop_the_others()
     {
         var memory = new MemoryLogSink();

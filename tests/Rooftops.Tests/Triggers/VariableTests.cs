@@ -141,28 +141,47 @@ public sealed class VariableTests
         Assert.Equal("x", empty.ValueString);
     }
 
-    [Fact]
-    public void Reset_restores_text_and_integer_but_not_the_type()
+    [Theory]
+    [InlineData("start", "int", VariableTypeE.VT_STRING)]
+    [InlineData("start", "float", VariableTypeE.VT_STRING)]
+    [InlineData("5", "float", VariableTypeE.VT_INT)]
+    [InlineData("5", "text", VariableTypeE.VT_INT)]
+    [InlineData("5", "int", VariableTypeE.VT_INT)]
+    [InlineData("1.5", "int", VariableTypeE.VT_DOUBLE)]
+    [InlineData("1.5", "text", VariableTypeE.VT_DOUBLE)]
+    public void Reset_brings_back_the_first_definition_whole_whatever_the_run_set(string init, string set, VariableTypeE type)
     {
-        var text = Variable.createVariable("start", "s", null)!;
-        text.setValue(42);
-        text.resetValues();
-        Assert.Equal(VariableTypeE.VT_INT, text.Type);
-        Assert.Equal("start", text.ValueString);
-        Assert.Equal(TextHash.Of("start"), text.ValueInt);
+        var first = Variable.createVariable(init, "v", null)!;
+        var v = Variable.createVariable(init, "v", null)!;
+        switch (set)
+        {
+            case "int":
+                v.setValue(42);
+                break;
+            case "float":
+                v.setValue(2.5f);
+                break;
+            default:
+                v.setValue("other");
+                break;
+        }
 
-        // an integer keeps the number of its last value, unless it became a double
-        var i = new Variable(5, "i");
-        i.setValue(9);
-        i.resetValues();
-        Assert.Equal(5, i.ValueInt);
-        Assert.Equal(9f, i.ValueFloat);
+        v.appendValue(1);
+        v.resetValues();
 
-        i.setValue(1.5f);
-        i.resetValues();
-        Assert.Equal(VariableTypeE.VT_DOUBLE, i.Type);
-        Assert.Equal(5, i.ValueInt);
-        Assert.Equal(0f, i.ValueFloat);
+        Assert.Equal(type, v.Type);
+        Assert.Equal((first.Type, first.ValueInt, first.ValueFloat, first.ValueString), (v.Type, v.ValueInt, v.ValueFloat, v.ValueString));
+    }
+
+    [Fact]
+    public void A_redefinition_becomes_the_first_definition_a_reset_brings_back()
+    {
+        var v = new Variable(2.5f, "v");
+        v.Redefine(7);
+        v.setValue(9.5f);
+        v.resetValues();
+
+        Assert.Equal((VariableTypeE.VT_INT, 7, 7f), (v.Type, v.ValueInt, v.ValueFloat));
     }
 
     [Theory]

@@ -103,6 +103,39 @@ public sealed class HumanPose
         return this;
     }
 
+    /// <summary>
+    /// Turns each limb bone at most <paramref name="maxTurn"/> degrees away from its direction in
+    /// <paramref name="previous"/>: playback blends neighbouring key frames, and a bone that turns further between
+    /// two of them is drawn much too short halfway. The limb then reaches its pose a frame or two later. A foot
+    /// turns as one piece.
+    /// </summary>
+    public HumanPose EaseLimbsFrom(HumanPose previous, double maxTurn)
+    {
+        ArgumentNullException.ThrowIfNull(previous);
+        foreach (var side in new[] { 1, 2 })
+        {
+            foreach (var bone in new[] { "NElbow_", "NKnuckles_", "NKnee_", "NAnkle_", "NToe_" })
+            {
+                var name = bone + side;
+                if (!_angles.TryGetValue(name, out var angle) || !previous._angles.TryGetValue(name, out var before))
+                {
+                    continue;
+                }
+
+                var turn = angle - before;
+                turn -= 360 * Math.Round(turn / 360);
+                if (Math.Abs(turn) > maxTurn)
+                {
+                    _angles[name] = before + (Math.Sign(turn) * maxTurn);
+                }
+            }
+
+            _angles["NHeel_" + side] = _angles["NToe_" + side] + HeelFromToe;
+        }
+
+        return this;
+    }
+
     /// <summary>Moves the pose so that its lowest heel or toe stands at <paramref name="ground"/>.</summary>
     public HumanPose Ground(double ground = 0)
     {

@@ -5,7 +5,7 @@ namespace Rooftops.ContentGen.Moves;
 /// One key frame lasts three fixed steps at the default in-between count, so the running speed of
 /// <see cref="RunSpeed"/> units per key frame is 10 units per step.
 /// </summary>
-public static class HumanoidPoses
+public static partial class HumanoidPoses
 {
     /// <summary>Forward travel per key frame while running.</summary>
     public const double RunSpeed = 30;
@@ -15,6 +15,9 @@ public static class HumanoidPoses
 
     /// <summary>Pelvis height while running; the ballistic path of the run keeps it level.</summary>
     public const double RunPelvis = 86;
+
+    /// <summary>Height above the ground of the horizontal detector while running, low enough to meet the obstacles a vault clears.</summary>
+    public const double RunDetectorHHeight = 30;
 
     /// <summary>Height of the ledge the climb and the catch are drawn for, below the corner they hang on.</summary>
     public const double LedgeHeight = 160;
@@ -34,13 +37,20 @@ public static class HumanoidPoses
     /// <see cref="RunPeriod"/> frames, moved forward by its travel). The right foot strikes at frame 1,
     /// the left at frame 7.
     /// </summary>
-    public static HumanPose Run(int s, double x0 = 0, double ground = 0)
+    public static HumanPose Run(int s, double x0 = 0, double ground = 0) => Stride(s, x0, ground, RunSpeed, 80, 50);
+
+    /// <summary>
+    /// A running stride at key frame <paramref name="s"/> for a travel of <paramref name="speed"/> units per key
+    /// frame, the chest leaning at <paramref name="lean"/> degrees and the arms swinging by <paramref name="swing"/>.
+    /// </summary>
+    public static HumanPose Stride(int s, double x0, double ground, double speed, double lean, double swing)
     {
-        var pose = new HumanPose(x0 + (RunSpeed * s), ground + RunPelvis, torso: 80).Head(8, -6);
-        RunLeg(pose, 1, Phase(s - 1), ground);
-        RunLeg(pose, 2, Phase(s - 7), ground);
-        RunArm(pose, 1, Phase(s - 1));
-        RunArm(pose, 2, Phase(s - 7));
+        var pose = new HumanPose(x0 + (speed * s), ground + RunPelvis, torso: lean).Head(8, -6);
+        RunLeg(pose, 1, Phase(s - 1), ground, speed / RunSpeed);
+        RunLeg(pose, 2, Phase(s - 7), ground, speed / RunSpeed);
+        RunArm(pose, 1, Phase(s - 1), swing);
+        RunArm(pose, 2, Phase(s - 7), swing);
+        pose.DetectorHY = ground + RunDetectorHHeight;
         return pose;
     }
 
@@ -330,7 +340,7 @@ public static class HumanoidPoses
     private static HumanPose Hang(double pelvisX, double pelvisY) =>
         new HumanPose(pelvisX, pelvisY, torso: 95).ArmTo(1, 8, 3).ArmTo(2, 4, 3).LegTo(1, pelvisX + 14, pelvisY - 40, 10).LegTo(2, pelvisX + 12, pelvisY - 56, -10);
 
-    private static void RunLeg(HumanPose pose, int side, double p, double ground)
+    private static void RunLeg(HumanPose pose, int side, double p, double ground, double scale = 1)
     {
         double ax, ay, toe;
         if (p <= 2)
@@ -356,13 +366,13 @@ public static class HumanoidPoses
             toe = Lerp(a.Toe, b.Toe, t);
         }
 
-        pose.LegTo(side, pose.X + ax, ground + ay, toe);
+        pose.LegTo(side, pose.X + (ax * scale), ground + ay, toe);
     }
 
-    private static void RunArm(HumanPose pose, int side, double legPhase)
+    private static void RunArm(HumanPose pose, int side, double legPhase, double swing = 50)
     {
         var c = Math.Cos(2 * Math.PI * legPhase / RunPeriod);
-        pose.Arm(side, -90 - (50 * c), 85);
+        pose.Arm(side, -90 - (swing * c), 85);
     }
 
     private static double Phase(int s) => ((s % RunPeriod) + RunPeriod) % RunPeriod;

@@ -9,13 +9,17 @@ namespace Rooftops.ContentGen.Moves;
 /// <summary>
 /// Checks a generated move set before it is written: bone lengths hold in every key frame, every file has
 /// one node count (the base model's), event and end frames fall where playback reaches them, every reaction
-/// names a move of the set or "Death", every sound is a sound of the game, and every frame that answers
+/// names a move of the set or "Death", every sound is a sound of the game, no bone turns so far between two key
+/// frames that playback's blend draws it much too short, and every frame that answers
 /// events lies in an interval whose bounding box holds the body and the detectors' reach (<see cref="MoveBoxes"/>).
 /// </summary>
 public static class MoveSetValidator
 {
     /// <summary>Largest relative change of a bone's length allowed in a key frame.</summary>
     public const double BoneTolerance = 0.005;
+
+    /// <summary>Largest share by which a bone may shrink halfway between two neighbouring key frames.</summary>
+    public const double MaxInBetweenShrink = 0.25;
 
     /// <summary>Every problem found, each naming the move, frame, element or node; empty when the set is sound.</summary>
     public static List<string> Validate(XDocument document, IReadOnlyDictionary<string, Vector3[][]> frames, int nodeCount)
@@ -80,6 +84,11 @@ public static class MoveSetValidator
             }
         }
 
+        foreach (var (move, frame, bone, shrink) in InBetweenShrink(frames).Where(r => r.Shrink > MaxInBetweenShrink))
+        {
+            problems.Add(string.Format(CultureInfo.InvariantCulture, "{0}: frames {1}-{2}: bone {3} turns so far that it is drawn {4:P0} short between them", move, frame, frame + 1, bone, shrink));
+        }
+
         foreach (var sound in root.Descendants("Sound"))
         {
             foreach (var clip in ((string?)sound.Attribute("Name") ?? string.Empty).Split('|'))
@@ -92,6 +101,44 @@ public static class MoveSetValidator
         }
 
         return problems;
+    }
+
+    /// <summary>
+    /// How much each bone shrinks halfway between two neighbouring key frames, where playback's in-between poses
+    /// pass (the blend of two poses cuts the corner of a turning bone): the worst shrink of every move, with its
+    /// frame and bone, worst first.
+    /// </summary>
+    public static List<(string Move, int Frame, string Bone, double Shrink)> InBetweenShrink(IReadOnlyDictionary<string, Vector3[][]> frames)
+    {
+        ArgumentNullException.ThrowIfNull(frames);
+        var order = HumanoidSkeleton.NodeOrder.Select((n, i) => (n, i)).ToDictionary(p => p.n, p => p.i, StringComparer.Ordinal);
+        var result = new List<(string Move, int Frame, string Bone, double Shrink)>();
+        foreach (var (name, keys) in frames)
+        {
+            var worst = (Move: name, Frame: 0, Bone: string.Empty, Shrink: 0.0);
+            for (var f = 0; f + 1 < keys.Length; f++)
+            {
+                foreach (var bone in HumanoidSkeleton.Bones)
+                {
+                    int a = order[bone.Node], b = order[bone.Parent];
+                    if (a >= keys[f].Length || a >= keys[f + 1].Length || b >= keys[f].Length || b >= keys[f + 1].Length)
+                    {
+                        continue;
+                    }
+
+                    var mid = Vector3.Distance((keys[f][a] + keys[f + 1][a]) / 2, (keys[f][b] + keys[f + 1][b]) / 2);
+                    var shrink = 1 - (mid / bone.Length);
+                    if (shrink > worst.Shrink)
+                    {
+                        worst = (name, f, bone.Node, shrink);
+                    }
+                }
+            }
+
+            result.Add(worst);
+        }
+
+        return result.OrderByDescending(r => r.Shrink).ToList();
     }
 
     private static void CheckFrames(string move, Vector3[][] keys, int nodeCount, Dictionary<string, int> order, List<string> problems)

@@ -17,6 +17,9 @@ public sealed class MoveSpec
 
     public string Name { get; }
 
+    /// <summary>A line on what the move shows, written as a comment before it in the moves file.</summary>
+    public string? Description { get; set; }
+
     public List<HumanPose> Frames { get; } = new();
 
     public List<XElement> Intervals { get; } = new();

@@ -29,9 +29,19 @@ public sealed class MovesGenerator : IContentGenerator
         new XElement(
             "root",
             Config(),
-            new XElement("EventGroups", HumanoidMoves.EventGroups()),
-            new XElement("ReactionGroups", HumanoidMoves.ReactionGroups()),
-            new XElement("Moves", moves.Select(m => m.ToXml()))));
+            new XElement("EventGroups", HumanoidMoves.EventGroups(), HunterMoves.EventGroups()),
+            new XElement("ReactionGroups", HumanoidMoves.ReactionGroups(), HunterMoves.ReactionGroups()),
+            new XElement("Moves", moves.SelectMany(Described))));
+
+    private static IEnumerable<XNode> Described(MoveSpec move)
+    {
+        if (move.Description is { } description)
+        {
+            yield return new XComment(" " + description + " ");
+        }
+
+        yield return move.ToXml();
+    }
 
     /// <summary>The key frames of a move in the file's axes (Y up): every node of the base model, in its order.</summary>
     public static Vector3[][] KeyFrames(MoveSpec move) =>

@@ -16,15 +16,15 @@ public static class MenuViews
         }
 
         _registered = true;
-        ViewTemplates.Register("LobbyScreenView", p => PendingView<LobbyScreen, CommonPayloadData>.Build(p, "Lobby"));
+        ViewTemplates.Register("LobbyScreenView", LobbyScreenView.Build);
         ViewTemplates.Register("OptionsScreenView", p => PendingView<OptionsScreen, CommonPayloadData>.Build(p, "Options"));
-        ViewTemplates.Register("ChooseModeScreen", p => PendingView<ChooseModeScreen, CommonPayloadData>.Build(p, "Choose a mode"));
-        ViewTemplates.Register("SelectLocationScreen", p => PendingView<SelectLocationScreen, CommonPayloadData>.Build(p, "Choose a location"));
-        ViewTemplates.Register("SelectStoryScreen", p => PendingView<SelectStoryScreen, CommonPayloadData>.Build(p, "Choose a story"));
-        ViewTemplates.Register("PreGameplayScreen", p => PendingView<PreGameplayScreen, CommonPayloadData>.Build(p, "Get ready"));
-        ViewTemplates.Register("GameplayScreenView", p => PendingView<GameplayScreen, CommonPayloadData>.Build(p, "Run"));
-        ViewTemplates.Register("PostGameplayWinScreen", p => PendingView<PostGameplayWinScreen, CommonPayloadData>.Build(p, "Track complete"));
-        ViewTemplates.Register("GameplayPauseScreenView", p => PendingView<GameplayPauseScreen, CommonPayloadData>.Build(p, "Paused"));
+        ViewTemplates.Register("ChooseModeScreen", ChooseModeScreenView.Build);
+        ViewTemplates.Register("SelectLocationScreen", SelectLocationScreenView.Build);
+        ViewTemplates.Register("SelectStoryScreen", SelectStoryScreenView.Build);
+        ViewTemplates.Register("PreGameplayScreen", PreGameplayView.Build);
+        ViewTemplates.Register("GameplayScreenView", GameplayView.Build);
+        ViewTemplates.Register("PostGameplayWinScreen", PostGameplayWinView.Build);
+        ViewTemplates.Register("GameplayPauseScreenView", GameplayPauseView.Build);
         ViewTemplates.Register("StoreGadgetsScreenView", p => PendingView<StoreGadgetsScreen, GadgetScreenPayloadData>.Build(p, "Gadgets"));
         ViewTemplates.Register("StoreTricksScreenView", p => PendingView<StoreTricksScreen, CommonPayloadData>.Build(p, "Tricks"));
         ViewTemplates.Register("StoreGearScreenView", p => PendingView<StoreGearScreen, CommonPayloadData>.Build(p, "Gear"));
@@ -35,10 +35,10 @@ public static class MenuViews
         ViewTemplates.Register("BuyCoinsPopupView", p => PendingView<BuyCoinsPopup, BuyCoinsPayloadData>.Build(p, "Coins"));
         ViewTemplates.Register("UnlockLocationPopupView", p => PendingView<UnlockLocationPopup, UnlockLocationPopupPayloadData>.Build(p, "Locked"));
         ViewTemplates.Register("BuyLocationPopupView", p => PendingView<BuyLocationPopup, BuyLocationPayloadData>.Build(p, "Unlock"));
-        ViewTemplates.Register("UnlockStoryPopupView", p => PendingView<UnlockStoryPopup, UnlockStoryPopupPayloadData>.Build(p, "Locked"));
-        ViewTemplates.Register("HunterUnlockPopupView", p => PendingView<HunterUnlockPopup, CommonPayloadData>.Build(p, "Hunter mode"));
-        ViewTemplates.Register("QuitStoryPopupView", p => PendingView<QuitStoryPopup, CommonPayloadData>.Build(p, "Quit"));
-        ViewTemplates.Register("CountdownPopupView", p => PendingView<CountdownPopup, CommonPayloadData>.Build(p, "Ready"));
+        ViewTemplates.Register("UnlockStoryPopupView", UnlockStoryPopupView.Build);
+        ViewTemplates.Register("HunterUnlockPopupView", HunterUnlockPopupView.Build);
+        ViewTemplates.Register("QuitStoryPopupView", QuitStoryPopupView.Build);
+        ViewTemplates.Register("CountdownPopupView", CountdownPopupView.Build);
         ViewTemplates.Register("BoostPopupView", p => PendingView<BoostPopup, BoostPayloadData>.Build(p, "Boost"));
         ViewTemplates.Register("EmptyScreenView", EmptyScreenView.Build);
         ViewTemplates.Register("LoadingScreenView", LoadingScreenView.Build);

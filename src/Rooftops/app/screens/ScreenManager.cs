@@ -84,7 +84,7 @@ public sealed partial class ScreenManager
         }
 
         var view = record.ScreenView;
-        view.PreShow(payload);
+        InvokeLogged(() => view.PreShow(payload), typeof(T).Name + " PreShow");
         Show(typeof(T), view.EngineObject, fade, () => view.PostShow(payload));
         _previousStack.Add(new StackEntry(typeof(T), view.EngineObject, () => view.PreShow(payload), () => view.PostShow(payload), view.Back));
     }
@@ -150,7 +150,7 @@ public sealed partial class ScreenManager
         where T : Screen
     {
         ArgumentNullException.ThrowIfNull(record);
-        record.ScreenView.PreShow(payload);
+        InvokeLogged(() => record.ScreenView.PreShow(payload), typeof(T).Name + " PreShow");
         record.ScreenView.EngineObject.SetActive(true);
         _popupView = record.ScreenView.EngineObject;
         return record.Screen;

@@ -5,15 +5,15 @@ internal static class ScreenRegistry
 {
     public static void RegisterAll(ScreenManager manager)
     {
-        manager.Register<LobbyScreen, CommonPayloadData, PendingView<LobbyScreen, CommonPayloadData>>(m => new LobbyScreen(m), popup: false);
+        manager.Register<LobbyScreen, CommonPayloadData, LobbyScreenView>(m => new LobbyScreen(m), popup: false);
         manager.Register<OptionsScreen, CommonPayloadData, PendingView<OptionsScreen, CommonPayloadData>>(m => new OptionsScreen(m), popup: false);
-        manager.Register<ChooseModeScreen, CommonPayloadData, PendingView<ChooseModeScreen, CommonPayloadData>>(m => new ChooseModeScreen(m), popup: false);
-        manager.Register<SelectLocationScreen, CommonPayloadData, PendingView<SelectLocationScreen, CommonPayloadData>>(m => new SelectLocationScreen(m), popup: false);
-        manager.Register<SelectStoryScreen, CommonPayloadData, PendingView<SelectStoryScreen, CommonPayloadData>>(m => new SelectStoryScreen(m), popup: false);
-        manager.Register<PreGameplayScreen, CommonPayloadData, PendingView<PreGameplayScreen, CommonPayloadData>>(m => new PreGameplayScreen(m), popup: false);
-        manager.Register<GameplayScreen, CommonPayloadData, PendingView<GameplayScreen, CommonPayloadData>>(m => new GameplayScreen(m), popup: false);
-        manager.Register<PostGameplayWinScreen, CommonPayloadData, PendingView<PostGameplayWinScreen, CommonPayloadData>>(m => new PostGameplayWinScreen(m), popup: false);
-        manager.Register<GameplayPauseScreen, CommonPayloadData, PendingView<GameplayPauseScreen, CommonPayloadData>>(m => new GameplayPauseScreen(m), popup: false);
+        manager.Register<ChooseModeScreen, CommonPayloadData, ChooseModeScreenView>(m => new ChooseModeScreen(m), popup: false);
+        manager.Register<SelectLocationScreen, CommonPayloadData, SelectLocationScreenView>(m => new SelectLocationScreen(m), popup: false);
+        manager.Register<SelectStoryScreen, CommonPayloadData, SelectStoryScreenView>(m => new SelectStoryScreen(m), popup: false);
+        manager.Register<PreGameplayScreen, CommonPayloadData, PreGameplayView>(m => new PreGameplayScreen(m), popup: false);
+        manager.Register<GameplayScreen, CommonPayloadData, GameplayView>(m => new GameplayScreen(m), popup: false);
+        manager.Register<PostGameplayWinScreen, CommonPayloadData, PostGameplayWinView>(m => new PostGameplayWinScreen(m), popup: false);
+        manager.Register<GameplayPauseScreen, CommonPayloadData, GameplayPauseView>(m => new GameplayPauseScreen(m), popup: false);
         manager.Register<StoreGadgetsScreen, GadgetScreenPayloadData, PendingView<StoreGadgetsScreen, GadgetScreenPayloadData>>(m => new StoreGadgetsScreen(m), popup: false);
         manager.Register<StoreTricksScreen, CommonPayloadData, PendingView<StoreTricksScreen, CommonPayloadData>>(m => new StoreTricksScreen(m), popup: false);
         manager.Register<StoreGearScreen, CommonPayloadData, PendingView<StoreGearScreen, CommonPayloadData>>(m => new StoreGearScreen(m), popup: false);
@@ -29,11 +29,11 @@ internal static class ScreenRegistry
         manager.Register<BuyCoinsPopup, BuyCoinsPayloadData, PendingView<BuyCoinsPopup, BuyCoinsPayloadData>>(m => new BuyCoinsPopup(m), popup: true);
         manager.Register<UnlockLocationPopup, UnlockLocationPopupPayloadData, PendingView<UnlockLocationPopup, UnlockLocationPopupPayloadData>>(m => new UnlockLocationPopup(m), popup: true);
         manager.Register<BuyLocationPopup, BuyLocationPayloadData, PendingView<BuyLocationPopup, BuyLocationPayloadData>>(m => new BuyLocationPopup(m), popup: true);
-        manager.Register<UnlockStoryPopup, UnlockStoryPopupPayloadData, PendingView<UnlockStoryPopup, UnlockStoryPopupPayloadData>>(m => new UnlockStoryPopup(m), popup: true);
-        manager.Register<HunterUnlockPopup, CommonPayloadData, PendingView<HunterUnlockPopup, CommonPayloadData>>(m => new HunterUnlockPopup(m), popup: true);
-        manager.Register<QuitStoryPopup, CommonPayloadData, PendingView<QuitStoryPopup, CommonPayloadData>>(m => new QuitStoryPopup(m), popup: true);
+        manager.Register<UnlockStoryPopup, UnlockStoryPopupPayloadData, UnlockStoryPopupView>(m => new UnlockStoryPopup(m), popup: true);
+        manager.Register<HunterUnlockPopup, CommonPayloadData, HunterUnlockPopupView>(m => new HunterUnlockPopup(m), popup: true);
+        manager.Register<QuitStoryPopup, CommonPayloadData, QuitStoryPopupView>(m => new QuitStoryPopup(m), popup: true);
         manager.Register<AlertPopup, AlertPayloadData, AlertPopupView>(m => new AlertPopup(m), popup: true);
-        manager.Register<CountdownPopup, CommonPayloadData, PendingView<CountdownPopup, CommonPayloadData>>(m => new CountdownPopup(m), popup: true);
+        manager.Register<CountdownPopup, CommonPayloadData, CountdownPopupView>(m => new CountdownPopup(m), popup: true);
         manager.Register<BoostPopup, BoostPayloadData, PendingView<BoostPopup, BoostPayloadData>>(m => new BoostPopup(m), popup: true);
     }
 }

@@ -40,6 +40,23 @@ public sealed class UiRoot : Behaviour
 
     public event Action<bool>? pauseAnimationWalletView;
 
+    /// <summary>True while a popup is up: the screens below take no keys then.</summary>
+    public bool HasOpenPopup
+    {
+        get
+        {
+            for (var i = 0; i < PopupParent.ChildCount; i++)
+            {
+                if (PopupParent.GetChild(i).ActiveSelf)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Builds the menu interface as a persistent scene root.</summary>
     public static UiRoot Create()
     {

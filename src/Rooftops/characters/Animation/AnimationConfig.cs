@@ -1,4 +1,3 @@
-using Rooftops.Level.Run;
 
 namespace Rooftops.Characters.Animation;
 
@@ -34,7 +33,7 @@ public static class AnimationConfig
     /// <summary>"Taser" "HeightFactor": how much more the vertical distance counts.</summary>
     public static float TaserHeightFactor { get; private set; } = DefaultTaserHeightFactor;
 
-    /// <summary>Stores the six values and hands the zooms to the level camera.</summary>
+    /// <summary>Stores the six values; the level camera takes its zooms from here.</summary>
     public static void Store(float minZoom, float maxZoom, float currZoom, float taserDistance, float taserTime, float taserHeightFactor)
     {
         MinZoom = minZoom;
@@ -44,9 +43,6 @@ public static class AnimationConfig
         TaserTime = taserTime;
         TaserHeightFactor = taserHeightFactor;
         IsRead = true;
-        LocationCamera.MinZoom = minZoom;
-        LocationCamera.MaxZoom = maxZoom;
-        LocationCamera.CurrentZoom = currZoom;
     }
 
     /// <summary>Back to the defaults, not read (tests, teardown).</summary>

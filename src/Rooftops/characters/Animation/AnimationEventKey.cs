@@ -1,3 +1,4 @@
+using Rooftops.Level;
 namespace Rooftops.Characters.Animation;
 
 /// <summary>A control key event; "Right" means forward and "Left" backward, whichever way the model faces.</summary>

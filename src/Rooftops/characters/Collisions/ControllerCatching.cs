@@ -1,5 +1,6 @@
 using Rooftops.Characters.Animation;
 using Rooftops.Foundation;
+using Rooftops.Level;
 
 namespace Rooftops.Characters;
 
@@ -137,7 +138,7 @@ public class ControllerCatching
 
     public void Play()
     {
-        CollisionServices.Sound(SoundType.enemy_charge);
+        AreaServices.Sound(SoundType.enemy_charge);
         Model.RunTaserEffect();
         IsPlay = true;
     }
@@ -159,12 +160,12 @@ public class ControllerCatching
             CollisionServices.Murder?.Invoke(other);
             CollisionServices.Vibrate?.Invoke();
         }
-        else if (CollisionServices.IsHunterMode?.Invoke() ?? false)
+        else if (AreaServices.HunterMode)
         {
             CollisionServices.Win?.Invoke(other, 1f);
         }
 
-        CollisionServices.Sound(SoundType.enemy_discharge);
+        AreaServices.Sound(SoundType.enemy_discharge);
         other.RunParalyzeEffect();
         Model.RunTaserExplosion();
     }

@@ -60,7 +60,8 @@ public class ControllerKeys
         }
 
         var trick = TrickAreaRunner.Current;
-        if (trick is not null && !trick.isActive && model.IsTrick && key.IsEqual(Key.Up))
+        // Up and Left are the swipes that perform a trick in its area
+        if (trick is not null && !trick.isActive && model.IsTrick && (key.IsEqual(Key.Up) || key.IsEqual(Key.Left)))
         {
             CollisionServices.TrickNotBuy?.Invoke(trick);
         }

@@ -33,6 +33,8 @@ internal sealed class HumanContact : ICollisionModel, IHumanCollisions, IHumanTr
 
     public Model Body => _human;
 
+    public Vector3d? CenterOfMass => _human.GetNode(ControllerAreas.ComNodeName)?.Start;
+
     public string Name => _human.Name;
 
     public bool IsSelf => _human.IsSelf;

@@ -9,14 +9,8 @@ namespace Rooftops.Characters;
 /// model implements it and hands itself to <see cref="ControllerCollisions"/>, <see cref="ControllerKeys"/> and
 /// <see cref="ControllerTrigger"/>; tests give a small fake.
 /// </summary>
-public interface ICollisionModel
+public interface ICollisionModel : IAreaModel
 {
-    /// <summary>The character's name, as catching lists and scripts know it.</summary>
-    string Name { get; }
-
-    /// <summary>The player's own character.</summary>
-    bool IsSelf { get; }
-
     /// <summary>The character's AI number, matched against a trigger's AI variable.</summary>
     int AI { get; }
 
@@ -29,26 +23,14 @@ public interface ICollisionModel
     /// <summary>The character's body (nodes, lines, physics and strikes).</summary>
     Model Body { get; }
 
-    /// <summary>Facing: 1 right, -1 left.</summary>
-    int Sign { get; }
-
     /// <summary>The character takes part in the level step.</summary>
     bool IsEnabled { get; }
-
-    /// <summary>A chasing bot, not the player nor a scripted hunter.</summary>
-    bool IsBot { get; }
-
-    /// <summary>The character may perform tricks (its descriptor's trick flag).</summary>
-    bool IsTrick { get; }
 
     /// <summary>The animation controller is playing a move (false in ragdoll).</summary>
     bool IsPlay { get; }
 
     /// <summary>The current move is in a locking interval: the character cannot catch.</summary>
     bool LockInterval { get; }
-
-    /// <summary>The current move is in an action interval (tutorial hints start only then).</summary>
-    bool IsActionInterval { get; }
 
     /// <summary>The current move's platform anticipation in steps; 0 without a move.</summary>
     int PlatformAnticipationFrames { get; }
@@ -58,9 +40,6 @@ public interface ICollisionModel
 
     /// <summary>The names of the characters this one may catch.</summary>
     IReadOnlyList<string> Murders { get; }
-
-    /// <summary>The names of the characters that may arrest this one in a catch area.</summary>
-    IReadOnlyList<string> Arrests { get; }
 
     /// <summary>The character's trigger controller.</summary>
     ControllerTrigger ControllerTrigger { get; }

@@ -1,5 +1,5 @@
 using Rooftops.Foundation;
-using Rooftops.Level.Run;
+using Rooftops.Level;
 
 namespace Rooftops.Characters;
 

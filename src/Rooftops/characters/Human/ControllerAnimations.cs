@@ -26,6 +26,9 @@ public sealed partial class ControllerAnimations
     private readonly Vector3d _PlatformStep = new(0.0, 0.0, 0.0);
     private readonly List<IReadOnlyList<AnimationReaction>?> _ForSort = new();
     private readonly List<AnimationInterval> _intervals = new();
+    private AnimationInfo? _intervalsMove;
+    private int _intervalsFrame = -1;
+    private int _intervalsCount;
     private AnimationInfo? _AnimationOld;
     private int _FirstFrame;
     private int _CurrentNode;
@@ -265,15 +268,29 @@ public sealed partial class ControllerAnimations
         return false;
     }
 
-    /// <summary>The current intervals copied into this controller's own scratch list, safe against nested queries.</summary>
+    /// <summary>
+    /// The current intervals copied into this controller's own scratch list, safe against nested queries. The copy is
+    /// kept while the move, its key frame and its interval count stay: several reads in a step ask for the same.
+    /// </summary>
     private List<AnimationInterval> CurrentIntervals()
     {
-        _intervals.Clear();
-        if (Animation is not null)
+        var animation = Animation;
+        var frame = CurrentFrame;
+        var count = animation?.Intervals.Count ?? 0;
+        if (ReferenceEquals(animation, _intervalsMove) && frame == _intervalsFrame && count == _intervalsCount)
         {
-            _intervals.AddRange(Animation.Interval(CurrentFrame));
+            return _intervals;
         }
 
+        _intervals.Clear();
+        if (animation is not null)
+        {
+            _intervals.AddRange(animation.Interval(frame));
+        }
+
+        _intervalsMove = animation;
+        _intervalsFrame = frame;
+        _intervalsCount = count;
         return _intervals;
     }
 

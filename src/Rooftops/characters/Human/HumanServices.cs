@@ -1,4 +1,5 @@
 using Rooftops.Foundation;
+using Rooftops.Level;
 
 namespace Rooftops.Characters;
 

@@ -1,7 +1,6 @@
 using Rooftops.Characters.Animation;
 using Rooftops.Foundation;
 using Rooftops.Level;
-using Rooftops.Level.Run;
 using Rooftops.Profile;
 
 namespace Rooftops.Characters;

@@ -1,6 +1,5 @@
 using Rooftops.Characters.Animation;
 using Rooftops.Level;
-using Rooftops.Level.Run;
 using Rooftops.Profile;
 
 namespace Rooftops.Characters;

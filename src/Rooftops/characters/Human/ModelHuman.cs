@@ -2,7 +2,6 @@ using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Foundation;
 using Rooftops.Level;
-using Rooftops.Level.Run;
 
 namespace Rooftops.Characters;
 
@@ -171,8 +170,9 @@ public sealed partial class ModelHuman : Model, IRunModel, IReactionModel
         {
             if (!string.IsNullOrEmpty(move.PivotNode) && GetNode(move.PivotNode) is null)
             {
+                // either file may be at fault: the moves file names the node, the model files lack it
                 throw new ModelFileException(
-                    $"character \"{_userData.Name}\": its model files ({files}) have no node \"{move.PivotNode}\", the pivot of move \"{move.Name}\"");
+                    $"{Rooftops.Characters.Animation.MovesXml.FileName}: move \"{move.Name}\" names the pivot node \"{move.PivotNode}\", which the model files ({files}) of character \"{_userData.Name}\" do not have");
             }
         }
     }

@@ -2,7 +2,6 @@ using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Foundation;
 using Rooftops.Level;
-using Rooftops.Level.Run;
 
 namespace Rooftops.Characters;
 

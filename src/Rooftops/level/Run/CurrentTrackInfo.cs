@@ -32,6 +32,34 @@ public sealed class CurrentTrackInfo
         return name + "_" + kind + "_" + (currentStory + 1).ToString("00", CultureInfo.InvariantCulture) + ".xml";
     }
 
+    /// <summary>
+    /// The selection a level file name stands for ("TECHPARK_BONUS_02" is the second bonus story of the third
+    /// location), or null when the name does not follow the rule.
+    /// </summary>
+    public static (LocationType Location, StoryType Type, int Story)? SelectionFor(string trackName)
+    {
+        var parts = Path.GetFileNameWithoutExtension(trackName ?? string.Empty).Split('_');
+        if (parts.Length != 3 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number < 1)
+        {
+            return null;
+        }
+
+        LocationType? location = parts[0] switch
+        {
+            "DOWNTOWN" => LocationType.Downtown,
+            "CONSTRUCTION" => LocationType.Construction,
+            "TECHPARK" => LocationType.Techpark,
+            _ => null,
+        };
+        StoryType? type = parts[1] switch
+        {
+            "STORY" => StoryType.Story,
+            "BONUS" => StoryType.Bonus,
+            _ => null,
+        };
+        return location is null || type is null ? null : (location.Value, type.Value, number - 1);
+    }
+
     /// <summary>The level file of a track name: the name itself when it ends in ".xml", else the name and ".xml".</summary>
     public static string FileFor(string trackName)
     {

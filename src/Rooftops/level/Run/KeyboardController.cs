@@ -3,6 +3,8 @@ using Rooftops.Engine.Input;
 
 namespace Rooftops.Level.Run;
 
+using Key = Rooftops.Engine.Input.Key;
+
 /// <summary>
 /// Key events of the level. On a phone its per-frame step does nothing, so the keys give no control keys; on a
 /// desktop the level scene sets <see cref="ReadKeys"/>, and the arrow keys then act as swipes.

@@ -228,7 +228,7 @@ public sealed partial class LevelMainController
     /// A note of the run's course (ends, restarts): written to the log file, not to the console, so a run that
     /// restarts all the time does not wait on console writes.
     /// </summary>
-    private static void RunNote(string note) => Log.Debug(note);
+    private static void RunNote(string note) => Log.Debug("[Level] " + note);
 
     /// <summary>Whether an end other than a win may be taken: one per attempt, and only for a character.</summary>
     private bool AcceptEnd(IRunModel? modelHuman, string end)

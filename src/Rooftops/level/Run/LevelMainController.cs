@@ -16,7 +16,6 @@ namespace Rooftops.Level.Run;
 public sealed partial class LevelMainController
 {
     private static bool _isHunterMode;
-    private static bool _standInsLogged;
 
     private readonly List<Sequence> _pendingEnds = new();
     private Location _Location = null!;
@@ -160,7 +159,6 @@ public sealed partial class LevelMainController
         current?.KillPendingEnds();
         current = null;
         _isHunterMode = false;
-        _standInsLogged = false;
     }
 
     /// <summary>Builds the level, in order: analytics, crash keys, location, characters, coins, camera, gadget, music, start.</summary>
@@ -173,7 +171,16 @@ public sealed partial class LevelMainController
         ProfileHooks.Analytics.SetCustomKey("IsHunterMode", _isHunterMode ? "1" : "0");
         _Location = CreateLocation();
         TriggerLevel.Current = new RunTriggerLevel(this);
-        AddModeles();
+        try
+        {
+            AddModeles();
+        }
+        catch (LevelLoadException e) when (e.FileName is null)
+        {
+            // the level's character entries name the model files
+            throw e.InFile(file);
+        }
+
         if (UserModel is null)
         {
             throw new LevelLoadException(file, "no player's character could be made for the run");
@@ -191,22 +198,9 @@ public sealed partial class LevelMainController
     public Location CreateLocation()
     {
         var location = new Location(Location.LevelFolder, CurrentTrackInfo.Current.LocationFile, Location.TemplateFolder, _isHunterMode);
-        var factory = LevelRunSeams.ModelFactory;
-        if (factory is null)
-        {
-            if (!_standInsLogged)
-            {
-                Log.Warning("[Level] no character factory is set: the characters are stand-ins");
-                _standInsLogged = true;
-            }
-
-            location.ModelFactory = (entry, layer) => new StandInModel(entry, layer);
-        }
-        else
-        {
-            location.ModelFactory = (entry, layer) => factory(entry, layer);
-        }
-
+        var factory = LevelRunSeams.ModelFactory
+            ?? throw new LevelLoadException(CurrentTrackInfo.Current.LocationFile, "no character factory is installed (the game starts through its composition root)");
+        location.ModelFactory = (entry, layer) => factory(entry, layer);
         return location;
     }
 

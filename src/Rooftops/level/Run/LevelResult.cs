@@ -9,6 +9,11 @@ public sealed class LevelResult
     /// <summary>The result of the last won run; null until the first win, replaced by every win.</summary>
     public static LevelResult? LastLevelResult { get; set; }
 
+    /// <summary>An empty result whose values are set one by one.</summary>
+    public LevelResult()
+    {
+    }
+
     /// <summary>The result of a run won after <paramref name="frameCount"/> steps.</summary>
     public LevelResult(Location location, uint frameCount)
         : this(location.Sets, FindUser(location), frameCount)

@@ -39,6 +39,13 @@ public static class LevelScene
     {
         var file = CurrentTrackInfo.FileFor(trackName);
         CurrentTrackInfo.Current.LocationFile = file;
+        if (CurrentTrackInfo.SelectionFor(file) is { } selection)
+        {
+            UserDataManager.RuntimeInfo.CurentLocationType = selection.Location;
+            UserDataManager.RuntimeInfo.StoryType = selection.Type;
+            UserDataManager.RuntimeInfo.CurrentStory = selection.Story;
+        }
+
         UserDataManager.RuntimeInfo.IsHunterMode = hunterMode;
         if (hunterMode)
         {
@@ -66,6 +73,20 @@ public static class LevelScene
         Register();
         SceneManager.Load(LevelSceneController.SceneName);
     }
+
+    /// <summary>
+    /// Loads the level scene beside the menus for the level file already named in <see cref="CurrentTrackInfo"/>,
+    /// in the mode of the current selection.
+    /// </summary>
+    public static void LoadBeside()
+    {
+        UserDataManager.RuntimeInfo.IsHunterMode = UserDataManager.RuntimeInfo.LocationModeType == LocationModeType.Hunter;
+        Register();
+        SceneManager.Load(LevelSceneController.SceneName, LoadSceneMode.Additive);
+    }
+
+    /// <summary>True while the level scene is loaded.</summary>
+    public static bool IsLoaded => SceneManager.GetSceneByName(LevelSceneController.SceneName) is not null;
 
     public static void Build(Scene scene)
     {

@@ -1,3 +1,4 @@
+using Rooftops.Characters.Animation;
 using Rooftops.Foundation;
 
 namespace Rooftops.Level.Run;
@@ -27,12 +28,30 @@ public sealed class LocationCamera : ILocationCamera
     /// <summary>The camera of the running level (kept until the next level makes a new one).</summary>
     public static LocationCamera? Current { get; set; }
 
-    public static float MinZoom { get; set; } = 0.1f;
+    private static float? _minZoom;
+    private static float? _maxZoom;
+    private static float? _currentZoom;
 
-    public static float MaxZoom { get; set; } = 1.3f;
+    /// <summary>The smallest zoom: set here, else the moves file's once it is read, else 0.1.</summary>
+    public static float MinZoom
+    {
+        get => _minZoom ?? (AnimationConfig.IsRead ? AnimationConfig.MinZoom : 0.1f);
+        set => _minZoom = value;
+    }
 
-    /// <summary>The level's base zoom.</summary>
-    public static float CurrentZoom { get; set; } = 0.5f;
+    /// <summary>The largest zoom: set here, else the moves file's once it is read, else 1.3.</summary>
+    public static float MaxZoom
+    {
+        get => _maxZoom ?? (AnimationConfig.IsRead ? AnimationConfig.MaxZoom : 1.3f);
+        set => _maxZoom = value;
+    }
+
+    /// <summary>The level's base zoom: set here, else the moves file's once it is read, else 0.5.</summary>
+    public static float CurrentZoom
+    {
+        get => _currentZoom ?? (AnimationConfig.IsRead ? AnimationConfig.CurrZoom : 0.5f);
+        set => _currentZoom = value;
+    }
 
     /// <summary>The largest change of the camera's per-step velocity. A trigger may change it; restarts keep it.</summary>
     public static float FluencyCurrent { get; set; } = 2f;
@@ -58,9 +77,9 @@ public sealed class LocationCamera : ILocationCamera
     public static void ResetStatics()
     {
         Current = null;
-        MinZoom = 0.1f;
-        MaxZoom = 1.3f;
-        CurrentZoom = 0.5f;
+        _minZoom = null;
+        _maxZoom = null;
+        _currentZoom = null;
         FluencyCurrent = 2f;
     }
 

@@ -1,4 +1,5 @@
 using Rooftops.Characters.Animation;
+using Rooftops.Level;
 
 namespace Rooftops.Tests.Characters.Animation;
 

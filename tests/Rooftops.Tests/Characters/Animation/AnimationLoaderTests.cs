@@ -1,4 +1,5 @@
 using Rooftops.Characters.Animation;
+using Rooftops.Level;
 using Rooftops.Level.Run;
 
 namespace Rooftops.Tests.Characters.Animation;

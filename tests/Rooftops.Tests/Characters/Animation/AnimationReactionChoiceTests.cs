@@ -1,5 +1,6 @@
 using Rooftops.Characters.Animation;
 using Rooftops.Foundation;
+using Rooftops.Level;
 
 namespace Rooftops.Tests.Characters.Animation;
 

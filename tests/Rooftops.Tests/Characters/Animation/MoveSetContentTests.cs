@@ -2,6 +2,7 @@ using System.Numerics;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Engine.IO;
+using Rooftops.Level;
 
 namespace Rooftops.Tests.Characters.Animation;
 
@@ -84,6 +85,35 @@ public sealed class MoveSetContentTests : IDisposable
     }
 
     [Fact]
+    public void Every_trick_of_the_store_has_its_own_trick_move_started_by_up_and_by_left_in_its_area()
+    {
+        var store = System.Xml.Linq.XDocument.Load(Path.Combine(AppPaths.ContentRoot, "Commons", "Shop_payed.xml"));
+        var items = store.Descendants("Category").Single(c => (string?)c.Attribute("Name") == "TRICK").Elements("Item").Select(i => (string)i.Attribute("Name")!).ToList();
+        Assert.Equal(10, items.Count);
+        Assert.True(Animations.Animation.Count >= 30, Animations.Animation.Count + " moves");
+
+        var ids = new List<int>();
+        foreach (var item in items)
+        {
+            foreach (var key in new[] { Key.Up, Key.Left })
+            {
+                var answers = Move("Run").Interval(5).SelectMany(i => i.KeyEvents).Where(e => e.IsKey(key, 1)).SelectMany(e => e.Reaction!);
+                var trick = Assert.Single(answers, r => r.TriggerName == item);
+                Assert.True(trick.IsTrick, trick.Name);
+                Assert.True(trick.Priority > answers.Where(r => r.TriggerName is null).Max(r => r.Priority), item + " must win over the plain answers");
+                if (key == Key.Up)
+                {
+                    var move = Assert.IsType<AnimationTrickInfo>(Move(trick.Name));
+                    Assert.NotEmpty(move.Parts!);
+                    ids.Add(move.Id);
+                }
+            }
+        }
+
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+    }
+
+    [Fact]
     public void Every_move_but_the_run_is_reached_by_some_reaction()
     {
         var reached = AnimationReaction.Reactions.Select(r => r.Name).ToHashSet();
@@ -141,7 +171,12 @@ public sealed class MoveSetContentTests : IDisposable
 
     [Theory]
     [InlineData(Key.Up, "Jump")]
+    [InlineData(Key.Up, "ShortJump")]
     [InlineData(Key.Down, "Slide")]
+    [InlineData(Key.Down, "DropDown")]
+    [InlineData(Key.Right, "SprintStart")]
+    [InlineData(Key.Right, "Vault")]
+    [InlineData(Key.Left, "Brake")]
     public void Keys_on_the_ground_start_their_moves(Key key, string move)
     {
         var answers = Move("Run").Interval(5).SelectMany(i => i.KeyEvents).Where(e => e.IsKey(key, 1)).SelectMany(e => e.Reaction!);

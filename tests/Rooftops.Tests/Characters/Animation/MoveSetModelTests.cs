@@ -54,6 +54,26 @@ public sealed class MoveSetModelTests : IDisposable
     }
 
     [Fact]
+    public void No_line_of_the_model_is_drawn_much_too_short_halfway_between_two_key_frames()
+    {
+        // playback blends neighbouring key frames: a limb that turns far between them is drawn short in between
+        var nodes = Animations.Animation["Run"].Frames!.NodeCount;
+        var lines = _runner.Edges.Where(l => l.Start.Id < nodes && l.End.Id < nodes).ToList();
+        foreach (var move in Animations.ToList())
+        {
+            for (var f = 0; f + 1 < move.Frames!.Length; f++)
+            {
+                foreach (var line in lines)
+                {
+                    var (a, b) = (move.Frames[f], move.Frames[f + 1]);
+                    var halfway = Vector3.Distance((a[line.Start.Id] + b[line.Start.Id]) / 2, (a[line.End.Id] + b[line.End.Id]) / 2);
+                    Assert.True(halfway >= line.Length * 0.75, $"{move.Name} frames {f}-{f + 1}: {line.Name} is {halfway:0.#} halfway, not {line.Length}");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void Every_node_the_moves_name_is_a_node_of_the_model()
     {
         var names = Animations.ToList().Select(m => m.PivotNode)

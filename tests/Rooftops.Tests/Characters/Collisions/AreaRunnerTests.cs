@@ -10,11 +10,11 @@ public sealed class AreaRunnerTests : CollisionTestBase
 
     public AreaRunnerTests()
     {
-        CollisionServices.TutorialAreaActivate = a => _run.Add("hint " + a.Key);
-        CollisionServices.TutorialLockGame = () => _run.Add("lock");
-        CollisionServices.TutorialUnLockGame = () => _run.Add("unlock");
-        CollisionServices.Arrest = m => _run.Add("arrest " + m.Name);
-        CollisionServices.FollowModel = m => _run.Add("camera " + m.Name);
+        AreaServices.TutorialAreaActivate = a => _run.Add("hint " + a.Key);
+        AreaServices.TutorialLockGame = () => _run.Add("lock");
+        AreaServices.TutorialUnLockGame = () => _run.Add("unlock");
+        AreaServices.Arrest = m => _run.Add("arrest " + m.Name);
+        AreaServices.FollowModel = m => _run.Add("camera " + m.Name);
     }
 
     private static TutorialAreaRunner Tutorial(string key = "Up") =>
@@ -117,9 +117,9 @@ public sealed class AreaRunnerTests : CollisionTestBase
         {
             case NoHint.Bot: model.IsBot = true; break;
             case NoHint.NotInAction: model.IsActionInterval = false; break;
-            case NoHint.HunterMode: CollisionServices.IsHunterMode = () => true; break;
-            case NoHint.Death: CollisionServices.IsDeath = () => true; break;
-            case NoHint.Completed: CollisionServices.HasCurrentLocationEverBeenCompleted = () => true; break;
+            case NoHint.HunterMode: AreaServices.IsHunterMode = () => true; break;
+            case NoHint.Death: AreaServices.IsDeath = () => true; break;
+            case NoHint.Completed: AreaServices.HasCurrentLocationEverBeenCompleted = () => true; break;
         }
 
         var area = Tutorial();
@@ -139,7 +139,7 @@ public sealed class AreaRunnerTests : CollisionTestBase
         runner.At(200, 50);
         var hunter = new FakeCharacter("Hunter") { IsSelf = true };
         hunter.At(hunterX, 50);
-        CollisionServices.GetModelsByNames = names => names.Contains("Hunter") ? [hunter] : [];
+        AreaServices.GetModelsByNames = names => names.Contains("Hunter") ? [hunter] : [];
         return (runner, hunter);
     }
 
@@ -200,7 +200,7 @@ public sealed class AreaRunnerTests : CollisionTestBase
     public void A_trick_area_is_current_only_for_trick_models_and_reacts_only_when_bought()
     {
         var owned = new HashSet<string>();
-        CollisionServices.IsTrickBought = owned.Contains;
+        AreaServices.IsTrickBought = owned.Contains;
         var changed = new List<TrickAreaRunner>();
         TrickAreaRunner.IconChanged = changed.Add;
         var area = Init(new TrickAreaRunner(0, 0, 100, 100, "Trick", "t", "flip", 5));
@@ -230,9 +230,9 @@ public sealed class AreaRunnerTests : CollisionTestBase
     public void A_trick_is_collected_only_by_the_player_inside_a_trick_area()
     {
         var collected = new List<string>();
-        CollisionServices.TrickCollected = (a, m) => collected.Add(a.Name + " " + m.Name);
+        AreaServices.TrickCollected = (a, m) => collected.Add(a.Name + " " + m.Name);
         var sounds = new List<Rooftops.Foundation.SoundType>();
-        CollisionServices.PlaySound = sounds.Add;
+        AreaServices.PlaySound = sounds.Add;
         var player = new FakeCharacter("Runner") { IsSelf = true, IsTrick = true };
         TrickAreaRunner.TrickGetByModel(player);
         Assert.Empty(collected);

@@ -38,6 +38,7 @@ public abstract class CollisionTestBase : CharacterTestBase, IDisposable
     private static void ResetAll()
     {
         CollisionServices.Reset();
+        AreaServices.Reset();
         ControllerCatching.ResetStatics();
         AnimationConfig.Reset();
         TrickAreaRunner.ResetStatics();

@@ -1,6 +1,7 @@
 using Rooftops.Characters;
 using Rooftops.Characters.Animation;
 using Rooftops.Foundation;
+using Rooftops.Level;
 
 namespace Rooftops.Tests.Characters.Collisions;
 
@@ -18,7 +19,7 @@ public sealed class ControllerCatchingTests : CollisionTestBase
         CollisionServices.Murder = m => _run.Add("Murder " + m.Name);
         CollisionServices.Win = (m, delay) => _run.Add($"Win {m.Name} {delay}");
         CollisionServices.Vibrate = () => _run.Add("Vibrate");
-        CollisionServices.PlaySound = s => _run.Add(s.ToString());
+        AreaServices.PlaySound = s => _run.Add(s.ToString());
     }
 
     [Theory]
@@ -82,6 +83,31 @@ public sealed class ControllerCatchingTests : CollisionTestBase
         Assert.Equal("StopTaser", _hunter.Calls[^1]);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_catcher_or_target_without_a_centre_of_mass_is_not_close(bool catcherLacks, bool targetLacks)
+    {
+        if (catcherLacks)
+        {
+            _hunter.Body.GetNode("COM")!.Name = "Elsewhere";
+        }
+
+        if (targetLacks)
+        {
+            _runner.Body.GetNode("COM")!.Name = "Elsewhere";
+        }
+
+        var catching = new ControllerCatching(_hunter);
+        Assert.False(catching.IsActive(_runner));
+        catching.Render(_runner);
+
+        Assert.Empty(catching.Targets);
+        Assert.False(catching.IsPlay);
+        Assert.Empty(_run);
+    }
+
     [Fact]
     public void A_step_out_of_reach_starts_the_count_again_from_the_full_value()
     {
@@ -132,7 +158,7 @@ public sealed class ControllerCatchingTests : CollisionTestBase
     [InlineData(false, null)]
     public void A_caught_bot_ends_the_run_only_in_the_hunter_mode(bool hunterMode, string? expected)
     {
-        CollisionServices.IsHunterMode = () => hunterMode;
+        AreaServices.IsHunterMode = () => hunterMode;
         var target = new FakeCharacter("Target");
         target.At(50, 0);
         _hunter.MurderNames.Add("Target");

@@ -134,9 +134,12 @@ public sealed class ControllerKeysTests : CollisionTestBase, IDisposable
     [InlineData(true, true, Key.Up, false)]
     [InlineData(false, false, Key.Up, false)]
     [InlineData(true, false, Key.Down, false)]
-    public void Only_up_in_a_locked_trick_area_by_a_trick_model_reports_a_trick_not_bought(bool isTrick, bool bought, Key key, bool reported)
+    [InlineData(true, false, Key.Left, true)]
+    [InlineData(true, true, Key.Left, false)]
+    [InlineData(true, false, Key.Right, false)]
+    public void Only_a_trick_swipe_in_a_locked_trick_area_by_a_trick_model_reports_a_trick_not_bought(bool isTrick, bool bought, Key key, bool reported)
     {
-        CollisionServices.IsTrickBought = _ => bought;
+        AreaServices.IsTrickBought = _ => bought;
         var notBought = new List<TrickAreaRunner>();
         CollisionServices.TrickNotBuy = notBought.Add;
         TrickAreaRunner.Current = Init(new TrickAreaRunner(0, 0, 100, 100, "Trick", "t", "flip", 10));

@@ -30,6 +30,8 @@ internal sealed class FakeCharacter : ICollisionModel, ITriggerModel
 
     public Model Body { get; }
 
+    public Vector3d? CenterOfMass => Body.GetNode(ControllerAreas.ComNodeName)?.Start;
+
     public ITriggerModel TriggerModel => this;
 
     public bool IsVisible { get; set; }

@@ -98,14 +98,21 @@ public sealed class TrackSimulationTests : IDisposable
         using var run = TrackSimulation.Start(Track, false, WinningKeys());
         var hunter = run.Controller.Location.Models.OfType<ModelHuman>().Single(m => m.Name == "Hunter");
         var jumps = 0;
+        var tasers = 0;
         var previous = string.Empty;
         for (var i = 0; i < 2000 && run.End == RunEnd.Running; i++)
         {
             run.Step();
             Assert.False(hunter.IsPhysics, "the hunter fell at step " + run.Steps);
-            if (hunter.AnimationName == "Jump" && previous != "Jump")
+            Assert.StartsWith("Hunter", hunter.AnimationName, StringComparison.Ordinal); // the hunters' own moves only
+            if (hunter.AnimationName == "HunterJump" && previous != "HunterJump")
             {
                 jumps++;
+            }
+
+            if (hunter.AnimationName == "HunterTaser" && previous != "HunterTaser")
+            {
+                tasers++;
             }
 
             previous = hunter.AnimationName ?? string.Empty;
@@ -113,6 +120,7 @@ public sealed class TrackSimulationTests : IDisposable
 
         Assert.Equal(RunEnd.Win, run.End);
         Assert.Equal(3, jumps);
+        Assert.Equal(1, tasers); // at the glass roof's catch area
         Assert.True(hunter.GetNode(ModelHuman.CenterOfMassName)!.Start.X > 3100, "the hunter is past the lift's gap");
     }
 
@@ -144,6 +152,24 @@ public sealed class TrackSimulationTests : IDisposable
         Assert.Equal(first, run.Describe());
     }
 
+    [Fact]
+    public void The_first_step_after_a_restart_sweeps_the_detectors_from_where_they_stand_not_from_before()
+    {
+        using var run = TrackSimulation.Start(Track, false, []);
+        run.Run(60);
+        run.Restart();
+        run.Step();
+
+        var body = run.Player!.ModelObject;
+        foreach (var detector in new[] { body.DetectorVerticalLine!, body.DetectorHorizontalLine! })
+        {
+            // the previous segment of the first step is the detector collapsed on its node, where the step found it
+            var node = detector.Node.Start;
+            Assert.Equal((node.X, node.Y), (detector.End.Start.X, detector.End.Start.Y));
+            Assert.Equal((node.X, node.Y), (detector.End.End.X, detector.End.End.Y));
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -172,15 +198,35 @@ public sealed class TrackSimulationTests : IDisposable
     }
 
     [Fact]
-    public void In_the_hunter_mode_the_player_wins_by_staying_close_to_the_target()
+    public void In_the_hunter_mode_running_alone_never_closes_the_gap_to_the_target()
     {
         using var run = TrackSimulation.Start(Track, true, []);
         Assert.Equal("Hunter", run.Player!.Name);
         Assert.True(LevelMainController.IsHunterMode);
-        run.Run(600);
-        Assert.Equal(RunEnd.Win, run.End);
         var target = run.Controller.Location.Models.OfType<ModelHuman>().Single(m => m.Name == "Target");
-        Assert.True(target.IsPhysics);
+        var gap = target.GetNode(ModelHuman.CenterOfMassName)!.Start.X - run.Player.GetNode(ModelHuman.CenterOfMassName)!.Start.X;
+        Assert.True(gap > ControllerCatching.DistanceFactor + 300, "the target starts only " + gap + " ahead");
+        run.Run(600);
+        Assert.Equal(RunEnd.Death, run.End); // into the office gap: the hunter never jumped
+        Assert.False(target.IsPhysics);
+    }
+
+    [Theory]
+    [InlineData(false, "Runner")]
+    [InlineData(true, "Hunter")]
+    public void The_committed_key_list_of_each_mode_wins_it(bool hunterMode, string player)
+    {
+        var keys = KeyScript.Read(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim", Track + (hunterMode ? "_hunter" : string.Empty) + ".keys")).Keys;
+        using var run = TrackSimulation.Start(Track, hunterMode, keys);
+        run.Run(1200);
+        Assert.Equal(RunEnd.Win, run.End);
+        Assert.Equal(player, run.Player!.Name);
+        if (hunterMode)
+        {
+            var target = run.Controller.Location.Models.OfType<ModelHuman>().Single(m => m.Name == "Target");
+            Assert.True(target.IsPhysics); // caught by the taser
+            Assert.True(run.EndStep > 100, "the chase lasted only " + run.EndStep + " steps");
+        }
     }
 
     private static IReadOnlyList<(int Step, Key Key)> WinningKeys() =>

@@ -1,5 +1,6 @@
 using Rooftops.Characters;
 using Rooftops.Characters.Animation;
+using Rooftops.Level;
 using static Rooftops.Tests.Characters.Human.HumanContent;
 
 namespace Rooftops.Tests.Characters.Human;

@@ -49,7 +49,7 @@ public sealed class LevelCharactersTests : IDisposable
             var spawn = _location.GetSpawnByName(model.BirthSpawn)!;
             var pivot = model.GetNode("NPivot")!;
             Assert.Equal((spawn.Position.X, spawn.Position.Y), ((float)pivot.Start.X, (float)pivot.Start.Y));
-            Assert.Equal("Run", model.AnimationName);
+            Assert.Equal(model == Hunter ? "HunterRun" : "Run", model.AnimationName);
             Assert.Equal(1, model.Sign);
         }
 
@@ -87,7 +87,8 @@ public sealed class LevelCharactersTests : IDisposable
 
         Runner.SetKeyVariable(Key.Up);
         _location.RenderModels();
-        Assert.Equal("Jump", Runner.AnimationName);
+        // this far from the roof's end the runner hops short
+        Assert.Equal("ShortJump", Runner.AnimationName);
         var path = Runner.ControllerAnimations.TargetPoints;
         Assert.True(path.size > 3);
         // the pivot targets rise and then fall, one velocity step of the move's gravity apart

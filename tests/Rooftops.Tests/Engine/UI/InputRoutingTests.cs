@@ -151,6 +151,28 @@ public sealed class InputRoutingTests : UiTestBase
         Assert.Equal(new[] { "scroll:-2" }, scroll.Events.Where(e => e.StartsWith("scroll", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void Enter_presses_the_topmost_shown_default_button_once_per_press()
+    {
+        var canvas = Ui.Canvas();
+        var below = MakeButton(canvas.EngineObject, "below", Vector2.Zero, new Vector2(100, 100));
+        var above = MakeButton(canvas.EngineObject, "above", new Vector2(300, 0), new Vector2(100, 100));
+        below.IsDefault = true;
+        above.IsDefault = true;
+        Frame();
+        Runtime.Input.SetKey(Key.Enter, true);
+        Frame();
+        Frame();
+        Runtime.Input.SetKey(Key.Enter, false);
+        Frame();
+        Assert.Equal(new[] { "above" }, _clicks);
+
+        above.EngineObject.SetActive(false);
+        Runtime.Input.SetKey(Key.Enter, true);
+        Frame();
+        Assert.Equal(new[] { "above", "below" }, _clicks);
+    }
+
     private Button MakeButton(EngineObject parent, string name, Vector2 at, Vector2 size)
     {
         var b = Ui.Button(name, parent, null);

@@ -87,12 +87,37 @@ public sealed class LifecycleTests : UiTestBase
         Assert.Equal(new[] { "Broken", "Self" }, ViewTemplates.Names);
     }
 
+    [Fact]
+    public void Template_sources_of_an_assembly_register_their_views_and_samples()
+    {
+        Assert.True(ViewTemplates.RegisterAll(typeof(LifecycleTests).Assembly) >= 1);
+        var canvas = Ui.Canvas();
+        var root = ViewTemplates.Instantiate("SourcedView", canvas.EngineObject)!;
+        Assert.True(ViewTemplates.ShowSample("SourcedView", root));
+        Assert.Equal("sample payload", root.GetComponentInChildren<Text>()!.Value);
+        Assert.False(ViewTemplates.ShowSample("Nope", root));
+    }
+
     private static IEnumerator Forever(Action tick)
     {
         while (true)
         {
             tick();
             yield return null;
+        }
+    }
+
+    private sealed class SampleSource : IViewTemplateSource
+    {
+        public void RegisterTemplates()
+        {
+            ViewTemplates.Register("SourcedView", p =>
+            {
+                var root = Ui.Stretched("SourcedView", p).EngineObject;
+                Ui.Text("Label", root, "empty");
+                return root;
+            });
+            ViewTemplates.RegisterSample("SourcedView", root => root.GetComponentInChildren<Text>()!.Value = "sample payload");
         }
     }
 

@@ -130,14 +130,56 @@ public sealed class HostileLevelTests
     public void Content_past_the_element_limit_is_refused_before_it_is_built()
     {
         using var scope = LevelScope.Fixtures();
-        // one library object of 1,000 platforms used 101 times: each copy is built on its own
+        // 11 objects of 1,000 platforms each
         var platforms = string.Concat(Enumerable.Range(0, 1000).Select(i => $"<Platform ClassName=\"p{i}\" Width=\"1\" Height=\"1\" />"));
-        var uses = string.Concat(Enumerable.Repeat("<Object />", 101));
+        var uses = string.Concat(Enumerable.Repeat("<Object />", 11));
         var track = $"<Object Name=\"Main\" Factor=\"1\"><Content>{uses.Replace("<Object />", $"<Object><Content>{platforms}</Content></Object>", StringComparison.Ordinal)}</Content></Object>";
 
         var error = Assert.Throws<LevelLoadException>(() => LevelScope.Build(LevelScope.Level(track)));
 
         Assert.Contains($"more than {Elements.MaxElements} content elements", error.Reason, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Hundreds_of_triggers_are_refused_at_the_first_past_the_limit()
+    {
+        using var scope = LevelScope.Fixtures();
+        var triggers = string.Concat(Enumerable.Range(0, Elements.MaxTriggers + 50).Select(i => $"<Trigger Name=\"t{i}\" Width=\"1\" Height=\"1\"><Content /></Trigger>"));
+
+        var error = Assert.Throws<LevelLoadException>(() =>
+            LevelScope.Build(LevelScope.Level($"<Object Name=\"Main\" Factor=\"1\"><Content>{triggers}</Content></Object>")));
+
+        Assert.Equal("INLINE.xml", error.FileName);
+        Assert.Contains($"more than {Elements.MaxTriggers} triggers", error.Reason, StringComparison.Ordinal);
+        Assert.Contains($"Trigger[t{Elements.MaxTriggers}]", error.Reason, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Thousands_of_areas_are_refused_at_the_first_past_the_limit()
+    {
+        using var scope = LevelScope.Fixtures();
+        var areas = string.Concat(Enumerable.Range(0, 5000).Select(i => $"<Area Type=\"Zone\" Name=\"a{i}\" Width=\"1\" Height=\"1\" />"));
+
+        var error = Assert.Throws<LevelLoadException>(() =>
+            LevelScope.Build(LevelScope.Level($"<Object Name=\"Main\" Factor=\"1\"><Content>{areas}</Content></Object>")));
+
+        Assert.Contains($"more than {Elements.MaxAreas} areas", error.Reason, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(TransformSystem.MaxMoves + 1, 1, "more than 64 moves")]
+    [InlineData(1, MoveTransform.MaxIntervals + 1, "more than 1024 intervals")]
+    public void A_transformation_with_thousands_of_moves_or_intervals_is_refused(int moves, int intervals, string why)
+    {
+        using var scope = LevelScope.Fixtures();
+        var interval = "<MoveInterval FramesToMove=\"10\"><Point X=\"0\" Y=\"0\" /><Point X=\"1\" Y=\"0\" /></MoveInterval>";
+        var move = "<Move>" + string.Concat(Enumerable.Repeat(interval, intervals)) + "</Move>";
+        var track = "<Object Name=\"Main\" Factor=\"1\"><Properties><Dynamic><Transformation Name=\"lift\">"
+            + string.Concat(Enumerable.Repeat(move, moves)) + "</Transformation></Dynamic></Properties></Object>";
+
+        var error = Assert.Throws<LevelLoadException>(() => LevelScope.Build(LevelScope.Level(track)));
+
+        Assert.Contains(why, error.Reason, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -23,6 +23,9 @@ internal sealed class LevelScope : IDisposable
 
     public static LevelScope Fixtures() => new(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Levels"));
 
+    /// <summary>The content folder <paramref name="root"/> (a test's own copy of the game's content, for instance).</summary>
+    public static LevelScope At(string root) => new(root);
+
     public static LevelScope GameContent()
     {
         AppPaths.OverrideContentRoot(null);

@@ -51,8 +51,8 @@ public sealed class LocationStepTests
         Assert.Equal(
             new[]
             {
-                "A.velocity", "A.render", "A.item ItemScoreRunner", "A.item CoinRunner", "A.check B",
-                "B.velocity", "B.render", "B.item ItemScoreRunner", "B.item CoinRunner", "B.check A",
+                "A.velocity", "A.render", "A.check B",
+                "B.velocity", "B.render", "B.check A",
             },
             log);
     }

@@ -31,9 +31,9 @@ public sealed class SampleLevelTests
     }
 
     [Theory]
-    [InlineData(false, "Finish", 1, 10)]
-    [InlineData(true, "Finish", 3, 7)]
-    public void Runner_counts_per_kind_are_the_same_in_both_modes_but_the_hunters_jump_triggers(bool hunterMode, string finishName, int finishAi, int triggers)
+    [InlineData(false, "Finish", 1, 11)]
+    [InlineData(true, "Finish", 3, 10)]
+    public void Runner_counts_per_kind_are_the_same_in_both_modes(bool hunterMode, string finishName, int finishAi, int triggers)
     {
         using var scope = LevelScope.GameContent();
         var sets = LevelScope.Load(File, hunterMode).Sets;
@@ -44,14 +44,14 @@ public sealed class SampleLevelTests
         Assert.Equal(4, sets.Areas.Count);
         Assert.Equal(triggers, sets.Triggers.Count);
         Assert.Equal(25, sets.Items.Count);
-        Assert.Equal(3, sets.Spawns.Count);
+        Assert.Equal(4, sets.Spawns.Count);
         Assert.Single(sets.Cameras);
         Assert.Equal(2, sets.Primitives.Count);
         Assert.Equal(2, sets.Animations.Count);
         Assert.Single(sets.Particles);
         Assert.Equal(8, sets.Quads.Count);
         Assert.Equal(triggers + 7 + 4 + 1, sets.QuadsAll.Count);
-        Assert.Equal(54 + 7 + 1 + 4 + triggers + 25 + 3 + 1 + 2 + 2 + 1, sets.AllRunners.Count);
+        Assert.Equal(54 + 7 + 1 + 4 + triggers + 25 + 4 + 1 + 2 + 2 + 1, sets.AllRunners.Count);
 
         var finish = sets.Triggers.Single(t => t.Name == finishName);
         Assert.Equal(finishAi, finish.AIVar.ValueInt);
@@ -66,7 +66,7 @@ public sealed class SampleLevelTests
 
         var expected = new List<string>
         {
-            "CameraFollowRunner", "HunterJumpOffice", "VentSteam", "HunterJumpRamp", "LiftHint", "LiftStart", "HunterJumpLift", "RoofDoor", "Finish", "FallDeath", "help_jump", "vent_slide", "trick_gap_vault", "catch_glass_roof", "roof_ramp",
+            "CameraFollowRunner", "HunterJumpOffice", "VentSteam", "HunterJumpRamp", "LiftHint", "LiftStart", "HunterJumpLift", "RoofDoor", "HunterTaser", "Finish", "FallDeath", "help_jump", "vent_slide", "TRICK_SPINNINGVAULT", "catch_glass_roof", "roof_ramp",
             "roof_office", "roof_brick", "vent_box", "roof_brick", "lift_deck", "roof_glass", "roof_hotel",
         };
         Assert.Equal(expected, sets.QuadsAll.Select(q => q.Name));

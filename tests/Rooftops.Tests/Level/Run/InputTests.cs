@@ -2,9 +2,10 @@ using System.Numerics;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Engine.Input;
+using Rooftops.Level;
 using Rooftops.Level.Run;
 using EngineKey = Rooftops.Engine.Input.Key;
-using Key = Rooftops.Characters.Animation.Key;
+using Key = Rooftops.Level.Key;
 
 namespace Rooftops.Tests.Level.Run;
 

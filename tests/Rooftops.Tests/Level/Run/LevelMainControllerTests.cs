@@ -10,7 +10,7 @@ using Rooftops.Profile;
 using Rooftops.Tests.Foundation;
 using Rooftops.Tests.Profile;
 using EngineKey = Rooftops.Engine.Input.Key;
-using Key = Rooftops.Characters.Animation.Key;
+using Key = Rooftops.Level.Key;
 
 namespace Rooftops.Tests.Level.Run;
 

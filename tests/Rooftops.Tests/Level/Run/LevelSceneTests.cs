@@ -16,6 +16,7 @@ public sealed class LevelSceneTests
     {
         using var run = RunScope.Create();
         LevelRunSeams.Reset();
+        LevelRunSeams.ModelFactory = (entry, layer) => new StandInModel(entry, layer);
 
         LevelScene.StartTrack("DOWNTOWN_STORY_01", hunterMode: false);
         RunScope.Frames(2);
@@ -56,13 +57,26 @@ public sealed class LevelSceneTests
         Assert.Contains(commands, c => c.Kind == DrawKind.Line);
     }
 
+    [Fact]
+    public void A_run_without_a_character_factory_is_refused_and_no_controller_is_left()
+    {
+        using var run = RunScope.Create();
+        LevelRunSeams.Reset();
+
+        var e = Assert.Throws<LevelLoadException>(() => run.Start());
+
+        Assert.Contains("no character factory", e.Message, StringComparison.Ordinal);
+        Assert.Null(LevelMainController.current);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_camera_stands_at_the_start_point_until_a_trigger_follows_on_the_first_attempt_as_after_a_restart(bool hunterMode)
     {
         using var run = RunScope.Create();
-        LevelRunSeams.Reset(); // stand-in characters: no trigger makes the camera follow
+        LevelRunSeams.Reset();
+        LevelRunSeams.ModelFactory = (entry, layer) => new StandInModel(entry, layer); // no trigger makes the camera follow
 
         LevelScene.StartTrack("DOWNTOWN_STORY_01", hunterMode);
         RunScope.Frames(3);
@@ -83,6 +97,7 @@ public sealed class LevelSceneTests
     {
         using var run = RunScope.Create();
         LevelRunSeams.Reset();
+        LevelRunSeams.ModelFactory = (entry, layer) => new StandInModel(entry, layer);
 
         LevelScene.StartTrack("DOWNTOWN_STORY_01.xml", hunterMode: true);
         RunScope.Frames(1);
@@ -108,7 +123,7 @@ public sealed class LevelSceneTests
         input.SetKey(Rooftops.Engine.Input.Key.Right, true);
         RunScope.Frames(1);
 
-        Assert.Equal(new[] { Rooftops.Characters.Animation.Key.Up, Rooftops.Characters.Animation.Key.Right }, run.User.Keys);
+        Assert.Equal(new[] { Rooftops.Level.Key.Up, Rooftops.Level.Key.Right }, run.User.Keys);
         Assert.True(LevelMainController.current!.InputBeen);
     }
 }

@@ -9,7 +9,7 @@ using Rooftops.Level.Run;
 using Rooftops.Profile;
 using Rooftops.Tests.Foundation;
 using Rooftops.Tests.Profile;
-using Key = Rooftops.Characters.Animation.Key;
+using Key = Rooftops.Level.Key;
 
 namespace Rooftops.Tests.Level.Run;
 

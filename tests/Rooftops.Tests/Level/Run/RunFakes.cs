@@ -38,7 +38,7 @@ internal sealed class FakeRunModel : IRunModel
 
     public int Sign => 1;
 
-    public Rectangle Rectangle => new(0f, 0f, 1f, 1f);
+    public Rectangle Rectangle { get; set; } = new(0f, 0f, 1f, 1f);
 
     public bool FixRectangle { get; set; }
 

@@ -1,0 +1,77 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Rooftops.App;
+using Rooftops.Engine;
+using Rooftops.Sim;
+
+namespace Rooftops.Bench.Simulation;
+
+/// <summary>
+/// The steps of one attempt alone: the first 500 steps of the winning keys on the sample track with the runner and
+/// two hunters (running, jumps, the lift, triggers), restarted before every iteration so no end or restart falls
+/// inside the measurement. The level holds 1 or 32 copies of the track's content (<see cref="BenchContent"/>).
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, warmupCount: 20, iterationCount: 60)]
+public class AttemptStepBenchmark
+{
+    public const int Steps = 500;
+
+    private string _content = string.Empty;
+    private string _data = string.Empty;
+    private TrackSimulation _run = null!;
+
+    [Params(1, 32)]
+    public int Copies { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _content = BenchContent.Write(Copies);
+        var memory = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+        _data = Path.Combine(memory, "rooftops-bench-data-" + Environment.ProcessId);
+        Directory.CreateDirectory(_data);
+        AppPaths.OverrideContentRoot(_content);
+        AppPaths.OverrideDataFolder(_data);
+        _run = TrackSimulation.Start(BenchContent.Track, false, KeyScript.Read(BenchContent.KeysFile()).Keys);
+
+        // whole attempts first, so the step code is compiled at its final tier
+        for (var i = 0; i < 20_000; i++)
+        {
+            if (_run.End != RunEnd.Running)
+            {
+                _run.Restart();
+            }
+
+            _run.Step();
+        }
+    }
+
+    [IterationSetup]
+    public void Restart() => _run.Restart();
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _run.Dispose();
+        GameStartUp.ResetAll();
+        AppPaths.OverrideContentRoot(null);
+        AppPaths.OverrideDataFolder(null);
+        Directory.Delete(_content, true);
+        Directory.Delete(_data, true);
+    }
+
+    [Benchmark(OperationsPerInvoke = Steps)]
+    public void AttemptSteps()
+    {
+        for (var i = 0; i < Steps; i++)
+        {
+            _run.Step();
+        }
+
+        if (_run.End != RunEnd.Running)
+        {
+            throw new InvalidOperationException("the attempt ended inside the measurement at step " + _run.EndStep);
+        }
+    }
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Rooftops.Engine;
+using Rooftops.Engine.UI;
+using Rooftops.Level.Run;
+using Rooftops.Profile;
+using EngineButton = Rooftops.Engine.UI.Button;
+
+namespace Rooftops.App;
+
+/// <summary>
+/// The pause screen over a frozen run: resume through the countdown, replay, quit the track, back to the lobby,
+/// music and sound switches, and the track's tricks.
+/// </summary>
+public sealed class GameplayPauseView : ScreenViewWithCommonPayload<GameplayPauseScreen>
+{
+    private ScreenManager _manager = null!;
+    private Options? _options;
+
+    public EngineButton BackToLobbyButton { get; private set; } = null!;
+
+    public EngineButton MusicButton { get; private set; } = null!;
+
+    public EngineButton SoundButton { get; private set; } = null!;
+
+    public EngineObject MusicEnabledIcon { get; private set; } = null!;
+
+    public EngineObject MusicDisabledIcon { get; private set; } = null!;
+
+    public EngineObject SoundEnabledIcon { get; private set; } = null!;
+
+    public EngineObject SoundDisabledIcon { get; private set; } = null!;
+
+    public EngineButton ResumeButton { get; private set; } = null!;
+
+    public EngineButton ReplayButton { get; private set; } = null!;
+
+    public EngineButton BackToSelectionButton { get; private set; } = null!;
+
+    public EngineButton BuyGadgetsButton { get; private set; } = null!;
+
+    public EngineObject GadgetIcon { get; private set; } = null!;
+
+    public Text Title { get; private set; } = null!;
+
+    public EngineObject Content { get; private set; } = null!;
+
+    public static EngineObject Build(EngineObject parent)
+    {
+        var root = Ui.Stretched("GameplayPauseScreenView", parent).EngineObject;
+        var dim = Ui.Image("Dim", root, null, MenuStyle.Dim);
+        dim.RectTransform.Stretch();
+        var view = root.AddComponent<GameplayPauseView>();
+        Ui.Text("Paused", root, MenuText.Get("pause_title", "Paused"), 44f, MenuStyle.Accent)
+            .RectTransform.Place(Ui.Top, new Vector2(0, 40), new Vector2(800, 60), new Vector2(0.5f, 0f));
+        view.Title = MenuStyle.Title("Title", root, string.Empty, 100f, 72f);
+        view.Content = Ui.Node("Tricks", root).EngineObject;
+        view.Content.Rect().Place(Ui.Center, new Vector2(0, -40), new Vector2(1400, 320));
+        view.ResumeButton = MenuStyle.Button("ResumeButton", root, MenuText.Get("pause_resume", "Resume"), new Vector2(440, 150), 54f);
+        view.ResumeButton.EngineObject.Rect().Place(Ui.Bottom, new Vector2(0, -60), new Vector2(440, 150), new Vector2(0.5f, 1f));
+        view.ReplayButton = MenuStyle.Button("ReplayButton", root, MenuText.Get("pause_replay", "Replay"), new Vector2(340, 130));
+        view.ReplayButton.EngineObject.Rect().Place(Ui.Bottom, new Vector2(-430, -70), new Vector2(340, 130), new Vector2(0.5f, 1f));
+        view.BackToSelectionButton = MenuStyle.Button("BackToSelectionButton", root, MenuText.Get("pause_quit", "Quit track"), new Vector2(340, 130));
+        view.BackToSelectionButton.EngineObject.Rect().Place(Ui.Bottom, new Vector2(430, -70), new Vector2(340, 130), new Vector2(0.5f, 1f));
+        view.BackToLobbyButton = MenuStyle.Button("BackToLobbyButton", root, MenuText.Get("pause_lobby", "Lobby"), new Vector2(260, 110), 38f);
+        view.BackToLobbyButton.EngineObject.Rect().Place(Ui.TopLeft, new Vector2(40, 40), new Vector2(260, 110), Ui.TopLeft);
+        view.BuyGadgetsButton = MenuStyle.Button("BuyGadgetsButton", root, MenuText.Get("pregame_gadgets", "Gadgets"), new Vector2(260, 110), 34f);
+        view.BuyGadgetsButton.EngineObject.Rect().Place(Ui.BottomRight, new Vector2(-40, -260), new Vector2(260, 110), new Vector2(1f, 1f));
+        var gadget = Ui.Image("GadgetIcon", root, MenuArt.Sprite("Gadgets/GADGET_FORCEBLASTER") ?? UiKit.Sprite("coin"));
+        gadget.RectTransform.Place(Ui.BottomRight, new Vector2(-320, -265), new Vector2(100, 100), new Vector2(1f, 1f));
+        gadget.RaycastTarget = false;
+        gadget.PreserveAspect = true;
+        view.GadgetIcon = gadget.EngineObject;
+        (view.MusicButton, view.MusicEnabledIcon, view.MusicDisabledIcon) = Switch(root, "MusicButton", "music_on", "music_off", "Music", new Vector2(-190, 40));
+        (view.SoundButton, view.SoundEnabledIcon, view.SoundDisabledIcon) = Switch(root, "SoundButton", "sound_on", "sound_off", "Sound", new Vector2(-40, 40));
+        return root;
+    }
+
+    public override void Init(GameplayPauseScreen screen)
+    {
+        _manager = screen.ScreenManager;
+        BackToLobbyButton.OnClick.AddListener(() => screen.BackToLobbyButton.PressedAction?.Invoke());
+        ResumeButton.OnClick.AddListener(Resume);
+        BackToSelectionButton.OnClick.AddListener(() =>
+        {
+            _manager.Popup<QuitStoryPopup>();
+            MenuSound.Click();
+        });
+        BuyGadgetsButton.OnClick.AddListener(() =>
+            _manager.Show<StoreGadgetsScreen, GadgetScreenPayloadData>(new GadgetScreenPayloadData { BackToPrevious = true }, true, true));
+        MusicButton.OnClick.AddListener(() => UserDataManager.Instance?.Options.ToggleMusic());
+        SoundButton.OnClick.AddListener(() => UserDataManager.Instance?.Options.ToggleSound());
+    }
+
+    public override void PreShow(CommonPayloadData payload)
+    {
+        ReplayButton.OnClick.RemoveAllListeners();
+        ReplayButton.OnClick.AddListener(ReplayOnce);
+        var profile = UserDataManager.Instance;
+        if (profile is not null)
+        {
+            if (!ReferenceEquals(_options, profile.Options))
+            {
+                if (_options is not null)
+                {
+                    _options.ToggleMusicEvent -= SetMusicIcons;
+                    _options.ToggleSoundEvent -= SetSoundIcons;
+                }
+
+                _options = profile.Options;
+                _options.ToggleMusicEvent += SetMusicIcons;
+                _options.ToggleSoundEvent += SetSoundIcons;
+            }
+
+            SetMusicIcons(profile.Options.MusicLevel);
+            SetSoundIcons(profile.Options.SoundLevel);
+            GadgetIcon.SetActive(profile.ShopData.IsEquipped(StoreManager.GadgetForceBlaster));
+        }
+
+        var story = CurrentTrack.Story;
+        Title.Value = CurrentTrack.Title(story);
+        TrickStrip.Fill(Content, CurrentTrack.Tricks(story));
+    }
+
+    /// <summary>The back key resumes, through the countdown.</summary>
+    public override void Back() => Resume();
+
+    public void SetMusicIcons(float level)
+    {
+        MusicDisabledIcon.SetActive(level <= 0);
+        MusicEnabledIcon.SetActive(level > 0);
+    }
+
+    public void SetSoundIcons(float level)
+    {
+        SoundDisabledIcon.SetActive(level <= 0);
+        SoundEnabledIcon.SetActive(level > 0);
+    }
+
+    private static (EngineButton Button, EngineObject On, EngineObject Off) Switch(EngineObject root, string name, string on, string off, string fallback, Vector2 position)
+    {
+        var button = Ui.Button(name, root, null, UiKit.Sprite("round_button") ?? UiKit.Sprite("button"));
+        button.EngineObject.Rect().Place(Ui.TopRight, position, new Vector2(130, 130), new Vector2(1f, 0f));
+        EngineObject Icon(string sprite, string label)
+        {
+            var picture = UiKit.Sprite(sprite);
+            if (picture is not null)
+            {
+                var image = Ui.Image(sprite, button.EngineObject, picture);
+                image.RectTransform.Stretch(24, 24, 24, 24);
+                image.PreserveAspect = true;
+                image.RaycastTarget = false;
+                return image.EngineObject;
+            }
+
+            var text = Ui.Text(sprite, button.EngineObject, label, 30f, MenuStyle.Ink);
+            text.RectTransform.Stretch();
+            return text.EngineObject;
+        }
+
+        return (button, Icon(on, fallback), Icon(off, fallback + " off"));
+    }
+
+    private void Resume()
+    {
+        _manager.Show<EmptyScreen>(false, false);
+        _manager.Popup<CountdownPopup>();
+        MenuSound.Click();
+    }
+
+    private void ReplayOnce()
+    {
+        ReplayButton.OnClick.RemoveAllListeners();
+        _manager.Show<GameplayScreen>(true, false);
+        LevelMainController.current?.ReloadButton();
+        MenuSound.Click();
+    }
+}

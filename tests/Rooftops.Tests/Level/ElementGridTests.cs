@@ -1,0 +1,124 @@
+using Rooftops.Foundation;
+using Rooftops.Level;
+
+namespace Rooftops.Tests.Level;
+
+/// <summary>The grid of items and props: which are near a character, in list order; moving ones and those of unknown reach everywhere.</summary>
+public sealed class ElementGridTests
+{
+    // pickup squares of 80 around each item; cells of 200
+    private static readonly (float X, float Y)[] Places = [(100, 100), (1000, 100), (-500, -500), (150, 120)];
+
+    [Theory]
+    [InlineData(90, 90, 10, 10, new[] { 0, 3 })] // cell (0, 0): the first item, and the fourth whose square reaches it
+    [InlineData(1000, 100, 1, 1, new[] { 1 })]
+    [InlineData(-450, -450, 1, 1, new[] { 2 })] // negative cells
+    [InlineData(0, 0, 1200, 150, new[] { 0, 1, 3 })] // in list order, each once although in several cells
+    [InlineData(210, 10, 5, 5, new[] { 3 })] // only the fourth item's square crosses into cell (1, 0)
+    [InlineData(5000, 5000, 1, 1, new int[0])]
+    [InlineData(-1e30, -1e30, 3e30, 3e30, new[] { 0, 1, 2, 3 })] // a boundless rectangle reaches every cell
+    public void A_query_returns_the_items_whose_pickup_square_shares_a_cell_with_the_rectangle(float x, float y, float w, float h, int[] expected)
+    {
+        var items = Items();
+        var grid = new ElementGrid<ItemRunner>();
+        grid.Fill(items);
+
+        var found = new List<ItemRunner>();
+        grid.GetAll(new Rectangle(x, y, w, h), found);
+
+        Assert.Equal(expected.Select(i => items[i]), found);
+    }
+
+    [Fact]
+    public void A_moving_item_is_near_everyone_until_its_move_ends_and_then_only_where_it_stopped()
+    {
+        var items = Items();
+        var grid = new ElementGrid<ItemRunner>();
+        grid.Fill(items);
+        var lift = items[1];
+
+        lift.TransformationStart();
+        grid.RefreshMoved();
+        Assert.Equal([lift], Near(grid, 5000, 5000));
+        Assert.Equal([items[0], lift, items[3]], Near(grid, 90, 90));
+
+        lift.Move(new Point(2000, 0));
+        lift.TransformationEnd();
+        grid.RefreshMoved();
+        Assert.Equal([lift], Near(grid, 3000, 100));
+        Assert.Empty(Near(grid, 1000, 100));
+        Assert.Empty(Near(grid, 5000, 5000));
+        Assert.Equal(0, grid.EverywhereCount);
+    }
+
+    [Fact]
+    public void A_restart_files_an_item_whose_move_was_cut_short_at_its_reset_position()
+    {
+        var items = Items();
+        var grid = new ElementGrid<ItemRunner>();
+        grid.Fill(items);
+        var lift = items[1];
+        lift.InitRunner(new Point(0, 0), false);
+        lift.TransformationStart();
+        grid.RefreshMoved();
+        lift.Move(new Point(2000, 0));
+
+        lift.Reset();
+        grid.Refresh();
+
+        Assert.Equal([lift], Near(grid, 1000, 100));
+        Assert.Empty(Near(grid, 3000, 100));
+    }
+
+    [Fact]
+    public void Props_of_unknown_reach_are_near_every_character_in_list_order()
+    {
+        var props = new List<PrimitiveRunner> { Prop("crate"), Prop("barrel") };
+        var grid = new ElementGrid<PrimitiveRunner>();
+        grid.Fill(props);
+
+        Assert.Equal(props, Near(grid, 5000, 5000));
+        Assert.Equal(props, Near(grid, -90, 10));
+        Assert.Equal(2, grid.EverywhereCount);
+    }
+
+    [Fact]
+    public void Queries_and_refiling_allocate_nothing_once_the_cells_exist()
+    {
+        var grid = new ElementGrid<ItemRunner>();
+        grid.Fill(Items());
+        var found = new List<ItemRunner>(8);
+        var near = new Rectangle(90, 90, 10, 10);
+        for (var i = 0; i < 10; i++)
+        {
+            found.Clear();
+            grid.GetAll(near, found);
+            grid.Refresh();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            found.Clear();
+            grid.GetAll(near, found);
+            grid.RefreshMoved();
+            grid.Refresh();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static List<T> Near<T>(ElementGrid<T> grid, float x, float y)
+        where T : Runner
+    {
+        var found = new List<T>();
+        grid.GetAll(new Rectangle(x, y, 1, 1), found);
+        return found;
+    }
+
+    private static List<ItemRunner> Items() =>
+        Places.Select((p, i) => (ItemRunner)new ItemScoreRunner(0, "item" + i, 10, p.X, p.Y)).ToList();
+
+    private static PrimitiveRunner Prop(string name) =>
+        new(0, name, new Rooftops.Engine.Color(1, 1, 1, 1), new Vector3f(0, 0, 0), 0f, new List<string>());
+}
