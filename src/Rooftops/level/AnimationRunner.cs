@@ -67,11 +67,17 @@ public class AnimationRunner : AnimationRendering
         IsEnabled = true;
     }
 
-    /// <summary>The runner's move; a moved animation is hidden until it is played.</summary>
+    /// <summary>
+    /// The runner's move; an idle animation is hidden until it is played, one that plays on a moving object goes on
+    /// showing.
+    /// </summary>
     public override void Move(Point point)
     {
         base.Move(point);
-        IsEnabled = false;
+        if (!IsPlay)
+        {
+            IsEnabled = false;
+        }
     }
 
     public override void Reset()
