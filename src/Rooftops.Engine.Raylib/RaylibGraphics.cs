@@ -276,6 +276,8 @@ public sealed class RaylibGraphics : IGraphicsBackend
         }
 
         RL.SetTextureFilter(tex, t.PointFilter ? TextureFilter.Point : TextureFilter.Bilinear);
+        // smooth sampling at a picture's edge must not blend in the opposite edge
+        RL.SetTextureWrap(tex, TextureWrap.Clamp);
         var handle = new TextureHandle(tex);
         _owned.Add(handle);
         t.BackendHandle = handle;

@@ -58,7 +58,7 @@ public static class Program
     public static RagdollStage CreateStage(ViewerOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var model = new Model([.. options.Files], ModelType.Human) { Name = "Viewer" };
+        var model = new Model([.. options.ModelFiles], ModelType.Human) { Name = "Viewer" };
         model.Init();
         model.IsVisible = true;
         var stage = new RagdollStage(model, floorY: 0, dropHeight: options.Drop, restSteps: options.Rest);

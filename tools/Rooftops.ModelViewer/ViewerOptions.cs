@@ -1,4 +1,6 @@
 using System.Globalization;
+using Rooftops.Characters;
+using Rooftops.Engine.IO;
 
 namespace Rooftops.ModelViewer;
 
@@ -6,6 +8,13 @@ namespace Rooftops.ModelViewer;
 public sealed class ViewerOptions
 {
     public IReadOnlyList<string> Files { get; private set; } = ["0", "1.xml"];
+
+    /// <summary>
+    /// The files the model is read from: <see cref="Files"/>, behind the base body when they do not hold it, as
+    /// the game reads a character (a skin given alone, "--files 2.xml", is worn by the base body).
+    /// </summary>
+    public IReadOnlyList<string> ModelFiles =>
+        Files.Any(IsBaseBody) ? Files : [UserData.BaseModelFile, .. Files];
 
     public int Rest { get; private set; } = 90;
 
@@ -33,6 +42,8 @@ public sealed class ViewerOptions
 
     /// <summary>--help was asked for.</summary>
     public bool Help { get; private set; }
+    private static bool IsBaseBody(string file) =>
+        ContentStore.RemoveExtension(file.Replace('\\', '/').TrimStart('/')) == UserData.BaseModelFile;
 
     public static ViewerOptions? Parse(string[] args)
     {

@@ -24,6 +24,9 @@ public static class CharactersInstaller
         HumanServices.StopCamera = () => LocationCamera.Current?.Stop();
         HumanServices.Camera = CurrentCamera;
         HumanServices.PlaySound = type => SoundsManager.Instance.PlaySounds(type);
+        LevelSeams.PropFactory = PropModel.Create;
+        LevelSeams.MoveExists = name => Animations.Animation.ContainsKey(name);
+        HumanServices.Effects = model => new ControllerModelEffect(model);
         CollisionsInstaller.Install();
         AnimationSound.Player ??= (name, volume) => SoundsManager.Instance.PlaySoundsOnce(name, volume);
     }
@@ -52,6 +55,8 @@ public static class CharactersInstaller
     public static void Reset()
     {
         LevelRunSeams.ModelFactory = null;
+        LevelSeams.PropFactory = null;
+        LevelSeams.MoveExists = null;
         ControllerPhysics.ResetSlowMode();
         HumanServices.Reset();
         CollisionsInstaller.Reset();

@@ -264,6 +264,16 @@ internal sealed class ModelFileReader
         o.PivotNode = o.GetNode("NPivot");
         o.DetectorHorizontalNode = o.GetNode("DetectorH");
         o.DetectorVerticalNode = o.GetNode("DetectorV");
+        if (o.DetectorHorizontalNode is { } h)
+        {
+            o.DetectorHorizontalLine = new DetectorLine(h, DetectorType.Horizontal) { Layer = o.Container };
+        }
+
+        if (o.DetectorVerticalNode is { } v)
+        {
+            o.DetectorVerticalLine = new DetectorLine(v, DetectorType.Vertical) { Layer = o.Container };
+        }
+
         o.CenterOfMassNode = o.GetNode("COM");
         o.ToeRight = o.GetNode("NToe_1");
         o.ToeLeft = o.GetNode("NToe_2");

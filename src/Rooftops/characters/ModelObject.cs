@@ -83,6 +83,12 @@ public sealed partial class ModelObject
 
     public ModelNode? DetectorVerticalNode { get; internal set; }
 
+    /// <summary>The detector line of the "DetectorV" node; null when the model has no such node.</summary>
+    public DetectorLine? DetectorVerticalLine { get; internal set; }
+
+    /// <summary>The detector line of the "DetectorH" node; null when the model has no such node.</summary>
+    public DetectorLine? DetectorHorizontalLine { get; internal set; }
+
     public ModelNode? CenterOfMassNode { get; internal set; }
 
     public ModelNode? ToeRight { get; internal set; }
@@ -189,7 +195,8 @@ public sealed partial class ModelObject
 
     /// <summary>
     /// Moves the whole model so that the named node stands at <paramref name="point"/> with no velocity;
-    /// every other node keeps its place and velocity relative to it. Nothing for an unknown name.
+    /// every other node keeps its place and velocity relative to it; the detector lines (horizontal, then
+    /// vertical) collapse onto their nodes. Nothing for an unknown name.
     /// </summary>
     public void Position(Vector3d point, string name)
     {
@@ -207,6 +214,9 @@ public sealed partial class ModelObject
             n.Start.Add(cx, cy, cz);
             n.End.Add(px, py, pz);
         }
+
+        DetectorHorizontalLine?.Reset();
+        DetectorVerticalLine?.Reset();
     }
 
     /// <summary>The named node's current (or previous) position, its own vector; null for an unknown name.</summary>
@@ -236,6 +246,13 @@ public sealed partial class ModelObject
         {
             n.Reset();
         }
+    }
+
+    /// <summary>The detector lines' step: the vertical one, then the horizontal one, each when present.</summary>
+    public void RenderDetector()
+    {
+        DetectorVerticalLine?.Update();
+        DetectorHorizontalLine?.Update();
     }
 
     /// <summary>Every macro node placed from its children, in order.</summary>

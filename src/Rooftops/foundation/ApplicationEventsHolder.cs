@@ -22,6 +22,13 @@ public class ApplicationEventsHolder : Behaviour
         remove => Unsubscribe(ref _focus, value);
     }
 
+    /// <summary>The focus event under its other name: one list of subscribers with <see cref="ApplicationFocusEvent"/>.</summary>
+    public event Action<bool>? OnApplicationFocusEvent
+    {
+        add => Subscribe(ref _focus, value);
+        remove => Unsubscribe(ref _focus, value);
+    }
+
     public event Action? ApplicationPauseEvent
     {
         add => Subscribe(ref _pause, value);

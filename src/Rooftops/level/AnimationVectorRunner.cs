@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rooftops.Foundation;
 
 namespace Rooftops.Level;
@@ -5,10 +6,17 @@ namespace Rooftops.Level;
 /// <summary>A looping animation that flies along a direction with an acceleration for a limited number of steps.</summary>
 public class AnimationVectorRunner : AnimationRunner
 {
+    /// <summary>The depth of flying animations and particles in their layer.</summary>
+    public const float FlightDepth = -11f;
+
     private readonly Vector3f _Direction = new(0f, 0f, 0f);
     private readonly Vector3f _Acceleration = new(0f, 0f, 0f);
+    private readonly Vector3f _DirectionResult = new(0f, 0f, 0f);
+    private Vector3f _AccelerationResult;
     private readonly int _Life;
+    private int _Count;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "the level element gives these flags, which the flying animation does not use")]
     public AnimationVectorRunner(
         float x, float y, float width, float height, string? name, int type, float scaleX, float scaleY,
         Pointd? direction, Pointd? acceleration, int life, bool replay = true, bool iskill = false, bool isSmooth = false,
@@ -25,6 +33,7 @@ public class AnimationVectorRunner : AnimationRunner
             _Acceleration = new Vector3f((float)acceleration.X, (float)acceleration.Y, 0f);
         }
 
+        _AccelerationResult = new Vector3f(_Acceleration.X, _Acceleration.Y, _Acceleration.Z);
         _Life = life;
     }
 
@@ -36,4 +45,64 @@ public class AnimationVectorRunner : AnimationRunner
 
     /// <summary>Lifetime in fixed steps.</summary>
     public int Life => _Life;
+
+    /// <summary>The current flight position.</summary>
+    public Vector3f DirectionResult => _DirectionResult;
+
+    /// <summary>Steps flown.</summary>
+    public int Count => _Count;
+
+    /// <summary>One flight step, then the (looping) frame step; hidden and out of the list once its life is over.</summary>
+    public override bool Render()
+    {
+        if (!IsPlay)
+        {
+            return true;
+        }
+
+        _AccelerationResult.X += _Acceleration.X;
+        _AccelerationResult.Y += _Acceleration.Y;
+        _DirectionResult.X += _Direction.X;
+        _DirectionResult.Y += _Direction.Y;
+        _DirectionResult.X += _AccelerationResult.X;
+        _DirectionResult.Y += _AccelerationResult.Y;
+        if (EngineObject is { } target)
+        {
+            target.LocalPosition = new Vector3(_DirectionResult.X, _DirectionResult.Y, FlightDepth);
+        }
+
+        FrameStep();
+        if (RunnerRender.SlowModeFrames * _Life < _Count)
+        {
+            base.Stop(true);
+            return true;
+        }
+
+        _Count++;
+        return false;
+    }
+
+    public override void Move(Point point)
+    {
+        base.Move(point);
+        var position = Position;
+        _DirectionResult.X = position.X;
+        _DirectionResult.Y = position.Y;
+    }
+
+    public override void Reset()
+    {
+        var start = DefaultPosition;
+        _DirectionResult.X = start.X;
+        _DirectionResult.Y = start.Y;
+        _AccelerationResult = new Vector3f(_Acceleration.X, _Acceleration.Y, _Acceleration.Z);
+        _Count = 0;
+        if (EngineObject is { } target)
+        {
+            target.LocalPosition = new Vector3(start.X, start.Y, -1f);
+        }
+
+        IsEnabled = false;
+        base.Reset();
+    }
 }

@@ -15,10 +15,16 @@ public static class LevelSeams
     public static Func<bool>? IsConverterSerializing { get; set; }
 
     /// <summary>Parses the parts of a reaction text ("move|first frame|reverse") into the move library's reaction, or null.</summary>
-    public static Func<string[], object?>? ReactionParser { get; set; }
+    public static Func<string[], ISpawnReaction?>? ReactionParser { get; set; }
 
     /// <summary>The transformation manager of the level being played; started runner-level systems join it.</summary>
     public static Func<TransformManager?>? CurrentTransformManager { get; set; }
+
+    /// <summary>Makes the body of a prop from its model file (the characters set it); with none props stay bodiless.</summary>
+    public static Func<PrimitiveRunner, IPropModel?>? PropFactory { get; set; }
+
+    /// <summary>Whether the move library has a move of that name; with none set every name is taken.</summary>
+    public static Func<string, bool>? MoveExists { get; set; }
 
     internal static bool ConverterSerializing => IsConverterSerializing?.Invoke() ?? false;
 
@@ -30,5 +36,7 @@ public static class LevelSeams
         IsConverterSerializing = null;
         ReactionParser = null;
         CurrentTransformManager = null;
+        PropFactory = null;
+        MoveExists = null;
     }
 }

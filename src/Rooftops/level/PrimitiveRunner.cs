@@ -1,10 +1,12 @@
+using Rooftops.Engine.Diagnostics;
 using Rooftops.Foundation;
 
 namespace Rooftops.Level;
 
 /// <summary>
-/// A physics prop of the level, made from the model file named by its class name. The level reads, places and
-/// counts it; the prop's model and its simulation belong to the props' own behaviour.
+/// A physics prop of the level, made from the model file named by its class name: it stands still, the characters
+/// collide with it, and once struck it tumbles as a ragdoll against every solid of the level until its time runs
+/// out and it is hidden. A restart puts it back unstruck where it stood.
 /// </summary>
 public class PrimitiveRunner : Runner
 {
@@ -13,6 +15,9 @@ public class PrimitiveRunner : Runner
     private readonly float _Impulse;
     private readonly int _type;
     private Vector3f _position = new(0f, 0f, 0f);
+    private IPropModel? _Model;
+    private bool _isDebug;
+    private bool _isDebugSet;
 
     public PrimitiveRunner(int type, string? name, Rooftops.Engine.Color color, Vector3f deltaPosition, float impulse, List<string> sounds)
         : base(0f, 0f)
@@ -34,16 +39,51 @@ public class PrimitiveRunner : Runner
 
     public IReadOnlyList<string> Sounds => _Sounds;
 
+    /// <summary>The hit sound names, shared with the body.</summary>
+    public List<string> SoundList => _Sounds;
+
     public float Impulse => _Impulse;
 
     /// <summary>The level's "Type" value: 0 plain, any other animated.</summary>
     public int Type => _type;
 
-    /// <summary>Whether a character struck the prop; a prop without a model is never struck.</summary>
+    /// <summary>True for a prop whose body plays moves.</summary>
+    public virtual bool IsAnimated => false;
+
+    /// <summary>The prop's body, once loaded.</summary>
+    public IPropModel? Model => _Model;
+
+    public bool IsLoaded => _Model is not null;
+
+    /// <summary>The body's square at its pivot, or null before the body exists.</summary>
+    public Rectangle? Rectangle => _Model?.Rectangle;
+
+    /// <summary>Whether a character struck the prop; a prop without a body is never struck.</summary>
     public virtual bool IsStrike
     {
-        get => false;
-        set { }
+        get => _Model?.IsStrike ?? false;
+        set
+        {
+            if (_Model is not null)
+            {
+                _Model.IsStrike = value;
+            }
+        }
+    }
+
+    /// <summary>The debug drawing of the body; a value set before the body exists is applied when it is loaded.</summary>
+    public override bool IsDebug
+    {
+        get => _isDebug;
+        set
+        {
+            _isDebug = value;
+            _isDebugSet = true;
+            if (_Model is not null)
+            {
+                _Model.IsDebug = value;
+            }
+        }
     }
 
     /// <summary>The prop's position in level coordinates: its object's position plus its own offset.</summary>
@@ -57,22 +97,106 @@ public class PrimitiveRunner : Runner
         }
     }
 
-    /// <summary>Absolute: the prop ends up at the point plus its own offset, wherever it was.</summary>
+    /// <summary>Absolute: the prop ends up at the point plus its own offset, wherever it was; the body follows.</summary>
     public override void Move(Point point)
     {
         ArgumentNullException.ThrowIfNull(point);
         Position = new Vector3f(point.X, point.Y, 0f);
+        _Model?.Place(_position.X, _position.Y);
     }
 
-    /// <summary>Makes the prop's model once the level is built; the model belongs to the props' own behaviour.</summary>
+
+    /// <summary>Makes the prop's body once the level is built and puts its pivot at the prop's position.</summary>
     public virtual void Load()
     {
+        var factory = LevelSeams.PropFactory;
+        if (factory is null)
+        {
+            return;
+        }
+
+        IPropModel? model;
+        try
+        {
+            model = factory(this);
+        }
+        catch (Exception e) when (e is InvalidDataException or System.Xml.XmlException or IOException or InvalidOperationException or ArgumentException)
+        {
+            Log.Error($"[Prop] \"{Name}\": the body cannot be made: {e.Message}");
+            model = null;
+        }
+
+        if (model is null)
+        {
+            Log.Error($"[Prop] \"{Name}\": no model \"Models/{Name}.xml\"; the prop is left out");
+            return;
+        }
+
+        _Model = model;
+        _Model.Place(_position.X, _position.Y);
+        if (_isDebugSet)
+        {
+            _Model.IsDebug = _isDebug;
+        }
     }
 
-    /// <summary>One step of a struck prop against the level's solids; the simulation belongs to the props' own behaviour.</summary>
+    /// <summary>
+    /// One step of a struck prop: collided with the level's solids, its body stepped, and hidden once its time
+    /// has run out (the step goes on while hidden). A prop that is not struck does nothing.
+    /// </summary>
     public virtual void Render(List<QuadRunner> platforms)
     {
+        ArgumentNullException.ThrowIfNull(platforms);
+        var model = _Model;
+        if (!IsEnabled || model is null || !model.IsStrike)
+        {
+            return;
+        }
+
+        CollideQuads(model, platforms);
+        model.Step();
+        CountDown(model);
     }
 
     public override bool Render() => true;
+
+    /// <summary>A restart: unstruck, back at its start position, visible.</summary>
+    public override void Reset()
+    {
+        var model = _Model;
+        if (model is null)
+        {
+            return;
+        }
+
+        model.Restore();
+        Move(new Point(_position.X - _DeltaPosition.X, _position.Y - _DeltaPosition.Y));
+        model.Show();
+    }
+
+    /// <summary>Nodes inside a solid are pushed out of it.</summary>
+    protected virtual void CollideQuads(IPropModel model, List<QuadRunner> platforms)
+    {
+        for (var i = 0; i < platforms.Count; i++)
+        {
+            model.Collide(platforms[i]);
+        }
+    }
+
+    private void CountDown(IPropModel model)
+    {
+        if (!IsStrike)
+        {
+            return;
+        }
+
+        if (model.RenderTime <= 0)
+        {
+            model.Hide();
+        }
+        else
+        {
+            model.RenderTime--;
+        }
+    }
 }

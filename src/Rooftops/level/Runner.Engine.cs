@@ -44,6 +44,9 @@ public abstract partial class Runner
 
     private bool HasEngineObject => _EngineObject != null;
 
+    /// <summary>The runner's own display object, whatever <see cref="EngineObject"/> hands out instead.</summary>
+    protected EngineObject? OwnEngineObject => _EngineObject;
+
     /// <summary>Makes the display object (no runner of the trapezoid kind makes one).</summary>
     public virtual void Generate()
     {

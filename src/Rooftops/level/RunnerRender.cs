@@ -14,6 +14,18 @@ public sealed class RunnerRender
     {
     }
 
+    /// <summary>Gravity per step at normal speed, as the characters fall: 0.4 in single precision, widened.</summary>
+    public const double BaseGravity = 0.4f;
+
+    /// <summary>
+    /// The level's slow-motion factor (1 normally, 10 during a tutorial hint) as the running level last set it;
+    /// flights and particles stretch their time and divide their speed by it.
+    /// </summary>
+    public static float SlowModeFrames { get; set; } = 1f;
+
+    /// <summary>Gravity per step: the base gravity divided by the slow-motion factor.</summary>
+    public static double Gravity => BaseGravity / SlowModeFrames;
+
     /// <summary>The single list, made on first use.</summary>
     public static RunnerRender Current => _current ??= new RunnerRender();
 
@@ -38,6 +50,13 @@ public sealed class RunnerRender
 
     /// <summary>Empties the list (a restart, or the level scene closing).</summary>
     public static void Reset() => _current?.renderRunners.Clear();
+
+    /// <summary>Empties the list and puts the slow-motion factor back to 1 (tests, level teardown).</summary>
+    public static void ResetAll()
+    {
+        Reset();
+        SlowModeFrames = 1f;
+    }
 
     /// <summary>One step of every listed runner.</summary>
     public static void RenderRunners() => Current.RenderLocal();

@@ -1,12 +1,15 @@
+using System.Numerics;
 using System.Xml;
+using Rooftops.Engine.Diagnostics;
+using Rooftops.Engine.Rendering;
 using Rooftops.Foundation;
 
 namespace Rooftops.Level;
 
 /// <summary>
 /// A decor image of the level, or one of the named looping sprite animations, with its size, colour, depth offset
-/// and optional matrix. The level reads, places and counts it; loading the picture belongs to the visuals' own
-/// behaviour.
+/// and optional matrix. Its picture is a sprite renderer stretched to the level's width and height (or by the
+/// matrix); it takes no part in collisions.
 /// </summary>
 public class VisualRunner : MatrixSupport
 {
@@ -75,12 +78,127 @@ public class VisualRunner : MatrixSupport
         set => _Color = value;
     }
 
-    /// <summary>Starts an animated visual once the level is built; the picture belongs to the visuals' own behaviour.</summary>
+    /// <summary>The renderer showing the picture, once generated.</summary>
+    public SpriteRenderer? Renderer => EngineObject?.GetComponent<SpriteRenderer>();
+
+    /// <summary>The object, then its picture.</summary>
+    public override void Generate()
+    {
+        base.Generate();
+        GenerateContent();
+    }
+
+    /// <summary>The level position, then the depth offset, then a skewed matrix's nested transforms.</summary>
+    public override void InitRunner(Point point, bool serialize)
+    {
+        base.InitRunner(point, serialize);
+        UpdateEngineObjectPosition(Position);
+        Transform();
+    }
+
+    /// <summary>Shifts the object by the point; the depth offset applied at start stays in z.</summary>
+    public override void Move(Point point)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        var position = Position;
+        base.UpdateEngineObjectPosition(new Vector3f(position.X + point.X, position.Y + point.Y, position.Z));
+    }
+
+    /// <summary>The position with the depth offset: depth 1 is 3 farther, depth 0 is 3 nearer.</summary>
+    public override void UpdateEngineObjectPosition(Vector3f position)
+    {
+        ArgumentNullException.ThrowIfNull(position);
+        var z = _Depth switch
+        {
+            1 => position.Z + 3f,
+            0 => position.Z - 3f,
+            _ => position.Z,
+        };
+        base.UpdateEngineObjectPosition(new Vector3f(position.X, position.Y, z));
+    }
+
+    /// <summary>Starts an animated visual at 20 frames per second once the level is built; nothing for a still image.</summary>
     public virtual void Init()
     {
+        if (!IsAnimated)
+        {
+            return;
+        }
+
+        var target = EngineObject;
+        var animation = target?.GetComponent<AnimationSprite>();
+        if (animation is null)
+        {
+            Log.Error($"[Visual] \"{Name}\": no sprite animation on {(Support is null ? "its object" : "its \"Support\" child")}; it stays still");
+            return;
+        }
+
+        animation.Init(LevelArt.AnimationsFolder + Name, target!.GetComponent<SpriteRenderer>());
+        animation.FPS = 20f;
+        animation.IsWork = true;
     }
 
     public override bool Render() => true;
+
+    private void GenerateContent()
+    {
+        var target = EngineObject;
+        if (target is null)
+        {
+            return;
+        }
+
+        if (IsAnimated)
+        {
+            MakeAnimationAndRun(target);
+            return;
+        }
+
+        var renderer = target.AddComponent<SpriteRenderer>();
+        var sprite = LevelArt.LoadTexture(Name);
+        if (sprite is null)
+        {
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Pic: {0}", Name));
+            return;
+        }
+
+        renderer.Sprite = sprite;
+        ScaleTo(sprite.Rect.Width, sprite.Rect.Height);
+    }
+
+    private void MakeAnimationAndRun(Rooftops.Engine.EngineObject target)
+    {
+        var renderer = target.AddComponent<SpriteRenderer>();
+        var animation = target.AddComponent<AnimationSprite>();
+        animation.Init(LevelArt.AnimationsFolder + Name, renderer);
+        if (renderer.Sprite is { } first)
+        {
+            ScaleTo(first.Rect.Width, first.Rect.Height);
+        }
+    }
+
+    private void ScaleTo(float w, float h)
+    {
+        var own = OwnEngineObject;
+        if (own is null || w <= 0 || h <= 0)
+        {
+            return;
+        }
+
+        if (Support is not null)
+        {
+            ScaleTransformation(w, h);
+        }
+        else if (IsIdentity)
+        {
+            own.LocalScale = new Vector3(_ImageWidth / w, _ImageHeight / h, 1f);
+        }
+        else
+        {
+            var scale = own.LocalScale;
+            own.LocalScale = new Vector3(scale.X / w, scale.Y / h, 1f);
+        }
+    }
 
     private static Pointd RequirePosition(Pointd position)
     {

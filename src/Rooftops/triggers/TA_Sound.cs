@@ -25,7 +25,14 @@ public sealed class TA_Sound : TriggerAction
     public override void Activate(ref bool isRunNext)
     {
         isRunNext = true;
-        SoundsManager.Instance.PlaySounds(_SoundVar.ValueString ?? string.Empty);
+        var name = _SoundVar.ValueString ?? string.Empty;
+        if (name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name) || name.StartsWith('/') || name.StartsWith('\\'))
+        {
+            Rooftops.Engine.Diagnostics.Log.Error($"[Trigger] {ParentTrigger?.Name}: Sound refuses the name \"{name}\"");
+            return;
+        }
+
+        SoundsManager.Instance.PlaySounds(name);
     }
 
     public override string ToString() => "Sound Name=" + Describe(_SoundVar);

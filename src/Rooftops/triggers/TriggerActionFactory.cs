@@ -64,5 +64,7 @@ public static class TriggerActionFactory
             ["Sound"] = (e, loop) => new TA_Sound(e, loop),
             ["Spawn"] = (e, loop) => new TA_Spawn(e, loop),
             ["Transform"] = (e, loop) => new TA_Transformation(e, loop),
+            ["Execute"] = (_, loop) => new TA_Execute(loop),
+            ["ModelExecute"] = (e, loop) => new TA_ModelExecute(e, loop),
         };
 }

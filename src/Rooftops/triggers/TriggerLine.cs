@@ -49,6 +49,7 @@ public sealed class TriggerLine
         // a model without the trigger's node cannot cross anything: nothing is recorded for it
         if (model.GetNodePosition(_Parent.NodeName) is not { } p)
         {
+            _Parent.ReportMissingNode(model.Name);
             return;
         }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Xml;
+using Rooftops.Engine.Diagnostics;
 using Rooftops.Foundation;
 using Rooftops.Level;
 
@@ -63,6 +64,8 @@ public sealed partial class TriggerRunner : QuadRunner
         _modelVar = new Variable(" ", "$Model", this);
     }
 
+    private HashSet<string>? _missingNodes;
+
     public float Width => _w;
 
     public float Height => _h;
@@ -75,6 +78,19 @@ public sealed partial class TriggerRunner : QuadRunner
 
     /// <summary>The text of $Node, or "COM" when the script has no $Node.</summary>
     public string NodeName => _nodeVar is null ? DefaultNode : _nodeVar.ValueString ?? string.Empty;
+
+    /// <summary>
+    /// Notes that <paramref name="model"/> has no node named <see cref="NodeName"/>, so it can neither enter this
+    /// area nor cross its lines; logged once per trigger and node name.
+    /// </summary>
+    public void ReportMissingNode(string? model)
+    {
+        var node = NodeName;
+        if ((_missingNodes ??= new HashSet<string>(StringComparer.Ordinal)).Add(node))
+        {
+            Log.Warning($"[Triggers] trigger \"{Name}\" tests node \"{node}\", which \"{model}\" lacks: the model can neither enter the trigger nor cross its lines");
+        }
+    }
 
     /// <summary>Whether $Active is 1 (the area reacts to every event, not only to Timeout and Activate).</summary>
     public bool IsActive => _activeVar.ValueInt == 1;
@@ -104,7 +120,7 @@ public sealed partial class TriggerRunner : QuadRunner
     }
 
     /// <summary>The element group of the level object that owns this trigger, once the level set it.</summary>
-    public BaseElements? ElementGroup => ParentElements as BaseElements;
+    public BaseElements? ElementGroup => ParentElements;
 
     /// <summary>The first spawn point of that name among the spawns of the trigger's own element group, or null.</summary>
     public SpawnRunner? GetSpawnByName(string? name)

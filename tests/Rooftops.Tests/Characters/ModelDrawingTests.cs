@@ -18,13 +18,13 @@ public sealed class ModelDrawingTests : CharacterTestBase
     }
 
     [Fact]
-    public void Every_capsule_draws_two_caps_and_a_band_and_the_soles_draw_as_triangles()
+    public void Every_capsule_draws_two_caps_and_a_band_each_with_its_rim_and_a_light_stripe_and_the_soles_draw_as_triangles()
     {
         var (pass, model) = DrawRunner("1.xml");
         var capsules = model.ModelObject.Capsules.Count;
         var commands = pass.List.Commands;
-        Assert.Equal(2 * capsules, commands.Count(c => c.Kind == DrawKind.Circle));
-        Assert.Equal(capsules, commands.Count(c => c.Kind == DrawKind.Line));
+        Assert.Equal(4 * capsules, commands.Count(c => c.Kind == DrawKind.Circle));
+        Assert.Equal(3 * capsules, commands.Count(c => c.Kind == DrawKind.Line));
         var triangles = Assert.Single(commands, c => c.Kind == DrawKind.Triangles);
         Assert.Equal(6, triangles.VertexCount);
     }

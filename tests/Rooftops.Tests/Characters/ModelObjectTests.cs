@@ -30,6 +30,38 @@ public sealed class ModelObjectTests : CharacterTestBase
     }
 
     [Fact]
+    public void The_detector_lines_belong_to_the_model_object_and_collapse_when_it_is_placed()
+    {
+        var o = ModelFixtures.Load("contact.xml");
+        var v = o.DetectorVerticalLine!;
+        var h = o.DetectorHorizontalLine!;
+        Assert.Same(o.DetectorVerticalNode, v.Node);
+        Assert.Same(o.DetectorHorizontalNode, h.Node);
+        Assert.Equal(DetectorType.Vertical, v.Type);
+        Assert.Equal(DetectorType.Horizontal, h.Type);
+        Assert.Same(o.Container, v.Layer);
+
+        v.Delta(5f);
+        h.Delta(5f);
+        o.RenderDetector();
+        var node = v.Node.Start;
+        Assert.Equal((node.Y - 5, node.Y + 5), (v.Start.Start.Y, v.Start.End.Y));
+        Assert.Equal((node.X - 5, node.X + 5), (h.Start.Start.X, h.Start.End.X));
+
+        o.Position(new Vector3d(1000, 500, 0), "NoSuchNode");
+        Assert.NotEqual(v.Start.Start.Y, v.Start.End.Y); // an unknown name leaves the lines alone
+
+        o.Position(new Vector3d(1000, 500, 0), "NPivot");
+        foreach (var line in new[] { v, h })
+        {
+            var p = line.Node.Start;
+            Assert.All(new[] { line.Start.Start, line.Start.End, line.End.Start, line.End.End, line.Perpendicular.Start, line.Perpendicular.End }, q => Assert.Equal((p.X, p.Y), (q.X, q.Y)));
+        }
+
+        Assert.Null(ModelFixtures.Load("body.xml").DetectorVerticalLine);
+    }
+
+    [Fact]
     public void Position_with_an_unknown_name_changes_nothing()
     {
         var o = ModelFixtures.Load("body.xml");

@@ -47,6 +47,24 @@ public sealed class ApplicationObjectsTests : FoundationEngineTest
     }
 
     [Fact]
+    public void The_focus_event_has_two_names_over_one_list_of_subscribers()
+    {
+        var holder = new EngineObject("h").AddComponent<ApplicationEventsHolder>();
+        var got = new List<string>();
+        Action<bool> a = f => got.Add("a" + f);
+        Action<bool> b = f => got.Add("b" + f);
+        holder.OnApplicationFocusEvent += a;
+        holder.ApplicationFocusEvent += b;
+
+        holder.RaiseFocus(true);
+        holder.ApplicationFocusEvent -= a;
+        holder.OnApplicationFocusEvent -= b;
+        holder.RaiseFocus(false);
+
+        Assert.Equal(new[] { "aTrue", "bTrue" }, got);
+    }
+
+    [Fact]
     public void Every_subscriber_is_called_even_when_one_fails()
     {
         var holder = OmbrelApplicationEventsHolder.InstanceApplicationEventsHolder;

@@ -218,6 +218,82 @@ public class GridTests
         Assert.Null(quad.OwnerGrid);
     }
 
+    [Theory]
+    [InlineData(true, false)] // moving when the run restarts
+    [InlineData(false, false)] // standing still
+    [InlineData(true, true)] // moved far, reset back
+    public void AfterARestartAQuadIsReturnedOnceAndFiledInItsCells(bool moving, bool movedAway)
+    {
+        var quad = Platform(10f, 10f, 10f, 10f, "lift");
+        var other = Platform(30f, 10f, 10f, 10f, "other");
+        _grid.Add(new List<QuadRunner> { quad, other });
+        if (moving)
+        {
+            quad.TransformationStart();
+        }
+
+        if (movedAway)
+        {
+            quad.Move(new Point(5000f, 0f));
+            quad.Reset();
+        }
+
+        _grid.Reset();
+
+        // once each, in whatever order the cell now holds them
+        Assert.Equal(new[] { "lift", "other" }, Query(0f, 0f, 100f, 100f).Select(q => q.Name).Order(StringComparer.Ordinal));
+        Assert.Empty(Query(9000f, 9000f, 10f, 10f));
+        Assert.True(_grid.IsPlaced(quad));
+        Assert.Equal(new[] { "lift", "other" }, Cell(0, 0).Select(q => q.Name).Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ForgottenQuadsAreGoneWhetherTheyWereStillOrMoving(bool moving)
+    {
+        var quad = Platform(10f, 10f, 10f, 10f, "forgotten");
+        var kept = Platform(30f, 10f, 10f, 10f, "kept");
+        _grid.Add(new List<QuadRunner> { quad, kept });
+        if (moving)
+        {
+            quad.TransformationStart();
+        }
+
+        _grid.Remove(new List<QuadRunner> { quad });
+
+        Assert.Equal(new[] { kept }, Query(-1000f, -1000f, 2000f, 2000f));
+        Assert.Equal(new[] { kept }, Cell(0, 0));
+        Assert.False(_grid.IsPlaced(quad));
+    }
+
+    [Theory]
+    [InlineData(999_980f, 0f, true)] // the right edge exactly at the limit
+    [InlineData(-1_000_000f, 0f, true)] // the left edge exactly at the limit
+    [InlineData(0f, 999_990f, true)] // the bottom edge exactly at the limit
+    [InlineData(0f, -1_000_000f, true)] // the top edge exactly at the limit
+    [InlineData(999_990f, 0f, false)] // only the right edge past it
+    [InlineData(-1_000_010f, 0f, false)] // only the left edge past it
+    [InlineData(0f, 999_991f, false)] // only the bottom edge past it
+    [InlineData(0f, -1_000_001f, false)] // only the top edge past it
+    public void AQuadIsPlacedUpToTheLimitAndRefusedWithOneEdgePastIt(float dx, float dy, bool placed)
+    {
+        var quad = Platform(0f, 0f, 20f, 10f, "edge");
+        quad.Move(new Point(dx, dy));
+
+        if (placed)
+        {
+            _grid.Add(quad);
+            Assert.True(_grid.IsPlaced(quad));
+            Assert.Equal(new[] { quad }, Query(dx, dy, 1f, 1f));
+        }
+        else
+        {
+            Assert.Throws<InvalidDataException>(() => _grid.Add(quad));
+            Assert.False(_grid.IsPlaced(quad));
+        }
+    }
+
     [Fact]
     public void GetAddsToTheResultWithoutTheMovingQuads()
     {

@@ -193,6 +193,47 @@ public class TransformationTests
         Assert.Equal(new[] { 15f, 15f }, RunOut(runner));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void ARestartInTheSecondIntervalPutsTheMoveBackAtTheStartOfTheFirst(int cycle)
+    {
+        var runner = new TestRunner();
+        var system = RunnerSystem(Move("lift", cycle, 0, (2, 0f, 4f), (3, 0f, 30f)), runner);
+        var move = (MoveTransform)system.Storage[0];
+        system.Reset();
+        system.Run(_manager);
+        var first = RunOut(runner);
+
+        system.Reset();
+        system.Run(_manager);
+        for (int i = 0; i < 3; i++)
+        {
+            _manager.Update();
+        }
+
+        Assert.Equal(1, move.CurrentInterval);
+        _manager.Clear();
+        runner.ResetPosition();
+        var startX = runner.Position.X;
+
+        Assert.Equal((0, false, cycle), (move.CurrentInterval, move.Pause, move.Loop));
+        system.Run(_manager); // no further reset: the restart alone put it back
+        Assert.Equal(first, RunOut(runner).Select(x => x - startX));
+    }
+
+    [Fact]
+    public void AMoveReadsOnlyItsIntervalsPastCommentsAndOtherElements()
+    {
+        var system = TransformSystem.Create(Xml(
+            "<Transformation Name=\"lift\"><Move><!-- first leg --><MoveInterval FramesToMove=\"2\"><P X=\"0\"/><P X=\"4\"/></MoveInterval>"
+            + "<Note FramesToMove=\"9\"><P X=\"1\"/></Note><!-- second leg --><MoveInterval FramesToMove=\"3\"><P X=\"0\"/><P X=\"30\"/></MoveInterval></Move></Transformation>"))!;
+        var move = (MoveTransform)system.Storage.Single();
+
+        Assert.Equal(new[] { 2, 3 }, move.Intervals.Select(i => i.Frames));
+        Assert.Equal(5, move.Frames);
+    }
+
     [Fact]
     public void ARestartPutsEveryMoveBackToItsFirstRun()
     {

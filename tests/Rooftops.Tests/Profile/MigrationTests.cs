@@ -100,6 +100,25 @@ public sealed class MigrationTests : IDisposable
     }
 
     [Fact]
+    public void An_import_that_fails_at_the_shop_data_never_writes_its_first_sections()
+    {
+        _box.Start().MainData.AddCoins(7);
+        UserDataManager.Reset();
+        var before = _box.ReadProfile().ToJsonString();
+        File.Copy(ProfileSandbox.FixturePath("Records_badcount.dat"), XmlSave); // its shop data holds Count="lots"
+        var written = new List<string>();
+        FileUtils.BeforeReplace = temp => written.Add(FileUtils.ReadAllText(temp, true));
+
+        var p = _box.Start();
+
+        Assert.Equal(7, p.MainData.GetCoins());
+        Assert.DoesNotContain(written, json => json.Contains("1234", StringComparison.Ordinal) || json.Contains(UserDataManager.MigrationsKey, StringComparison.Ordinal));
+        Assert.Equal(before, _box.ReadProfile().ToJsonString()); // each write is encrypted anew: the contents compare
+        Assert.Null(_box.ReadProfile()[UserDataManager.MigrationsKey]);
+        Assert.True(File.Exists(XmlSave + UserDataManager.BadSuffix));
+    }
+
+    [Fact]
     public void An_xml_save_that_is_not_xml_is_kept_aside()
     {
         File.WriteAllText(XmlSave, "<Root><User>");

@@ -88,12 +88,15 @@ public sealed class UserDataManagerTests : IDisposable
         Assert.Equal(new[] { "V", "Future", "MainData", "Stats", "Options", "GameStats", "ShopData", "OldData" }, root.Select(p => p.Key));
     }
 
+    // A fixed IV: the cases are built at discovery and again at the run, and must come out the same both times.
+    private static readonly byte[] FixedIv = Enumerable.Range(1, 16).Select(i => (byte)i).ToArray();
+
     public static TheoryData<string, byte[]> UnreadableProfiles() => new()
     {
-        { "written under another key", EncryptionUtil.Encrypt("{\"V\":1,\"MainData\":{\"Coins\":5}}", Enumerable.Repeat((byte)9, 16).ToArray(), new byte[16])! },
-        { "cut short", EncryptionUtil.Encrypt("{\"V\":1,\"MainData\":{\"Coins\":5}}", ProfileSandbox.Mask)![..20] },
-        { "not a JSON object", EncryptionUtil.Encrypt("[1,2,3]", ProfileSandbox.Mask)! },
-        { "not JSON", EncryptionUtil.Encrypt("{\"V\":1,", ProfileSandbox.Mask)! },
+        { "written under another key", EncryptionUtil.Encrypt("{\"V\":1,\"MainData\":{\"Coins\":5}}", Enumerable.Repeat((byte)9, 16).ToArray(), FixedIv)! },
+        { "cut short", EncryptionUtil.Encrypt("{\"V\":1,\"MainData\":{\"Coins\":5}}", ProfileSandbox.Mask, FixedIv)![..20] },
+        { "not a JSON object", EncryptionUtil.Encrypt("[1,2,3]", ProfileSandbox.Mask, FixedIv)! },
+        { "not JSON", EncryptionUtil.Encrypt("{\"V\":1,", ProfileSandbox.Mask, FixedIv)! },
     };
 
     [Theory]

@@ -16,13 +16,21 @@ public sealed class AnimationDelta
         _corner = corner;
     }
 
-    /// <summary>Reads a delta element: its name is the quantity, "Type" (required) the list it goes to.</summary>
+    /// <summary>
+    /// Reads a delta element: its name is the quantity, "Type" (required) the list it goes to. A distance
+    /// ("DeltaX", "DeltaY") is measured from a platform corner, so one without a "Corner" of 0 to 3 is refused.
+    /// </summary>
     internal AnimationDelta(XmlElement element)
     {
         Name = AnimationDeltas.GetDeltaNameByString(element.Name);
         Type = AnimationDeltas.GetDeltaTypeByString(MovesXml.Required(element, "Type"));
         Value = new Point(MovesXml.Float(element, "Min", float.NaN), MovesXml.Float(element, "Max", float.NaN));
         _corner = MovesXml.Int(element, "Corner", -1);
+        if (Name is AnimationDeltaName.DeltaX or AnimationDeltaName.DeltaY && _corner is < 0 or > 3)
+        {
+            var found = MovesXml.Text(element, "Corner") is { } text ? $"\"{text}\"" : "none";
+            throw MovesXml.Fail(element, $"{MovesXml.OwnerOf(element)}: a {element.Name} condition needs a \"Corner\" of 0 to 3 to measure from (found {found})");
+        }
     }
 
     /// <summary>X is the lower bound and Y the upper bound; NaN means no bound on that side.</summary>

@@ -149,6 +149,25 @@ internal static class MovesXml
             : new AnimationDataException(message, inner) { FileName = FileName, Element = path };
     }
 
+    /// <summary>What holds an element: "move \"Run\"", "event group \"Name\"" or "reaction group \"Name\"".</summary>
+    internal static string OwnerOf(XmlElement element)
+    {
+        for (XmlNode? node = element; node is XmlElement e; node = node.ParentNode)
+        {
+            switch ((e.ParentNode as XmlElement)?.Name)
+            {
+                case "Moves":
+                    return $"move \"{e.Name}\"";
+                case "EventGroups":
+                    return $"event group \"{Text(e, "Name")}\"";
+                case "ReactionGroups":
+                    return $"reaction group \"{Text(e, "Name")}\"";
+            }
+        }
+
+        return $"<{element.Name}>";
+    }
+
     /// <summary>"root/Moves/Run/Interval[2]/Keys": each step indexed from 1 when it has same-named siblings.</summary>
     internal static string PathOf(XmlElement element)
     {

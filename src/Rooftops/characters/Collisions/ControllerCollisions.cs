@@ -147,7 +147,7 @@ public class ControllerCollisions
     public void UpdatePrimitive(PrimitiveRunner primitive)
     {
         ArgumentNullException.ThrowIfNull(primitive);
-        if (primitive is IPrimitiveBody body && body.PrimitiveModel is { } prop && IsCollide(body.PrimitiveRectangle))
+        if ((primitive.Model as IPrimitiveBody ?? primitive as IPrimitiveBody) is { } body && body.PrimitiveModel is { } prop && IsCollide(body.PrimitiveRectangle))
         {
             CheckPrimitive(prop);
         }

@@ -18,24 +18,13 @@ public class ControllerPlatforms
     private readonly List<QuadRunner> _vertical = new();
     private readonly List<QuadRunner> _horizontal = new();
 
-    /// <summary>Takes the detectors of the character's body: one per detector node it has.</summary>
+    /// <summary>Takes the detectors of the character's body: the model object's detector lines, one per detector node it has.</summary>
     public ControllerPlatforms(ICollisionModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
         Model = model;
-        var body = model.Body;
-        var h = body.ModelObject.DetectorHorizontalNode ?? body.GetNode(DetectorHorizontalName);
-        var v = body.ModelObject.DetectorVerticalNode ?? body.GetNode(DetectorVerticalName);
-        var layer = body.ModelObject.Container;
-        if (h is not null)
-        {
-            DetectorH = new DetectorLine(h, DetectorType.Horizontal) { Layer = layer };
-        }
-
-        if (v is not null)
-        {
-            DetectorV = new DetectorLine(v, DetectorType.Vertical) { Layer = layer };
-        }
+        DetectorH = model.Body.ModelObject.DetectorHorizontalLine;
+        DetectorV = model.Body.ModelObject.DetectorVerticalLine;
     }
 
     public ICollisionModel Model { get; }
@@ -54,11 +43,7 @@ public class ControllerPlatforms
     public List<QuadRunner> Horizontal => _horizontal;
 
     /// <summary>The detectors' step, vertical first, once the animation has placed the detector nodes.</summary>
-    public void RenderDetector()
-    {
-        DetectorV?.Update();
-        DetectorH?.Update();
-    }
+    public void RenderDetector() => Model.Body.ModelObject.RenderDetector();
 
     /// <summary>Both detectors' segments collapse onto their nodes (the body was moved as a whole).</summary>
     public void ResetDetectors()

@@ -11,6 +11,7 @@ public class ControllerTrigger
     private readonly List<TriggerRunner> _ActiveTriggers = new();
     private readonly List<TriggerRunner> _LineTrggers = new();
     private readonly ICollisionModel _Model;
+    private int _resets;
 
     public ControllerTrigger(ICollisionModel model)
     {
@@ -67,21 +68,36 @@ public class ControllerTrigger
         return ai == -1 || ai == _Model.AI;
     }
 
-    /// <summary>The trigger quad holds the current position of the trigger's node; false when the character has no such node.</summary>
+    /// <summary>The trigger quad holds the current position of the trigger's node; false (logged once) when the character has no such node.</summary>
     public bool GetInside(TriggerRunner trigger)
     {
         var node = GetNode(trigger);
-        return node is not null && trigger.Hit(node.Start, false);
+        if (node is null)
+        {
+            trigger.ReportMissingNode(_Model.TriggerModel.Name);
+            return false;
+        }
+
+        return trigger.Hit(node.Start, false);
     }
 
     public bool GetIsActive(TriggerRunner trigger) => _ActiveTriggers.Contains(trigger);
 
-    /// <summary>Enter, then collision; then the trigger joins the active list (and the line list when it has lines).</summary>
+    /// <summary>
+    /// Enter, then collision; then the trigger joins the active list (and the line list when it has lines), unless
+    /// those events reset the character (a spawn): it then stands at its spawn, outside this trigger.
+    /// </summary>
     public void Activate(TriggerRunner trigger)
     {
         ArgumentNullException.ThrowIfNull(trigger);
+        int resets = _resets;
         trigger.CheckEvent(new TE_Enter(), _Model.TriggerModel);
         trigger.CheckEvent(new TE_Collision(), _Model.TriggerModel);
+        if (resets != _resets)
+        {
+            return;
+        }
+
         _ActiveTriggers.Add(trigger);
         if (trigger.Lines is not null)
         {
@@ -154,6 +170,7 @@ public class ControllerTrigger
     /// <summary>Both lists emptied, no events.</summary>
     public void Reset()
     {
+        _resets++;
         _ActiveTriggers.Clear();
         _LineTrggers.Clear();
     }

@@ -131,22 +131,13 @@ internal sealed class HumanContact : ICollisionModel, IHumanCollisions, IHumanTr
         }
     }
 
-    // The character's effects controller has no taser effects yet: catching runs without them.
-    public void RunTaserEffect()
-    {
-    }
+    public void RunTaserEffect() => _human.ControllerModelEffect.RunTaserEffect();
 
-    public void StopTaserEffect()
-    {
-    }
+    public void StopTaserEffect() => _human.ControllerModelEffect.StopTaserEffect();
 
-    public void RunParalyzeEffect()
-    {
-    }
+    public void RunParalyzeEffect() => _human.ControllerModelEffect.RunParalyzeEffect();
 
-    public void RunTaserExplosion()
-    {
-    }
+    public void RunTaserExplosion() => _human.ControllerModelEffect.RunTaserExplosion();
 
     /// <summary>The detectors' step; the first one after a restart collapses them at the spawn first.</summary>
     public void RenderDetector()

@@ -46,6 +46,26 @@ internal sealed class NoHumanControllers : IHumanCollisions, IHumanTriggers, IHu
 
     public QuadRunner? GetBelongPlatform(int index) => null;
 
+    void IHumanEffects.RunTaserEffect()
+    {
+    }
+
+    void IHumanEffects.StopTaserEffect()
+    {
+    }
+
+    void IHumanEffects.RunTaserExplosion()
+    {
+    }
+
+    void IHumanEffects.RunAntibotEffect()
+    {
+    }
+
+    void IHumanEffects.RunParalyzeEffect()
+    {
+    }
+
     public void RenderDetector()
     {
     }

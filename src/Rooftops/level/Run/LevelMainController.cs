@@ -232,6 +232,7 @@ public sealed partial class LevelMainController
             return;
         }
 
+        RunnerRender.SlowModeFrames = slowModeFrames;
         RenderGuarded();
         _FrameCount++;
     }

@@ -16,14 +16,20 @@ using Color = Rooftops.Engine.Color;
 /// </summary>
 public static class LevelScene
 {
-    /// <summary>Half the height of the 1920 × 1080 reference view, in level units at zoom 1.</summary>
-    public const float OrthographicSize = 540f;
+    /// <summary>
+    /// Half the height of the view in level units at zoom 1. At the moves file's base zoom of 0.5 the view is 1200
+    /// units high, so a runner of about 150 units stands some 90 pixels tall in a 1280 × 720 window.
+    /// </summary>
+    public const float OrthographicSize = 300f;
 
     /// <summary>Registers the scene's builder under <see cref="LevelSceneController.SceneName"/>.</summary>
     public static void Register() => SceneManager.Register(LevelSceneController.SceneName, Build);
 
-    /// <summary>Whether the level's objects get placeholder drawing (until the runners draw themselves).</summary>
+    /// <summary>Whether the level gets its debug overlay of quads and triggers (hidden until its key is pressed).</summary>
     public static bool PlaceholderDrawing { get; set; } = true;
+
+    /// <summary>Whether the debug overlay is shown from the start.</summary>
+    public static bool DebugOverlayVisible { get; set; }
 
     /// <summary>
     /// Starts a run of a track straight away: the level file of that name (".xml" added when missing) in the
@@ -104,11 +110,13 @@ public static class LevelScene
 
     private static void OnRunStarted(LevelMainController run)
     {
+        LevelArtView.Decorate(run.Location);
+
         // the camera stands at the track's start point until a trigger makes it follow, on the first attempt
         // as on every restart
         if (PlaceholderDrawing)
         {
-            LevelPlaceholderView.Decorate(run.Location);
+            LevelPlaceholderView.Decorate(run.Location, DebugOverlayVisible);
         }
     }
 }

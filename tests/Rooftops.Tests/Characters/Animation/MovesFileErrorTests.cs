@@ -31,6 +31,9 @@ public sealed class MovesFileErrorTests : IDisposable
     [InlineData("<Run PivotNode=\"P\"><Interval><OnCollision Types=\"1|\"/></Interval></Run>", "root/Moves/Run/Interval/OnCollision", "entry \"\" is not an integer")]
     [InlineData("<Run PivotNode=\"P\"><Interval LT=\"1|2\" RB=\"3\"/></Run>", "root/Moves/Run/Interval", "\"RB\" = \"3\" is not two numbers")]
     [InlineData("<Run PivotNode=\"P\"><Interval Start=\"a\"/></Run>", "root/Moves/Run/Interval", "\"Start\" = \"a\"")]
+    [InlineData("<Run PivotNode=\"P\"><Interval><OnEnd><Reactions><Jump><DeltaX Type=\"V\" Min=\"1\"/></Jump></Reactions></OnEnd></Interval></Run>", "root/Moves/Run/Interval/OnEnd/Reactions/Jump/DeltaX", "move \"Run\": a DeltaX condition needs a \"Corner\" of 0 to 3 to measure from (found none)")]
+    [InlineData("<Run PivotNode=\"P\"><Interval><OnEnd><Reactions><Jump><DeltaY Type=\"H\" Corner=\"4\"/></Jump></Reactions></OnEnd></Interval></Run>", "root/Moves/Run/Interval/OnEnd/Reactions/Jump/DeltaY", "move \"Run\": a DeltaY condition needs a \"Corner\" of 0 to 3 to measure from (found \"4\")")]
+    [InlineData("<Run PivotNode=\"P\"><Interval><OnEnd><Reactions><Jump><DeltaY Type=\"H\" Corner=\"-1\"/></Jump></Reactions></OnEnd></Interval></Run>", "root/Moves/Run/Interval/OnEnd/Reactions/Jump/DeltaY", "(found \"-1\")")]
     public void A_defect_stops_the_read_naming_the_element_and_attribute(string moves, string element, string what)
     {
         _content.Moves(WithMoves(moves));
@@ -63,6 +66,16 @@ public sealed class MovesFileErrorTests : IDisposable
 
         Assert.Contains("Animations/moves.xml", e.Message);
         Assert.Contains(what, e.Message);
+    }
+
+    [Fact]
+    public void A_distance_condition_without_a_corner_in_a_reaction_group_names_the_group()
+    {
+        _content.Moves(Head + "<EventGroups/><ReactionGroups><RG Name=\"Climbs\"><Climb><DeltaX Type=\"H\" Max=\"5\"/></Climb></RG></ReactionGroups><Moves/></root>");
+
+        var e = Assert.Throws<AnimationDataException>(() => AnimationLoader.Current.Init());
+
+        Assert.Contains("reaction group \"Climbs\": a DeltaX condition needs a \"Corner\"", e.Message);
     }
 
     [Fact]

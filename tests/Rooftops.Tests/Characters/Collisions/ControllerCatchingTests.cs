@@ -83,6 +83,31 @@ public sealed class ControllerCatchingTests : CollisionTestBase
         Assert.Equal("StopTaser", _hunter.Calls[^1]);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_catcher_or_target_without_a_centre_of_mass_is_not_close(bool catcherLacks, bool targetLacks)
+    {
+        if (catcherLacks)
+        {
+            _hunter.Body.GetNode("COM")!.Name = "Elsewhere";
+        }
+
+        if (targetLacks)
+        {
+            _runner.Body.GetNode("COM")!.Name = "Elsewhere";
+        }
+
+        var catching = new ControllerCatching(_hunter);
+        Assert.False(catching.IsActive(_runner));
+        catching.Render(_runner);
+
+        Assert.Empty(catching.Targets);
+        Assert.False(catching.IsPlay);
+        Assert.Empty(_run);
+    }
+
     [Fact]
     public void A_step_out_of_reach_starts_the_count_again_from_the_full_value()
     {

@@ -133,6 +133,31 @@ public sealed class ControllerCollisionsTests : CollisionTestBase, IDisposable
         Assert.All(_model.ModelCollisions, c => Assert.Null(c.Platform));
     }
 
+    [Theory]
+    [InlineData(-50, -10, true)] // the low bar lies across the body
+    [InlineData(-50, 2000, false)] // both bars far below: nothing crosses
+    public void A_prop_is_struck_on_the_line_crossed_with_the_strikers_pivot_velocity(double x, double y, bool crossed)
+    {
+        var prop = new StrikeRecorder();
+        prop.Position(new Vector3d(x, y, 0), "NLeft");
+        _model.Step(0, 0);
+        _model.Node("NPivot").End.Set(_model.Node("NPivot").Start.X - 3, _model.Node("NPivot").Start.Y + 2, 0);
+
+        _collisions.CheckPrimitive(prop);
+
+        if (!crossed)
+        {
+            Assert.Empty(prop.Strikes);
+            Assert.Empty(_model.ModelCollisions);
+            return;
+        }
+
+        Assert.Equal(["ELow", "ELow"], prop.Strikes.Select(s => s.Edge)); // once per crossing body line
+        Assert.All(prop.Strikes, s => Assert.Equal((3.0, -2.0, 0.0), (s.Impulse.X, s.Impulse.Y, s.Impulse.Z)));
+        Assert.Equal(-10, prop.Strikes[0].Point.Y, 6); // where the bar lay; the first blow moves it for the second
+        Assert.Equal(prop.Strikes.Count, _model.ModelCollisions.Count);
+    }
+
     [Fact]
     public void Props_that_are_the_model_itself_animated_props_and_disabled_props_are_not_struck()
     {
@@ -225,5 +250,31 @@ public sealed class ControllerCollisionsTests : CollisionTestBase, IDisposable
 
         Assert.Empty(_collisions.ActiveAreas!);
         Assert.Equal(["StopTaser"], _model.Calls);
+    }
+
+    /// <summary>A prop of two bars that notes every strike it takes.</summary>
+    private sealed class StrikeRecorder : Model
+    {
+        public StrikeRecorder()
+            : base(Load(), ModelType.Primitive)
+        {
+            ContentStore.Reset();
+            Init();
+            IsEnabled = true;
+        }
+
+        public List<(string Edge, Vector3d Point, Vector3d Impulse)> Strikes { get; } = new();
+
+        public override void Strike(ModelLine edge, Vector3d point, Vector3d impulse)
+        {
+            Strikes.Add((edge.Name, new Vector3d(point), new Vector3d(impulse)));
+            base.Strike(edge, point, impulse);
+        }
+
+        private static List<string> Load()
+        {
+            ContentStore.Current = new ContentStore(ModelFixtures.FixtureRoot);
+            return ["bars.xml"];
+        }
     }
 }

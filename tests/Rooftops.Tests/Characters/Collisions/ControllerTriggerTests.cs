@@ -1,4 +1,5 @@
 using Rooftops.Characters;
+using Rooftops.Tests.Foundation;
 using Rooftops.Tests.Triggers;
 using Rooftops.Triggers;
 
@@ -85,6 +86,53 @@ public sealed class ControllerTriggerTests : CollisionTestBase, IDisposable
     }
 
     [Fact]
+    public void A_node_the_model_lacks_is_logged_once_per_trigger_and_node()
+    {
+        using var log = new LogCapture();
+        var controller = _model.ControllerTrigger;
+        var line = "<Loop><Events><Line Position=\"50\" Type=\"Horizontal\"/></Events><Conditions/><Actions/></Loop>";
+        var first = Script.Trigger(Script.Init(("$Node", "NNowhere")) + Events + line, name: "first");
+        var second = Script.Trigger(Script.Init(("$Node", "NNowhere")) + Events, name: "second");
+        _model.At(50, 50);
+
+        controller.Check(first);
+        controller.Check(first);
+        first.Lines![0].Check(_model);
+        controller.Check(second);
+        first.GetVar("_$Node").setValue("NElsewhere");
+        controller.Check(first);
+
+        var warnings = log.Lines.Where(l => l.Message.Contains("lacks", StringComparison.Ordinal)).Select(l => l.Message).ToList();
+        Assert.Equal(3, warnings.Count);
+        Assert.Single(warnings, w => w.Contains("\"first\"", StringComparison.Ordinal) && w.Contains("\"NNowhere\"", StringComparison.Ordinal) && w.Contains("\"Runner\"", StringComparison.Ordinal));
+        Assert.Single(warnings, w => w.Contains("\"second\"", StringComparison.Ordinal) && w.Contains("\"NNowhere\"", StringComparison.Ordinal));
+        Assert.Single(warnings, w => w.Contains("\"first\"", StringComparison.Ordinal) && w.Contains("\"NElsewhere\"", StringComparison.Ordinal));
+        Assert.Empty(_actions.Records);
+    }
+
+    [Fact]
+    public void A_character_reset_by_its_own_enter_event_is_not_listed_in_that_trigger()
+    {
+        TriggerActionFactory.Register("TestResetModel", (e, loop) => new ResetModel(_model, loop));
+        var lined = "<Loop><Events><Line Position=\"50\" Type=\"Horizontal\"/></Events><Conditions/><Actions/></Loop>";
+        var spawner = Script.Trigger(Script.Init()
+            + "<Loop><Events><Enter/></Events><Conditions/><Actions><TestResetModel/></Actions></Loop>" + Events + lined);
+        var plain = Trigger();
+        var controller = _model.ControllerTrigger;
+        _model.At(50, 50);
+
+        controller.Check(plain);
+        controller.Check(spawner);
+
+        Assert.Equal(["enter", "collision", "enter", "collision"], _actions.Tags);
+        Assert.Empty(controller.ActiveTriggers);
+        Assert.Empty(controller.LineTriggers);
+
+        controller.Check(spawner); // still inside the area (the fake does not move): entered anew
+        Assert.Equal(6, _actions.Records.Count);
+    }
+
+    [Fact]
     public void Only_triggers_with_lines_join_the_line_list_and_their_lines_are_checked_each_step()
     {
         var plain = Trigger();
@@ -138,5 +186,21 @@ public sealed class ControllerTriggerTests : CollisionTestBase, IDisposable
         Assert.Empty(controller.ActiveTriggers);
         Assert.Empty(controller.LineTriggers);
         Assert.Empty(_actions.Records);
+    }
+
+    private sealed class ResetModel : TriggerAction
+    {
+        private readonly FakeCharacter _model;
+
+        public ResetModel(FakeCharacter model, TriggerLoop loop)
+            : base(loop) => _model = model;
+
+        public override TriggerAction Copy() => this;
+
+        public override void Activate(ref bool isRunNext)
+        {
+            isRunNext = true;
+            _model.ControllerTrigger.Reset();
+        }
     }
 }

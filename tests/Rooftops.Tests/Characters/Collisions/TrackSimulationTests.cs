@@ -152,6 +152,24 @@ public sealed class TrackSimulationTests : IDisposable
         Assert.Equal(first, run.Describe());
     }
 
+    [Fact]
+    public void The_first_step_after_a_restart_sweeps_the_detectors_from_where_they_stand_not_from_before()
+    {
+        using var run = TrackSimulation.Start(Track, false, []);
+        run.Run(60);
+        run.Restart();
+        run.Step();
+
+        var body = run.Player!.ModelObject;
+        foreach (var detector in new[] { body.DetectorVerticalLine!, body.DetectorHorizontalLine! })
+        {
+            // the previous segment of the first step is the detector collapsed on its node, where the step found it
+            var node = detector.Node.Start;
+            Assert.Equal((node.X, node.Y), (detector.End.Start.X, detector.End.Start.Y));
+            Assert.Equal((node.X, node.Y), (detector.End.End.X, detector.End.End.Y));
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

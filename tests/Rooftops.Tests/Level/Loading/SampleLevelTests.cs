@@ -9,7 +9,7 @@ public sealed class SampleLevelTests
     private const string File = "DOWNTOWN_STORY_01.xml";
 
     [Fact]
-    public void Layers_are_the_four_factors_with_the_larger_factor_in_front()
+    public void Layers_are_the_five_factors_with_the_larger_factor_in_front()
     {
         using var scope = LevelScope.GameContent();
         var sets = LevelScope.Load(File).Sets;
@@ -19,7 +19,8 @@ public sealed class SampleLevelTests
         Assert.Equal(
             new[]
             {
-                (0.3f, 50f, "[Visual Container] 0.3"),
+                (0.3f, 60f, "[Visual Container] 0.3"),
+                (0.45f, 50f, "[Visual Container] 0.45"),
                 (0.6f, 40f, "[Visual Container] 0.6"),
                 (1f, 30f, "[Visual Container] 1"),
                 (1.3f, 10f, "[Visual Container] 1.3"),
@@ -30,14 +31,14 @@ public sealed class SampleLevelTests
     }
 
     [Theory]
-    [InlineData(false, "Finish", 1, 10)]
-    [InlineData(true, "Finish", 3, 9)]
+    [InlineData(false, "Finish", 1, 11)]
+    [InlineData(true, "Finish", 3, 10)]
     public void Runner_counts_per_kind_are_the_same_in_both_modes(bool hunterMode, string finishName, int finishAi, int triggers)
     {
         using var scope = LevelScope.GameContent();
         var sets = LevelScope.Load(File, hunterMode).Sets;
 
-        Assert.Equal(37, sets.Visuals.Count);
+        Assert.Equal(54, sets.Visuals.Count);
         Assert.Equal(7, sets.Platforms.Count);
         Assert.Single(sets.Trapezoids);
         Assert.Equal(4, sets.Areas.Count);
@@ -45,12 +46,12 @@ public sealed class SampleLevelTests
         Assert.Equal(25, sets.Items.Count);
         Assert.Equal(4, sets.Spawns.Count);
         Assert.Single(sets.Cameras);
-        Assert.Single(sets.Primitives);
+        Assert.Equal(2, sets.Primitives.Count);
         Assert.Equal(2, sets.Animations.Count);
         Assert.Single(sets.Particles);
         Assert.Equal(8, sets.Quads.Count);
         Assert.Equal(triggers + 7 + 4 + 1, sets.QuadsAll.Count);
-        Assert.Equal(37 + 7 + 1 + 4 + triggers + 25 + 4 + 1 + 1 + 2 + 1, sets.AllRunners.Count);
+        Assert.Equal(54 + 7 + 1 + 4 + triggers + 25 + 4 + 1 + 2 + 2 + 1, sets.AllRunners.Count);
 
         var finish = sets.Triggers.Single(t => t.Name == finishName);
         Assert.Equal(finishAi, finish.AIVar.ValueInt);
@@ -65,7 +66,7 @@ public sealed class SampleLevelTests
 
         var expected = new List<string>
         {
-            "CameraFollowRunner", "HunterJumpOffice", "HunterJumpRamp", "LiftHint", "LiftStart", "HunterJumpLift", "RoofDoor", "HunterTaser", "Finish", "FallDeath", "help_jump", "vent_slide", "TRICK_SPINNINGVAULT", "catch_glass_roof", "roof_ramp",
+            "CameraFollowRunner", "HunterJumpOffice", "VentSteam", "HunterJumpRamp", "LiftHint", "LiftStart", "HunterJumpLift", "RoofDoor", "HunterTaser", "Finish", "FallDeath", "help_jump", "vent_slide", "TRICK_SPINNINGVAULT", "catch_glass_roof", "roof_ramp",
             "roof_office", "roof_brick", "vent_box", "roof_brick", "lift_deck", "roof_glass", "roof_hotel",
         };
         Assert.Equal(expected, sets.QuadsAll.Select(q => q.Name));

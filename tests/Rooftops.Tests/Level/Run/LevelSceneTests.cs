@@ -41,8 +41,18 @@ public sealed class LevelSceneTests
         Assert.True(nearTravel > 2 * farTravel, $"near {nearTravel}, far {farTravel}");
         Assert.Equal(122u, controller.FrameCount);
 
+        // the level's art by default: textured pictures, no debug outlines
         var frame = ((HeadlessGraphics)EngineRuntime.Current.Backend.Graphics).LastFrame!;
         var commands = frame.Passes.SelectMany(p => p.List.Commands).ToList();
+        Assert.True(commands.Count(c => c.Kind == DrawKind.Quad && c.Texture is not null) >= 10);
+        Assert.DoesNotContain(commands, c => c.Kind == DrawKind.Triangles && c.Texture is null);
+
+        // the overlay key shows the platforms and the trigger outlines
+        var toggle = controller.Location.MainLayer.Object.Children.Single(c => c.Name == "[Debug overlay key]").GetComponent<DebugOverlayToggle>()!;
+        toggle.Toggle();
+        RunScope.Frames(1);
+        frame = ((HeadlessGraphics)EngineRuntime.Current.Backend.Graphics).LastFrame!;
+        commands = frame.Passes.SelectMany(p => p.List.Commands).ToList();
         Assert.True(commands.Count(c => c.Kind == DrawKind.Triangles) >= controller.Location.Sets.Platforms.Count);
         Assert.Contains(commands, c => c.Kind == DrawKind.Line);
     }

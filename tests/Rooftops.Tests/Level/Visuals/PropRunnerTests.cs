@@ -1,0 +1,145 @@
+using Rooftops.Foundation;
+using Rooftops.Level;
+using Rooftops.Tests.Foundation;
+using Rooftops.Tests.Level.Loading;
+
+namespace Rooftops.Tests.Level.Visuals;
+
+[Collection("Statics")]
+public sealed class PropRunnerTests : IDisposable
+{
+    private readonly LevelScope _scope = LevelScope.Fixtures();
+    private readonly List<FakePropModel> _made = new();
+
+    public PropRunnerTests() => LevelSeams.PropFactory = _ =>
+    {
+        var model = new FakePropModel();
+        _made.Add(model);
+        return model;
+    };
+
+    public void Dispose() => _scope.Dispose();
+
+    private static T Ready<T>(T prop)
+        where T : PrimitiveRunner
+    {
+        prop.Generate();
+        prop.InitRunner(new Point(100, 50), false);
+        return prop;
+    }
+
+    private static PrimitiveRunner Plain() =>
+        new(0, "Crate", Rooftops.Engine.Color.Clear, new Vector3f(10, 20, 0), 24, new List<string> { "hit" });
+
+    private static PrimitiveAnimatedRunner Animated() =>
+        new(1, "Crate", Rooftops.Engine.Color.Clear, new Vector3f(10, 20, 0), 24, new List<string>());
+
+    [Fact]
+    public void A_prop_stands_at_its_objects_position_plus_its_offset_and_its_body_is_put_there()
+    {
+        var prop = Ready(Plain());
+        Assert.Equal((110f, 70f, 0f), (prop.Position.X, prop.Position.Y, prop.Position.Z));
+
+        prop.Load();
+        var model = Assert.Single(_made);
+        Assert.Same(model, prop.Model);
+        Assert.Equal((110f, 70f), model.Pivot);
+    }
+
+    [Fact]
+    public void A_prop_that_is_never_struck_is_never_stepped_and_a_struck_one_hides_in_its_151st_step()
+    {
+        var prop = Ready(Plain());
+        prop.Load();
+        var model = _made[0];
+        var quads = new List<QuadRunner> { new PlatformRunner("roof", 0, 0, 100, 10, true) };
+        for (var i = 0; i < 10; i++)
+        {
+            prop.Render(quads);
+        }
+
+        Assert.Equal(0, model.Steps);
+
+        prop.IsStrike = true;
+        for (var step = 1; step <= 150; step++)
+        {
+            prop.Render(quads);
+            Assert.True(model.IsVisible, $"hidden at step {step}");
+        }
+
+        prop.Render(quads);
+        Assert.False(model.IsVisible);
+        Assert.Equal(151, model.Steps);
+        Assert.Equal(151, model.Calls.Count(c => c == "collide"));
+
+        // a restart: unstruck, back where it stood, shown
+        Assert.Equal(110f + 151f, model.Pivot.X);
+        prop.Reset();
+        Assert.False(prop.IsStrike);
+        Assert.True(model.IsVisible);
+        Assert.Equal((110f, 70f), model.Pivot);
+        Assert.Equal(new[] { "restore", "show" }, model.Calls.Where(c => c is "restore" or "show"));
+    }
+
+    [Fact]
+    public void The_debug_flag_set_before_the_body_exists_is_applied_when_it_is_loaded()
+    {
+        var prop = Ready(Plain());
+        prop.IsDebug = true;
+        prop.Load();
+        Assert.True(_made[0].Debug);
+    }
+
+    [Fact]
+    public void An_animated_prop_starts_the_last_requested_move_at_its_next_step_and_is_never_struck()
+    {
+        var prop = Ready(Animated());
+        prop.Load();
+        var model = _made[0];
+        prop.IsStrike = true;
+        Assert.False(prop.IsStrike);
+
+        prop.PlayReaction(new[] { "run", "5" });
+        prop.PlayReaction(new[] { "run", "12" });
+        Assert.DoesNotContain(model.Calls, c => c.StartsWith("play", StringComparison.Ordinal));
+        prop.Render(new List<QuadRunner>());
+
+        Assert.Equal(new[] { "moves", "play run 12 False" }, model.Calls);
+        Assert.Null(prop.PendingReaction);
+
+        prop.PlayReaction(new[] { "run", "twelve" });
+        Assert.Equal(("run", 0), prop.PendingReaction);
+        prop.Reset();
+        Assert.Null(prop.PendingReaction);
+        Assert.Contains("clear", model.Calls);
+    }
+
+    [Fact]
+    public void A_request_for_an_unknown_move_is_logged_and_ignored()
+    {
+        using var log = new LogCapture();
+        var prop = Ready(Animated());
+        prop.Load();
+
+        prop.PlayReaction(new[] { "moonwalk", "0" });
+
+        Assert.Null(prop.PendingReaction);
+        Assert.Contains(log.Errors, e => e.Contains("unknown move \"moonwalk\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_prop_whose_body_cannot_be_made_is_logged_and_stays_bodiless()
+    {
+        using var log = new LogCapture();
+        LevelSeams.PropFactory = _ => null;
+        var prop = Ready(Plain());
+        prop.Load();
+        prop.IsStrike = true;
+        prop.Render(new List<QuadRunner>());
+        prop.Reset();
+
+        Assert.Null(prop.Model);
+        Assert.False(prop.IsStrike);
+        Assert.Contains(log.Errors, e => e.Contains("Models/Crate.xml", StringComparison.Ordinal));
+    }
+}
