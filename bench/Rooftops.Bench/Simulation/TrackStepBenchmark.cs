@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Rooftops.App;
-using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Level;
 using Rooftops.Sim;
@@ -30,7 +29,7 @@ public class TrackStepBenchmark
     public int Copies { get; set; }
 
     [Params("idle", "winning")]
-    public string Run { get; set; } = "idle";
+    public string Play { get; set; } = "idle";
 
     [GlobalSetup]
     public void Setup()
@@ -41,7 +40,7 @@ public class TrackStepBenchmark
         Directory.CreateDirectory(_data);
         AppPaths.OverrideContentRoot(_content);
         AppPaths.OverrideDataFolder(_data);
-        IReadOnlyList<(int Step, Key Key)> keys = Run == "winning"
+        IReadOnlyList<(int Step, Key Key)> keys = Play == "winning"
             ? KeyScript.Read(BenchContent.KeysFile()).Keys
             : [];
         _run = TrackSimulation.Start(BenchContent.Track, false, keys);

@@ -15,6 +15,7 @@ public class AnimationRunner : AnimationRendering
     private readonly float _X;
     private readonly float _Y;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "the level element gives a speed, which the sprite animation does not use")]
     public AnimationRunner(float x, float y, float width, float height, string? name, int type, float scaleX, float scaleY, bool replay, int speed)
         : this(x, y, width, height, name, type, scaleX, scaleY, replay)
     {

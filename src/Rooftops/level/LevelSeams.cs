@@ -15,7 +15,7 @@ public static class LevelSeams
     public static Func<bool>? IsConverterSerializing { get; set; }
 
     /// <summary>Parses the parts of a reaction text ("move|first frame|reverse") into the move library's reaction, or null.</summary>
-    public static Func<string[], object?>? ReactionParser { get; set; }
+    public static Func<string[], ISpawnReaction?>? ReactionParser { get; set; }
 
     /// <summary>The transformation manager of the level being played; started runner-level systems join it.</summary>
     public static Func<TransformManager?>? CurrentTransformManager { get; set; }

@@ -97,7 +97,7 @@ public class SpawnReactionTests : IDisposable
         LevelSeams.ReactionParser = p =>
         {
             seen.Add(p);
-            return "reaction of " + p[0];
+            return new NamedReaction("reaction of " + p[0]);
         };
 
         var spawn = new SpawnRunner(0f, 0f, "s", text);
@@ -105,7 +105,7 @@ public class SpawnReactionTests : IDisposable
         _ = spawn.Reaction;
 
         Assert.Equal(parts, Assert.Single(seen));
-        Assert.Equal("reaction of run", spawn.Reaction);
+        Assert.Equal("reaction of run", spawn.Reaction!.Name);
         Assert.Equal(text, spawn.Animations);
     }
 
@@ -116,7 +116,7 @@ public class SpawnReactionTests : IDisposable
         LevelSeams.ReactionParser = p =>
         {
             calls++;
-            return p;
+            return new NamedReaction(p[0]);
         };
 
         Assert.Null(new SpawnRunner(0f, 0f, "s", string.Empty).Reaction);
@@ -159,4 +159,6 @@ public class SpawnReactionTests : IDisposable
         public void Write(Runner runner) =>
             Written.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{runner.Name} ({runner.Position.X}, {runner.Position.Y})"));
     }
+
+    private sealed record NamedReaction(string Name) : ISpawnReaction;
 }

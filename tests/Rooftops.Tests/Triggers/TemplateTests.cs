@@ -113,6 +113,26 @@ public sealed class TemplateTests : IDisposable
         Assert.Equal(new[] { "ran" }, _actions.Tags);
     }
 
+    [Theory]
+    [InlineData("<ConditionBlock Template=\"Hurt.Hit\" Prefix=\"A_\"/><Greater Value1=\"_hp\" Value2=\"0\"/>")]
+    [InlineData("<Operator Type=\"And\"><ConditionBlock Template=\"Hurt.Hit\" Prefix=\"A_\"/></Operator><Greater Value1=\"_hp\" Value2=\"0\"/>")]
+    [InlineData("<ConditionBlock Template=\"Hurt.Hit\" Prefix=\"A_\"/><Operator Type=\"And\"><Greater Value1=\"_hp\" Value2=\"0\"/></Operator>")]
+    [InlineData("<Greater Value1=\"_hp\" Value2=\"0\"/><ConditionBlock Template=\"Hurt.Hit\" Prefix=\"A_\"/>")]
+    public void A_blocks_prefix_stays_inside_the_block(string conditions)
+    {
+        var t = Trigger(
+            $"<Loop><Events><Enter/></Events><Conditions>{conditions}</Conditions><Actions><Record Tag=\"ran\"/></Actions></Loop>",
+            ("A_hp", "1"), ("hp", "0"));
+        Assert.Empty(TriggerCondition.newNamesVars); // no map stays in force once the conditions are built
+        var model = new FakeModel("P");
+        t.CheckEvent(new TE_Enter(), model);
+        Assert.Empty(_actions.Records); // the plain condition reads hp, not A_hp
+
+        t.GetVar("_hp").setValue(1);
+        t.CheckEvent(new TE_Enter(), model);
+        Assert.Equal(new[] { "ran" }, _actions.Tags);
+    }
+
     [Fact]
     public void Whole_loops_and_content_templates_add_template_loops_before_the_own_ones()
     {

@@ -17,7 +17,7 @@ public static class MenuViews
 
         _registered = true;
         ViewTemplates.Register("LobbyScreenView", LobbyScreenView.Build);
-        ViewTemplates.Register("OptionsScreenView", p => PendingView<OptionsScreen, CommonPayloadData>.Build(p, "Options"));
+        ViewTemplates.Register("OptionsScreenView", OptionsScreenView.Build);
         ViewTemplates.Register("ChooseModeScreen", ChooseModeScreenView.Build);
         ViewTemplates.Register("SelectLocationScreen", SelectLocationScreenView.Build);
         ViewTemplates.Register("SelectStoryScreen", SelectStoryScreenView.Build);
@@ -29,7 +29,7 @@ public static class MenuViews
         ViewTemplates.Register("StoreTricksScreenView", p => PendingView<StoreTricksScreen, CommonPayloadData>.Build(p, "Tricks"));
         ViewTemplates.Register("StoreGearScreenView", p => PendingView<StoreGearScreen, CommonPayloadData>.Build(p, "Gear"));
         ViewTemplates.Register("StoreScreen", p => PendingView<StoreScreen, CommonPayloadData>.Build(p, "Store"));
-        ViewTemplates.Register("StatsScreen", p => PendingView<StatsScreen, CommonPayloadData>.Build(p, "Statistics"));
+        ViewTemplates.Register("StatsScreen", StatsScreenView.Build);
         ViewTemplates.Register("GetFreeScreenView", p => PendingView<GetFreeScreen, CommonPayloadData>.Build(p, "Free coins"));
         ViewTemplates.Register("BuyItemPopupView", p => PendingView<BuyItemPopup, BuyItemPayloadData>.Build(p, "Buy"));
         ViewTemplates.Register("BuyCoinsPopupView", p => PendingView<BuyCoinsPopup, BuyCoinsPayloadData>.Build(p, "Coins"));

@@ -314,6 +314,7 @@ public sealed partial class ScreenManager
         var model = create(this);
         var view = popup ? LoadPopupView<T, TPayload, TView>() : LoadScreenView<T, TPayload, TView>();
         _screens[typeof(T)] = InitAndCreateCacheRecord(model, view);
+        MenuText.Localize(view.EngineObject);
         _order.Add(typeof(T));
     }
 

@@ -6,7 +6,7 @@ internal static class ScreenRegistry
     public static void RegisterAll(ScreenManager manager)
     {
         manager.Register<LobbyScreen, CommonPayloadData, LobbyScreenView>(m => new LobbyScreen(m), popup: false);
-        manager.Register<OptionsScreen, CommonPayloadData, PendingView<OptionsScreen, CommonPayloadData>>(m => new OptionsScreen(m), popup: false);
+        manager.Register<OptionsScreen, CommonPayloadData, OptionsScreenView>(m => new OptionsScreen(m), popup: false);
         manager.Register<ChooseModeScreen, CommonPayloadData, ChooseModeScreenView>(m => new ChooseModeScreen(m), popup: false);
         manager.Register<SelectLocationScreen, CommonPayloadData, SelectLocationScreenView>(m => new SelectLocationScreen(m), popup: false);
         manager.Register<SelectStoryScreen, CommonPayloadData, SelectStoryScreenView>(m => new SelectStoryScreen(m), popup: false);
@@ -18,7 +18,7 @@ internal static class ScreenRegistry
         manager.Register<StoreTricksScreen, CommonPayloadData, PendingView<StoreTricksScreen, CommonPayloadData>>(m => new StoreTricksScreen(m), popup: false);
         manager.Register<StoreGearScreen, CommonPayloadData, PendingView<StoreGearScreen, CommonPayloadData>>(m => new StoreGearScreen(m), popup: false);
         manager.Register<StoreScreen, CommonPayloadData, PendingView<StoreScreen, CommonPayloadData>>(m => new StoreScreen(m), popup: false);
-        manager.Register<StatsScreen, CommonPayloadData, PendingView<StatsScreen, CommonPayloadData>>(m => new StatsScreen(m), popup: false);
+        manager.Register<StatsScreen, CommonPayloadData, StatsScreenView>(m => new StatsScreen(m), popup: false);
         manager.Register<EmptyScreen, CommonPayloadData, EmptyScreenView>(m => new EmptyScreen(m), popup: false);
         manager.Register<UI.LoadingScreen, CommonPayloadData, LoadingScreenView>(m => new UI.LoadingScreen(m), popup: false);
         manager.Register<VideoScreen, VideoScreenPayloadData, VideoScreenView>(m => new VideoScreen(m), popup: false);

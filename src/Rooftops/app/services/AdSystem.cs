@@ -32,6 +32,7 @@ public sealed class AdSystem
     }
 
     /// <summary>Offers the coin boost; without rewarded videos the offer ends at once.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "the pre-game screen says whether to force the offer; without rewarded videos there is nothing to force")]
     public void TryShowBoostDialog(Action? endAction, bool force)
     {
         Run(endAction, "TryShowBoostDialog");

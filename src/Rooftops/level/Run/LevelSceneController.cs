@@ -107,6 +107,7 @@ public sealed class LevelSceneController : Behaviour
         _displays.ShowTrick(area.itemName, area.score.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "the refusal shows the same message for every trick area")]
     public void TrickNotBuy(TrickAreaRunner area) => _displays.ShowTrickNotBuy();
 
     public void MessageOnScreen(string text, int timeInFrame, Color color, TA_MessageOnScreen.Animation appearAnimation, TA_MessageOnScreen.Animation disappearAnimation) =>
