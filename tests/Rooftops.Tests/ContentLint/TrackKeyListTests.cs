@@ -24,7 +24,8 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
     private static readonly string[] Delivered =
     [
         "DOWNTOWN_STORY_01", "DOWNTOWN_STORY_02", "DOWNTOWN_STORY_03", "DOWNTOWN_STORY_04", "DOWNTOWN_STORY_05",
-        "DOWNTOWN_STORY_06",
+        "DOWNTOWN_STORY_06", "DOWNTOWN_STORY_07", "DOWNTOWN_STORY_08", "DOWNTOWN_STORY_09", "DOWNTOWN_STORY_10",
+        "DOWNTOWN_BONUS_01", "DOWNTOWN_BONUS_02",
     ];
 
     private const int MaxSteps = 2400;
