@@ -11,7 +11,7 @@ namespace Rooftops.Bench.Simulation;
 /// transformations, trigger actions, every character's step and collisions, props and the render list. The track is
 /// restarted whenever the run ends, as a player would, so the figure covers whole attempts (a restart writes the
 /// profile). Idle: no keys, the runner falls at the first gap; winning: the committed keys win at the finish. The
-/// level holds 1 or 32 copies of the track's content (<see cref="BenchContent"/>). Measured after 10,000 steps of
+/// level holds 1 or 32 copies of the track's content (<see cref="BenchContent"/>). Measured after 200,000 steps of
 /// warm-up; the profile lives in memory when the machine offers a memory-backed folder, so disk latency stays out.
 /// </summary>
 [MemoryDiagnoser]
@@ -19,7 +19,7 @@ public class TrackStepBenchmark
 {
     public const int StepsPerInvoke = 1000;
 
-    private const int WarmUpSteps = 10_000;
+    private const int WarmUpSteps = 200_000;
 
     private string _content = string.Empty;
     private string _data = string.Empty;
