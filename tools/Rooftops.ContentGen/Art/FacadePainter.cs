@@ -221,7 +221,6 @@ internal static class FacadePainter
 
     private static void FireEscape(SKCanvas c, int w, float floor)
     {
-        _ = h; // the ladder spans the floors, not the picture height
         var x0 = w * 0.62f;
         var x1 = Math.Min(w - 12, x0 + (w * 0.22f));
         using var iron = Paint.Stroke(new SKColor(0x24, 0x22, 0x2E), 1.5f);
