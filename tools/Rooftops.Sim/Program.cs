@@ -74,12 +74,40 @@ public static class Program
         }
     }
 
+    private static int Solve(SimOptions options, TrackSimulation run)
+    {
+        var solver = new Solver(run, options.Hunter)
+        {
+            MaxSteps = options.Steps,
+            Beam = options.Beam,
+            TimeLimit = TimeSpan.FromSeconds(options.Seconds),
+        };
+        var found = solver.Solve();
+        var file = Solver.KeyFile(found, options.Level, options.Hunter);
+        if (options.OutFile is null)
+        {
+            Console.Write(file);
+        }
+        else
+        {
+            File.WriteAllText(options.OutFile, file);
+        }
+
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Rooftops.Sim: {solver.Trials} trials; {found.End.ToString().ToLowerInvariant()} at step {found.EndStep} with {found.Keys.Count} keys"));
+        return found.End == RunEnd.Win ? 0 : 1;
+    }
+
     private static int Run(SimOptions options, KeyScript keys)
     {
         try
         {
             GameStartUp.RunHeadless();
             using var run = TrackSimulation.Start(options.Level, options.Hunter, keys.Keys);
+            if (options.Solve)
+            {
+                return Solve(options, run);
+            }
+
             if (options.RestartOnEnd)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level built in {run.BuildTime.TotalMilliseconds:0.0} ms"));
@@ -101,6 +129,14 @@ public static class Program
             }
 
             Console.WriteLine(run.Describe());
+            if (options.Cast)
+            {
+                foreach (var line in run.DescribeCast())
+                {
+                    Console.WriteLine("  " + line);
+                }
+            }
+
             return 0;
         }
         catch (Exception e)

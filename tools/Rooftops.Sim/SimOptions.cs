@@ -2,11 +2,12 @@ using System.Globalization;
 
 namespace Rooftops.Sim;
 
-/// <summary>The command line: --level NAME [--hunter] [--keys FILE] --steps N [--content DIR] [--trace] [--restart-on-end].</summary>
+/// <summary>The command line: --level NAME [--hunter] [--keys FILE] --steps N [--content DIR] [--trace] [--restart-on-end] [--solve ...].</summary>
 public sealed class SimOptions
 {
     public const string Usage =
-        "usage: Rooftops.Sim --level NAME [--hunter] [--keys FILE] --steps N [--content DIR] [--data DIR] [--trace] [--restart-on-end]\n"
+        "usage: Rooftops.Sim --level NAME [--hunter] [--keys FILE] --steps N [--content DIR] [--data DIR] [--trace] [--cast] [--restart-on-end]\n"
+        + "       Rooftops.Sim --level NAME [--hunter] --solve --steps N [--beam W] [--seconds S] [--out FILE]\n"
         + "  --level NAME    the track's level file (\".xml\" optional)\n"
         + "  --hunter        the hunter mode\n"
         + "  --keys FILE     the player's keys, lines \"step direction\" (the key comes after that many steps)\n"
@@ -16,7 +17,13 @@ public sealed class SimOptions
         + "                  changes the player's profile)\n"
         + "  --trace         one line per step on standard error: move, frame, centre of mass, platforms\n"
         + "  --restart-on-end  restart the track whenever the run ends and run all N steps; prints steps per second\n"
-        + "                  and bytes allocated per step at the end\n";
+        + "                  and bytes allocated per step at the end\n"
+        + "  --cast          after the run, one line per character: position, move, ragdoll or not\n"
+        + "  --solve         search for a key list that wins within N steps (keys from --keys are ignored) and print\n"
+        + "                  it as a key file; exit code 1 when none was found in time\n"
+        + "  --beam W        key lists kept per round of the search (default 6)\n"
+        + "  --seconds S     how long the search may take (default 120)\n"
+        + "  --out FILE      write the key file found there instead of to standard output\n";
 
     public string Level { get; private set; } = string.Empty;
 
@@ -36,6 +43,17 @@ public sealed class SimOptions
     public bool Trace { get; private set; }
 
     public bool RestartOnEnd { get; private set; }
+
+    public bool Solve { get; private set; }
+
+    /// <summary>After the run, one line per character: where it is, its move, and whether it fell as a ragdoll.</summary>
+    public bool Cast { get; private set; }
+
+    public int Beam { get; private set; } = 6;
+
+    public int Seconds { get; private set; } = 120;
+
+    public string? OutFile { get; private set; }
 
     /// <summary>The options, or null with a message naming what is wrong.</summary>
     public static SimOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -62,11 +80,42 @@ public sealed class SimOptions
                 case "--restart-on-end":
                     options.RestartOnEnd = true;
                     break;
+                case "--cast":
+                    options.Cast = true;
+                    break;
+                case "--solve":
+                    options.Solve = true;
+                    break;
+                case "--beam":
+                case "--seconds":
+                    if (i + 1 >= args.Count)
+                    {
+                        error = arg + " needs a value";
+                        return null;
+                    }
+
+                    if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number < 1)
+                    {
+                        error = $"{arg} \"{args[i]}\" is not a whole number above 0";
+                        return null;
+                    }
+
+                    if (arg == "--beam")
+                    {
+                        options.Beam = number;
+                    }
+                    else
+                    {
+                        options.Seconds = number;
+                    }
+
+                    break;
                 case "--level":
                 case "--keys":
                 case "--steps":
                 case "--content":
                 case "--data":
+                case "--out":
                     if (i + 1 >= args.Count)
                     {
                         error = arg + " needs a value";
@@ -89,6 +138,10 @@ public sealed class SimOptions
                     else if (arg == "--data")
                     {
                         options.DataFolder = value;
+                    }
+                    else if (arg == "--out")
+                    {
+                        options.OutFile = value;
                     }
                     else if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var steps))
                     {

@@ -17,7 +17,7 @@ namespace Rooftops.Sim;
 public sealed class TrackSimulation : IDisposable
 {
     private readonly EndWatcher _ends = new();
-    private readonly IReadOnlyList<(int Step, Key Key)> _keys;
+    private IReadOnlyList<(int Step, Key Key)> _keys;
     private int _nextKey;
 
     private TrackSimulation(LevelMainController controller, IReadOnlyList<(int Step, Key Key)> keys)
@@ -128,6 +128,14 @@ public sealed class TrackSimulation : IDisposable
         _ends.Clear();
     }
 
+    /// <summary>The track back to its start with another key list, given from step 0 (the list in step order).</summary>
+    public void Restart(IReadOnlyList<(int Step, Key Key)> keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        _keys = keys;
+        Restart();
+    }
+
     /// <summary>One line of the player's state: step, move and frame, centre of mass, the detectors' platforms.</summary>
     public string TraceLine()
     {
@@ -168,6 +176,18 @@ public sealed class TrackSimulation : IDisposable
             ? "no player's character"
             : string.Create(CultureInfo.InvariantCulture, $"{player!.Name} at ({com.Start.X:0.#}, {com.Start.Y:0.#})");
         return what + ": " + where;
+    }
+
+    /// <summary>One line per character of the run: its name, move, centre of mass, and "ragdoll" when it fell.</summary>
+    public IEnumerable<string> DescribeCast()
+    {
+        foreach (var model in Controller.Location.Models.OfType<ModelHuman>())
+        {
+            var com = model.GetNode(ModelHuman.CenterOfMassName)?.Start;
+            yield return string.Create(
+                CultureInfo.InvariantCulture,
+                $"{model.Name}: {model.AnimationName ?? "-"} at ({com?.X:0.#}, {com?.Y:0.#}){(model.IsPhysics ? " ragdoll" : string.Empty)}");
+        }
     }
 
     public void Dispose()

@@ -219,7 +219,8 @@ public abstract partial class Runner
             SerializeData();
         }
 
-        if (!LevelSeams.ConverterSerializing)
+        // while the converter builds records, runners keep the positions relative to their object
+        if (!Xml2TemplateRoot.Serialize)
         {
             Move(point);
         }

@@ -41,10 +41,10 @@ public sealed class ScreenManagerTests : ScreenTestBase
         Manager.Show<GetFreeScreen>(false, true);
         Assert.True(ViewObject<GetFreeScreen>().ActiveSelf);
         Assert.False(ViewObject<LobbyScreen>().ActiveSelf);
-        Assert.Equal(1, Pending<GetFreeScreen>().PreShowCount);
-        Assert.Equal(0, Pending<GetFreeScreen>().PostShowCount);
+        Assert.Equal(1, PreShows<GetFreeScreen>());
+        Assert.Equal(0, PostShows<GetFreeScreen>());
         Frame();
-        Assert.Equal(1, Pending<GetFreeScreen>().PostShowCount);
+        Assert.Equal(1, PostShows<GetFreeScreen>());
         Assert.False(Root.FadeInOUt.ActiveSelf);
     }
 
@@ -54,7 +54,7 @@ public sealed class ScreenManagerTests : ScreenTestBase
         Manager.Show<LobbyScreen>(false, false);
         Frame();
         Manager.Show<GetFreeScreen>(true, true);
-        Assert.Equal(1, Pending<GetFreeScreen>().PreShowCount);
+        Assert.Equal(1, PreShows<GetFreeScreen>());
         Assert.True(ViewObject<LobbyScreen>().ActiveSelf);
         Assert.False(ViewObject<GetFreeScreen>().ActiveSelf);
         Assert.Same(ViewObject<GetFreeScreen>(), Manager.CurrentScreenView);
@@ -72,9 +72,9 @@ public sealed class ScreenManagerTests : ScreenTestBase
         Assert.True(alphas.Zip(alphas.Skip(1)).Take(alphas.Count - 2).All(p => p.First <= p.Second), "the fade-in must rise");
         Assert.InRange(alphas.Count / 60f, 0.38f, 0.45f);
         Assert.False(ViewObject<LobbyScreen>().ActiveSelf);
-        Assert.Equal(0, Pending<GetFreeScreen>().PostShowCount);
+        Assert.Equal(0, PostShows<GetFreeScreen>());
         Frame();
-        Assert.Equal(1, Pending<GetFreeScreen>().PostShowCount);
+        Assert.Equal(1, PostShows<GetFreeScreen>());
         Assert.True(Root.FadeInOUt.ActiveSelf);
         Seconds(0.45f);
         Assert.False(Root.FadeInOUt.ActiveSelf);
@@ -137,15 +137,19 @@ public sealed class ScreenManagerTests : ScreenTestBase
         Frame();
         Manager.Show<GetFreeScreen>(false, true);
         Frame();
-        var view = Manager.GetView<PendingView<StoreGadgetsScreen, GadgetScreenPayloadData>>(typeof(StoreGadgetsScreen));
-        Assert.Equal(1, view.PostShowCount);
+        var view = Manager.GetView<StoreGadgetsScreenView>(typeof(StoreGadgetsScreen));
+        Assert.Equal(1, PostShows<StoreGadgetsScreen>());
 
         Manager.ShowPrevious();
-        Assert.Equal(2, view.PreShowCount);
-        Assert.Same(gadgets, view.LastPayload);
+        Assert.Equal(2, PreShows<StoreGadgetsScreen>());
         Seconds(1f);
         Assert.True(view.EngineObject.ActiveSelf);
-        Assert.Equal(1, view.PostShowCount);
+        Assert.Equal(1, PostShows<StoreGadgetsScreen>());
+
+        // refilled with its first payload: its back leads to the store hub, not back again
+        view.BackToLobbyButton.Press();
+        Assert.Equal(typeof(StoreScreen), Manager.CurrentScreenType);
+        Manager.Show<StoreGadgetsScreen, GadgetScreenPayloadData>(gadgets, false, false);
         Assert.Equal(new[] { typeof(StoreGadgetsScreen) }, Manager.StackTypes);
     }
 
@@ -165,10 +169,10 @@ public sealed class ScreenManagerTests : ScreenTestBase
         Manager.Show<GetFreeScreen>(false, false);
         Frame();
         Manager.Refresh();
-        Assert.Equal(2, Pending<GetFreeScreen>().PreShowCount);
-        Assert.Equal(1, Pending<GetFreeScreen>().PostShowCount);
+        Assert.Equal(2, PreShows<GetFreeScreen>());
+        Assert.Equal(1, PostShows<GetFreeScreen>());
         Frame();
-        Assert.Equal(2, Pending<GetFreeScreen>().PostShowCount);
+        Assert.Equal(2, PostShows<GetFreeScreen>());
         Assert.False(Root.FadeInOUt.ActiveSelf);
     }
 

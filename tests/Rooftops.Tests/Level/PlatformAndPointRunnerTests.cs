@@ -144,9 +144,16 @@ public class SpawnReactionTests : IDisposable
     [Fact]
     public void WhileTheConverterRunsRunnersKeepTheirRelativePositions()
     {
-        LevelSeams.IsConverterSerializing = () => true;
+        Xml2TemplateRoot.Serialize = true;
         var platform = new PlatformRunner("p", 5f, 6f, 10f, 10f, false);
-        platform.InitRunner(new Point(100f, 200f), false);
+        try
+        {
+            platform.InitRunner(new Point(100f, 200f), false);
+        }
+        finally
+        {
+            Xml2TemplateRoot.Serialize = false;
+        }
 
         Assert.Equal((5.0, 6.0), (platform.Point1.X, platform.Point1.Y));
         Assert.Equal((5f, 6f), (platform.DefaultPosition.X, platform.DefaultPosition.Y));

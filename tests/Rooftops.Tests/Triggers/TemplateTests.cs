@@ -70,6 +70,7 @@ public sealed class TemplateTests : IDisposable
         var t = Trigger(
             "<Loop><Actions><ActionBlock Template=\"Hurt.Hit\" Prefix=\"A_\"/><ActionBlock Template=\"Hurt.Hit\" Prefix=\"B_\"/></Actions></Loop>",
             ("A_hp", "1"), ("B_hp", "2"), ("hp", "3"), ("speed", "4"), ("plain", "5"));
+        Assert.Empty(TriggerAction.newNamesVars); // the last block's map does not stay in force
         var bound = Records(t).Select(r => r.Value).ToList();
         Assert.Same(t.GetVar("_A_hp"), bound[0]);
         Assert.Same(t.GetVar("_speed"), bound[1]);

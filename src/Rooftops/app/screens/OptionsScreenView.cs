@@ -60,8 +60,8 @@ public sealed class OptionsScreenView : ScreenViewWithCommonPayload<OptionsScree
     public override void Init(OptionsScreen screen)
     {
         _manager = screen.ScreenManager;
-        LanguageButtonText.Value = MenuText.Get("options_lang_but", "Language");
-        GDPRButtonText.Value = MenuText.Get("button_withdraw_consent", "Withdraw consent");
+        LanguageButtonText.Value = MenuText.Key("options_lang_but", "Language");
+        GDPRButtonText.Value = MenuText.Key("button_withdraw_consent", "Withdraw consent");
         BackToLobbyButton.OnClick.AddListener(() =>
         {
             Options?.SaveData();
@@ -131,8 +131,8 @@ public sealed class OptionsScreenView : ScreenViewWithCommonPayload<OptionsScree
 
         var next = localization.GetNextLocale();
         Log.Debug("[Options] next locale " + next);
+        // the labels follow the change themselves, this button's text too
         localization.ChangeLocale(next);
-        LanguageButtonText.Value = MenuText.Get("options_lang_but", "Language");
         if (Options is { } options)
         {
             options.Locale = localization.CurrentLocale?.index;

@@ -21,6 +21,9 @@ public sealed class AdSystem
     /// <summary>Prepares the after-win decision.</summary>
     public void MakeDecision() => _decision = true;
 
+    /// <summary>Makes the reward-video offer the pending decision, without a chance roll.</summary>
+    public void ForceDecisionRewardDialog() => _decision = true;
+
     /// <summary>Forgets a pending decision.</summary>
     public void ClearDecision() => _decision = false;
 

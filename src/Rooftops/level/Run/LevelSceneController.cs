@@ -27,7 +27,7 @@ public sealed class LevelSceneController : Behaviour
 
     private KeyboardController? _keyboardController;
     private TouchController? _touchController;
-    private ILevelDisplays _displays = new LoggingLevelDisplays();
+    private ILevelDisplays _displays = LevelDisplays.Create();
     private bool _debugPause;
     private bool _canRender;
 

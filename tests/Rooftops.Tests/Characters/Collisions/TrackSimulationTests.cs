@@ -229,6 +229,26 @@ public sealed class TrackSimulationTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_solver_finds_a_key_list_that_wins_and_its_key_file_replays_the_win()
+    {
+        Solver.Candidate found;
+        using (var run = TrackSimulation.Start(Track, false, []))
+        {
+            found = new Solver(run, false) { MaxSteps = 900, TimeLimit = TimeSpan.FromSeconds(60) }.Solve();
+        }
+
+        Assert.Equal(RunEnd.Win, found.End);
+        Assert.Equal(found.Keys.OrderBy(k => k.Step), found.Keys);
+
+        var file = Solver.KeyFile(found, Track, false);
+        ResetStatics();
+        using var replay = TrackSimulation.Start(Track, false, KeyScript.Parse(file.Split('\n'), "found").Keys);
+        replay.Run(900);
+        Assert.Equal(RunEnd.Win, replay.End);
+        Assert.Equal(found.EndStep, replay.EndStep);
+    }
+
     private static IReadOnlyList<(int Step, Key Key)> WinningKeys() =>
         KeyScript.Read(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim", Track + ".keys")).Keys;
 
@@ -269,6 +289,8 @@ public sealed class TrackSimulationTests : IDisposable
     [InlineData(new[] { "--level", "X", "--steps", "many" }, "--steps \"many\" is not a whole number")]
     [InlineData(new[] { "--level" }, "--level needs a value")]
     [InlineData(new[] { "--level", "X", "--steps", "5", "--fast" }, "unknown option \"--fast\"")]
+    [InlineData(new[] { "--level", "X", "--steps", "5", "--solve", "--beam", "0" }, "--beam \"0\" is not a whole number above 0")]
+    [InlineData(new[] { "--level", "X", "--steps", "5", "--solve", "--seconds" }, "--seconds needs a value")]
     public void Bad_command_lines_are_refused_with_a_reason(string[] args, string error)
     {
         Assert.Null(SimOptions.Parse(args, out var message));

@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Rooftops.Characters;
+using Rooftops.Level;
+
+namespace Rooftops.Sim;
+
+/// <summary>
+/// Searches for a key list that wins a track: a beam search over key lists that grow one key at a time. Every list is
+/// played from the track's start; the lists whose runs get farthest (and survive longest) are kept, and each is grown
+/// by one more swipe at each of the steps shortly before its run ended. The order of trials is fixed, so one track
+/// and one move set always give the same answer.
+/// </summary>
+public sealed class Solver
+{
+    private static readonly Key[] Swipes = [Key.Up, Key.Right, Key.Down, Key.Left];
+
+    private readonly TrackSimulation _run;
+    private readonly bool _hunterMode;
+
+    public Solver(TrackSimulation run, bool hunterMode)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        _run = run;
+        _hunterMode = hunterMode;
+    }
+
+    /// <summary>Steps a trial runs at most.</summary>
+    public int MaxSteps { get; init; } = 1500;
+
+    /// <summary>Key lists kept from one round to the next.</summary>
+    public int Beam { get; init; } = 6;
+
+    /// <summary>Steps between two trial times of a new key.</summary>
+    public int Stride { get; init; } = 3;
+
+    /// <summary>How far before a run's end a new key is tried.</summary>
+    public int Window { get; init; } = 120;
+
+    /// <summary>Fewest steps between two keys.</summary>
+    public int MinGap { get; init; } = 6;
+
+    /// <summary>Most keys in a list.</summary>
+    public int MaxKeys { get; init; } = 30;
+
+    /// <summary>The search stops with the best list found so far once this has passed.</summary>
+    public TimeSpan TimeLimit { get; init; } = TimeSpan.FromMinutes(2);
+
+    /// <summary>Trials run so far.</summary>
+    public int Trials { get; private set; }
+
+    /// <summary>The winning candidate, or the best one found when none won in time.</summary>
+    public Candidate Solve()
+    {
+        var clock = Stopwatch.StartNew();
+        var best = Try([]);
+        var beam = new List<Candidate> { best };
+        while (best.End != RunEnd.Win && clock.Elapsed < TimeLimit && beam.Count > 0)
+        {
+            var children = new List<Candidate>();
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var parent in beam)
+            {
+                if (parent.Keys.Count >= MaxKeys)
+                {
+                    continue;
+                }
+
+                var last = parent.Keys.Count == 0 ? -MinGap : parent.Keys[^1].Step;
+                var from = Math.Max(last + MinGap, parent.EndStep - Window);
+                for (var step = Math.Max(from, 0); step < parent.EndStep && clock.Elapsed < TimeLimit; step += Stride)
+                {
+                    foreach (var swipe in Swipes)
+                    {
+                        var child = Try([.. parent.Keys, (step, swipe)]);
+                        if (child.End == RunEnd.Win)
+                        {
+                            return child;
+                        }
+
+                        // lists that end alike are one: keep the first, so the beam stays varied
+                        if (seen.Add(child.Outcome))
+                        {
+                            children.Add(child);
+                        }
+                    }
+                }
+            }
+
+            beam = children
+                .OrderByDescending(c => c.Score)
+                .ThenBy(c => c.Keys.Count)
+                .Take(Beam)
+                .ToList();
+            if (beam.Count > 0 && beam[0].Score > best.Score)
+            {
+                best = beam[0];
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Plays a key list from the start and weighs how far it got.</summary>
+    public Candidate Try(IReadOnlyList<(int Step, Key Key)> keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        Trials++;
+        _run.Restart(keys);
+        var farthest = double.MinValue;
+        var closest = double.MaxValue;
+        var target = _hunterMode
+            ? _run.Controller.Location.Models.OfType<ModelHuman>().FirstOrDefault(m => !ReferenceEquals(m, _run.Player))
+            : null;
+        for (var i = 0; i < MaxSteps && _run.End == RunEnd.Running; i++)
+        {
+            _run.Step();
+            var x = _run.Player?.GetNode(ModelHuman.CenterOfMassName)?.Start.X ?? 0;
+            farthest = Math.Max(farthest, x);
+            if (target?.GetNode(ModelHuman.CenterOfMassName) is { } node)
+            {
+                closest = Math.Min(closest, Math.Abs(node.Start.X - x));
+            }
+        }
+
+        var endStep = _run.End == RunEnd.Running ? MaxSteps : _run.EndStep;
+        var score = farthest + (endStep * 0.01) - (target is null ? 0 : closest);
+        var com = _run.Player?.GetNode(ModelHuman.CenterOfMassName)?.Start;
+        var outcome = string.Create(CultureInfo.InvariantCulture, $"{_run.End} {endStep} {com?.X:0} {com?.Y:0}");
+        return new Candidate(keys, _run.End, endStep, score, outcome);
+    }
+
+    /// <summary>A key file of the candidate, with a comment line of how it ends.</summary>
+    public static string KeyFile(Candidate candidate, string level, bool hunterMode)
+    {
+        ArgumentNullException.ThrowIfNull(candidate);
+        var text = new StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"# {level}{(hunterMode ? " (hunter mode)" : string.Empty)}: found by Rooftops.Sim --solve; the run ends in {candidate.End.ToString().ToLowerInvariant()} at step {candidate.EndStep}.\n");
+        text.Append(CultureInfo.InvariantCulture, $"#   dotnet run --project tools/Rooftops.Sim -- --level {level}{(hunterMode ? " --hunter" : string.Empty)} --keys THIS_FILE --steps {candidate.EndStep + 100}\n");
+        foreach (var (step, key) in candidate.Keys)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"{step} {key}\n");
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>A key list tried: how its run ended, after how many steps, and its weight (larger is better).</summary>
+    public sealed record Candidate(IReadOnlyList<(int Step, Key Key)> Keys, RunEnd End, int EndStep, double Score, string Outcome);
+}
