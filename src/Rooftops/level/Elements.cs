@@ -27,6 +27,9 @@ public class Elements : BaseElements
     /// </summary>
     public const int MaxPlatforms = 1000;
 
+    /// <summary>The most props one level builds (a track has a handful): each is a model of its own with physics.</summary>
+    public const int MaxProps = 128;
+
     /// <summary>
     /// The most content elements one level builds, library copies included (a track has a few hundred); more is
     /// broken data that would take minutes to build and step.
@@ -113,6 +116,7 @@ public class Elements : BaseElements
         {
             "Trigger" => (++sets.TriggerCount, MaxTriggers, "triggers"),
             "Area" => (++sets.AreaCount, MaxAreas, "areas"),
+            "Model" => (++sets.PropCount, MaxProps, "props"),
             _ => (++sets.PlatformCount, MaxPlatforms, "platforms and trapezoids"),
         };
         if (count > max)
@@ -331,7 +335,7 @@ public class Elements : BaseElements
         "Item" => CreateItem(child),
         "Area" => CreateArea(CountActive(child)),
         "Trigger" => CreateTrigger(CountActive(child)),
-        "Model" => CreatePrimitive(child),
+        "Model" => CreatePrimitive(CountActive(child)),
         "Particle" => CreateParticle(child),
         "Animation" => CreateAnimation(child),
         "Spawn" => CreateSpawn(child),

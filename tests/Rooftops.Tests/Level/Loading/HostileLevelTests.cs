@@ -158,6 +158,7 @@ public sealed class HostileLevelTests
     [InlineData("<Area Type=\"Zone\" Name=\"a\" Width=\"1\" Height=\"1\" />", Elements.MaxAreas, "areas")]
     [InlineData("<Platform ClassName=\"p\" Width=\"1\" Height=\"1\" />", Elements.MaxPlatforms, "platforms and trapezoids")]
     [InlineData("<Trapezoid ClassName=\"t\" Width=\"1\" Height=\"1\" Height1=\"1\" />", Elements.MaxPlatforms, "platforms and trapezoids")]
+    [InlineData("<Model ClassName=\"Crate\" />", Elements.MaxProps, "props")]
     public void Thousands_of_stacked_areas_or_platforms_are_refused_at_the_first_past_the_limit(string element, int max, string what)
     {
         using var scope = LevelScope.Fixtures();
