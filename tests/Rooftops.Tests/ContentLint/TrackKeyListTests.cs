@@ -161,6 +161,25 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>A story's tricks, as the level list names them, each have a trick area on its track.</summary>
+    [Fact]
+    public void Every_track_has_a_trick_area_for_each_trick_its_story_names()
+    {
+        using var scope = new LintScope();
+        LocationManager.Init();
+        var stories = LocationManager.Instance!.AllStoryInfos;
+        var faults = new List<string>();
+        foreach (var track in Delivered)
+        {
+            var areas = ContentLintTests.BuildLevel(track + ".xml", false).Sets.Areas.OfType<TrickAreaRunner>()
+                .Select(a => a.itemName)
+                .ToHashSet(StringComparer.Ordinal);
+            faults.AddRange(stories[track].TrickIds.Where(t => !areas.Contains(t)).Select(t => $"{track}: no trick area for {t}"));
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     private TrackSimulation Start(string track, bool hunterMode, IReadOnlyList<(int Step, Key Key)> keys)
     {
         _level ??= LevelScope.GameContent();
