@@ -19,6 +19,7 @@ public static class Program
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
         Rooftops.Foundation.HalcotThreadingUtil.RecordMainThread();
+        GameIdentity.Install();
 
         var options = DesktopOptions.Parse(args, out var error, out var usage);
         if (options is null)

@@ -203,7 +203,8 @@ public sealed class RaylibGraphics : IGraphicsBackend
                     {
                         var font = ResolveFont(c.Font);
                         var spacing = Spacing(c.Font, c.Size);
-                        var size = RL.MeasureTextEx(font, c.Text, c.Size, spacing);
+                        // texts placed by their top-left corner (the interface) need no measuring
+                        var size = c.B == Vector2.Zero ? Vector2.Zero : RL.MeasureTextEx(font, c.Text, c.Size, spacing);
                         var at = c.A - new Vector2(size.X * c.B.X, size.Y * c.B.Y);
                         RL.DrawTextEx(font, c.Text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), c.Size, spacing, RaylibConvert.ToRl(c.Color));
                     }

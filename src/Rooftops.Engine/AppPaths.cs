@@ -1,13 +1,14 @@
 namespace Rooftops.Engine;
 
-/// <summary>Where the game reads its packaged content and writes its own files.</summary>
+/// <summary>Where the application reads its packaged content and writes its own files (named by <see cref="AppIdentity"/>).</summary>
 public static class AppPaths
 {
     private static string? _dataFolderOverride;
     private static string? _contentRootOverride;
 
     /// <summary>
-    /// The persistent data folder: $ROOFTOPS_DATA, else $XDG_DATA_HOME/rooftops, else ~/.local/share/rooftops.
+    /// The persistent data folder: $PREFIX_DATA, else $XDG_DATA_HOME/name, else ~/.local/share/name, with the
+    /// prefix and the name of <see cref="AppIdentity.Current"/>.
     /// Created on first use.
     /// </summary>
     public static string DataFolder
@@ -44,7 +45,7 @@ public static class AppPaths
     }
 
     /// <summary>
-    /// The packaged content root: $ROOFTOPS_CONTENT, else "content" beside the executable, else the
+    /// The packaged content root: $PREFIX_CONTENT, else "content" beside the executable, else the
     /// "content" folder of the source tree found by walking up from the executable (tests, tools).
     /// </summary>
     public static string ContentRoot => _contentRootOverride ?? ResolveContentRoot();
@@ -57,7 +58,8 @@ public static class AppPaths
 
     private static string ResolveDataFolder()
     {
-        var env = Environment.GetEnvironmentVariable("ROOFTOPS_DATA");
+        var identity = AppIdentity.Current;
+        var env = Environment.GetEnvironmentVariable(identity.EnvironmentPrefix + "_DATA");
         if (!string.IsNullOrWhiteSpace(env))
         {
             return Path.GetFullPath(env);
@@ -66,16 +68,16 @@ public static class AppPaths
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
         {
-            return Path.Combine(xdg, "rooftops");
+            return Path.Combine(xdg, identity.Name);
         }
 
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "rooftops");
+        return Path.Combine(home, ".local", "share", identity.Name);
     }
 
     private static string ResolveContentRoot()
     {
-        var env = Environment.GetEnvironmentVariable("ROOFTOPS_CONTENT");
+        var env = Environment.GetEnvironmentVariable(AppIdentity.Current.EnvironmentPrefix + "_CONTENT");
         if (!string.IsNullOrWhiteSpace(env))
         {
             return Path.GetFullPath(env);
@@ -90,7 +92,7 @@ public static class AppPaths
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null)
         {
-            if (File.Exists(Path.Combine(dir.FullName, "Rooftops.sln")) && Directory.Exists(Path.Combine(dir.FullName, "content")))
+            if (Directory.EnumerateFiles(dir.FullName, "*.sln").Any() && Directory.Exists(Path.Combine(dir.FullName, "content")))
             {
                 return Path.Combine(dir.FullName, "content");
             }

@@ -13,7 +13,8 @@ internal static class TestDataFolder
     [ModuleInitializer]
     internal static void Install()
     {
+        Rooftops.App.GameIdentity.Install();
         Directory.CreateDirectory(Path);
-        Environment.SetEnvironmentVariable("ROOFTOPS_DATA", Path);
+        Environment.SetEnvironmentVariable(Rooftops.Engine.AppIdentity.Current.EnvironmentPrefix + "_DATA", Path);
     }
 }

@@ -111,7 +111,7 @@ public sealed class Campaign
 
                 File.WriteAllBytes(file, bytes);
                 var started = Stopwatch.GetTimestamp();
-                var (verdict, detail) = worker.Run(format.Name, seed, file, Limit);
+                var (verdict, detail) = worker.Run(format.Name, seed, file, FuzzTarget.InputLimit(Limit));
                 var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
                 counts.AddOrUpdate(verdict, 1, (_, n) => n + 1);
                 lock (gate)

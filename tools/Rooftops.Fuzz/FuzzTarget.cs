@@ -28,6 +28,15 @@ public sealed class FuzzTarget : IDisposable
     /// <summary>Steps a fuzzed run gets; the committed track is won in about 540.</summary>
     public const int MaxSteps = 600;
 
+    /// <summary>
+    /// How long a level may take to build. Its steps must keep up with the game's 60 a second; the parent's time limit
+    /// for one input is this plus the steps' real time, so only an input that makes no progress counts as a hang.
+    /// </summary>
+    public const double BuildLimitSeconds = 5;
+
+    /// <summary>The parent's time limit for one input given its limit for loading.</summary>
+    public static TimeSpan InputLimit(TimeSpan loadLimit) => loadLimit + TimeSpan.FromSeconds((MaxSteps / 60.0) + 1);
+
     private static readonly (int Step, Key Key)[] Keys = { (62, Key.Up), (164, Key.Up), (248, Key.Up) };
 
     private readonly string _content;
@@ -147,6 +156,7 @@ public sealed class FuzzTarget : IDisposable
     {
         EngineRuntime.Current.Tweens.KillAll();
         TrackSimulation run;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             // the mode follows from the input, so a reproducer plays the way it failed
@@ -157,6 +167,13 @@ public sealed class FuzzTarget : IDisposable
             return Refused(e, seed);
         }
 
+        var build = clock.Elapsed.TotalSeconds;
+        if (build > BuildLimitSeconds)
+        {
+            return (Verdict.Fault, $"the level took {build:0.00} s to build (the limit is {BuildLimitSeconds} s)");
+        }
+
+        clock.Restart();
         using (run)
         {
             for (var step = 0; step < MaxSteps && run.End == RunEnd.Running; step++)
@@ -176,6 +193,12 @@ public sealed class FuzzTarget : IDisposable
                 {
                     return (Verdict.Exception, $"step {step}: {OneLine(e)}");
                 }
+            }
+
+            var stepping = clock.Elapsed.TotalSeconds;
+            if (stepping > 1 && stepping / Math.Max(1, run.Steps) > 1.0 / 60)
+            {
+                return (Verdict.Fault, $"{run.Steps} steps took {stepping:0.00} s: slower than the game's 60 steps a second");
             }
 
             var com = run.Player?.GetNode(ModelHuman.CenterOfMassName)?.Start;

@@ -16,7 +16,7 @@ public static class Program
           --count N           inputs per format (default 300)
           --seed N            the pass's seed (default 1)
           --jobs N            worker children in parallel (default: processors, at most 8)
-          --timeout SEC       time limit per input (default 5)
+          --timeout SEC       time a level may take to build (default 5); its 600 steps must keep up with real time
           --out DIR           write reproducers of failing inputs there
           --content DIR       the content folder (default: the game's)
           --replay FORMAT FILE [SEED]  run one input (SEED: the content file it replaces) and print its verdict
@@ -104,7 +104,7 @@ public static class Program
         {
             var format = FuzzFormat.Get(r.Format);
             using var worker = new WorkerProcess(content);
-            var (verdict, detail) = worker.Run(format.Name, r.Seed ?? format.Seeds[0], Path.GetFullPath(r.File), TimeSpan.FromSeconds(timeout));
+            var (verdict, detail) = worker.Run(format.Name, r.Seed ?? format.Seeds[0], Path.GetFullPath(r.File), FuzzTarget.InputLimit(TimeSpan.FromSeconds(timeout)));
             Console.WriteLine($"{verdict}: {detail}");
             return verdict is Verdict.Accepted or Verdict.Rejected ? 0 : 1;
         }

@@ -16,6 +16,7 @@ public static class Program
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         HalcotThreadingUtil.RecordMainThread();
+        GameIdentity.Install();
 
         var options = SimOptions.Parse(args, out var error);
         if (options is null)

@@ -41,7 +41,7 @@ public sealed class GalleryRunner
 
             canvas = Ui.Canvas("Gallery");
             var aspect = _backend.Graphics.ScreenWidth / (float)Math.Max(1, _backend.Graphics.ScreenHeight);
-            canvas.MatchWidthOrHeight = aspect >= 16f / 9f - 0.0001f ? 1f : 0f;
+            canvas.MatchWidthOrHeight = UiCanvas.MatchForAspect(aspect, 16f / 9f - 0.0001f);
             page.Build(canvas.EngineObject);
 
             if (_shotDir is not null)

@@ -102,6 +102,7 @@ public static class Program
             Log.Exception(e, "[Gallery] loading the texts");
         }
 
+        Rooftops.App.MenuViews.RegisterAll();
         var sources = ViewTemplates.RegisterAll(typeof(Rooftops.Profile.LocalizationManager).Assembly);
         Console.WriteLine($"{ViewTemplates.Names.Count} view templates from {sources} sources");
     }

@@ -35,8 +35,8 @@ public class AttemptStepBenchmark
         AppPaths.OverrideDataFolder(_data);
         _run = TrackSimulation.Start(BenchContent.Track, false, KeyScript.Read(BenchContent.KeysFile()).Keys);
 
-        // whole attempts first, so the step code is compiled at its final tier
-        for (var i = 0; i < 20_000; i++)
+        // whole attempts first, so the step code is compiled at its final tier (which takes long on a busy machine)
+        for (var i = 0; i < 200_000; i++)
         {
             if (_run.End != RunEnd.Running)
             {

@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Xml.Linq;
+using Rooftops.Level;
 
 namespace Rooftops.Bench.Simulation;
 
 /// <summary>
 /// The game's content copied into a temporary folder, with the sample track's classic mode given a second hunter and
 /// the track's content repeated: copy k of every layer's content sits k × 4000 units above the original, out of the
-/// characters' way, so a level of 32 copies has 32 times the quads, triggers, items and props to cull.
+/// characters' way, so a level of 32 copies has 32 times the platforms, items and props to cull, and triggers and
+/// areas up to the level's limits (256 each; the sample has 11 triggers, so 32 copies hold 256 of 352).
 /// </summary>
 public static class BenchContent
 {
@@ -55,6 +57,9 @@ public static class BenchContent
     private static void Repeat(XDocument document, int copies)
     {
         var track = document.Root?.Element("Track") ?? throw new InvalidOperationException("the sample track has no Track element");
+        // a level holds at most so many triggers and areas: the copies take theirs while the budget lasts
+        var triggers = Elements.MaxTriggers - track.Descendants("Trigger").Count();
+        var areas = Elements.MaxAreas - track.Descendants("Area").Count();
         foreach (var layer in track.Elements("Object"))
         {
             var content = layer.Element("Content");
@@ -68,10 +73,25 @@ public static class BenchContent
             {
                 var copy = new XElement(
                     "Object",
-                    new XAttribute("Name", "BenchCopy" + k.ToString(CultureInfo.InvariantCulture)),
                     new XAttribute("X", "0"),
                     new XAttribute("Y", (k * CopyStep).ToString(CultureInfo.InvariantCulture)),
                     new XElement("Content", original.Select(e => new XElement(e))));
+                foreach (var trigger in copy.Descendants("Trigger").ToList())
+                {
+                    if (--triggers < 0)
+                    {
+                        trigger.Remove();
+                    }
+                }
+
+                foreach (var area in copy.Descendants("Area").ToList())
+                {
+                    if (--areas < 0)
+                    {
+                        area.Remove();
+                    }
+                }
+
                 content.Add(copy);
             }
         }

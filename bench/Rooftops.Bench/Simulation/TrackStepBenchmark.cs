@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Rooftops.App;
-using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Level;
 using Rooftops.Sim;
@@ -12,7 +11,7 @@ namespace Rooftops.Bench.Simulation;
 /// transformations, trigger actions, every character's step and collisions, props and the render list. The track is
 /// restarted whenever the run ends, as a player would, so the figure covers whole attempts (a restart writes the
 /// profile). Idle: no keys, the runner falls at the first gap; winning: the committed keys win at the finish. The
-/// level holds 1 or 32 copies of the track's content (<see cref="BenchContent"/>). Measured after 10,000 steps of
+/// level holds 1 or 32 copies of the track's content (<see cref="BenchContent"/>). Measured after 200,000 steps of
 /// warm-up; the profile lives in memory when the machine offers a memory-backed folder, so disk latency stays out.
 /// </summary>
 [MemoryDiagnoser]
@@ -20,7 +19,7 @@ public class TrackStepBenchmark
 {
     public const int StepsPerInvoke = 1000;
 
-    private const int WarmUpSteps = 10_000;
+    private const int WarmUpSteps = 200_000;
 
     private string _content = string.Empty;
     private string _data = string.Empty;
@@ -30,7 +29,7 @@ public class TrackStepBenchmark
     public int Copies { get; set; }
 
     [Params("idle", "winning")]
-    public string Run { get; set; } = "idle";
+    public string Play { get; set; } = "idle";
 
     [GlobalSetup]
     public void Setup()
@@ -41,7 +40,7 @@ public class TrackStepBenchmark
         Directory.CreateDirectory(_data);
         AppPaths.OverrideContentRoot(_content);
         AppPaths.OverrideDataFolder(_data);
-        IReadOnlyList<(int Step, Key Key)> keys = Run == "winning"
+        IReadOnlyList<(int Step, Key Key)> keys = Play == "winning"
             ? KeyScript.Read(BenchContent.KeysFile()).Keys
             : [];
         _run = TrackSimulation.Start(BenchContent.Track, false, keys);

@@ -64,7 +64,7 @@ public static class Log
         }
     }
 
-    /// <summary>Starts writing to "rooftops.log" in the given folder (the data folder by default).</summary>
+    /// <summary>Starts writing to the application's log file ("name.log") in the given folder (the data folder by default).</summary>
     public static void OpenFile(string? folder = null)
     {
         lock (Gate)
@@ -77,7 +77,7 @@ public static class Log
             try
             {
                 folder ??= AppPaths.DataFolder;
-                _fileSink = new FileLogSink(Path.Combine(folder, "rooftops.log"));
+                _fileSink = new FileLogSink(Path.Combine(folder, AppIdentity.Current.Name + ".log"));
                 _sinks = _sinks.Append(_fileSink).ToArray();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -5,8 +5,7 @@ namespace Rooftops.Engine.Platform;
 /// <summary>The application around the running engine: frame rate, folders, identity, links, quitting, focus.</summary>
 public static class Application
 {
-    private const string DefaultIdentifier = "com.rooftops.game";
-    private static string _identifier = DefaultIdentifier;
+    private static string? _identifier;
 
     /// <summary>Frames per second the host aims for (0 or less: as fast as it can).</summary>
     public static int TargetFrameRate
@@ -21,8 +20,8 @@ public static class Application
     /// <summary>The package identifier of the running edition.</summary>
     public static string Identifier
     {
-        get => _identifier;
-        set => _identifier = string.IsNullOrWhiteSpace(value) ? DefaultIdentifier : value;
+        get => _identifier ?? AppIdentity.Current.PackageId;
+        set => _identifier = string.IsNullOrWhiteSpace(value) ? null : value;
     }
 
     public static RuntimePlatform Platform => EngineRuntime.Current.Backend.Platform.Platform;
@@ -97,5 +96,5 @@ public static class Application
     public static void Quit() => EngineRuntime.Current.RequestQuit();
 
     /// <summary>Back to the default identifier (tests).</summary>
-    public static void Reset() => _identifier = DefaultIdentifier;
+    public static void Reset() => _identifier = null;
 }

@@ -45,20 +45,6 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    /// <summary>Shifts everything later by the interval.</summary>
-    public Sequence PrependInterval(float seconds)
-    {
-        var d = Math.Max(0, seconds);
-        foreach (var i in _items)
-        {
-            i.At += d;
-        }
-
-        _duration += d;
-        _lastStart += d;
-        return this;
-    }
-
     public Sequence AppendCallback(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);

@@ -51,7 +51,7 @@ public sealed class Image : Graphic
     protected internal override void Populate(UiDrawContext context, float alpha)
     {
         var r = RectTransform.Rect;
-        var color = Color.WithAlpha(Color.A * alpha);
+        var color = DrawColor(alpha);
         if (color.A <= 0 || r.Width <= 0 || r.Height <= 0)
         {
             return;

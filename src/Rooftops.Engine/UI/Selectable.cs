@@ -28,7 +28,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
     }
 
-    /// <summary>The graphic the looks apply to (the node's own graphic when unset).</summary>
+    /// <summary>The graphic the looks apply to (the node's own graphic when unset); a colour look tints it, its own colour stays.</summary>
     public Graphic? TargetGraphic { get; set; }
 
     public SelectionTransition Transition { get; set; } = SelectionTransition.ColorTint;
@@ -132,7 +132,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         switch (Transition)
         {
             case SelectionTransition.ColorTint:
-                target.Color = state switch
+                target.Tint = state switch
                 {
                     SelectionState.Highlighted => HighlightedColor,
                     SelectionState.Pressed => PressedColor,

@@ -67,6 +67,12 @@ public sealed class Text : Graphic
     /// <summary>Shrinks the letters (down to half size) when a line would run past the rectangle.</summary>
     public bool ShrinkToFit { get; set; }
 
+    /// <summary>A drop shadow under the letters (readable text over pictures); none when null.</summary>
+    public Color? ShadowColor { get; set; }
+
+    /// <summary>The shadow's offset in reference units.</summary>
+    public Vector2 ShadowOffset { get; set; } = new(3, 3);
+
     /// <summary>The lines of the last layout (tests, tools).</summary>
     public IReadOnlyList<string> Lines => _lines;
 
@@ -105,7 +111,7 @@ public sealed class Text : Graphic
             Relayout(g, r.Width, font);
         }
 
-        var color = Color.WithAlpha(Color.A * alpha);
+        var color = DrawColor(alpha);
         if (color.A <= 0 || _lines.Count == 0)
         {
             return;
@@ -129,6 +135,11 @@ public sealed class Text : Graphic
                 TextAlignment.Right => r.XMax - w,
                 _ => r.X + (r.Width - w) * 0.5f,
             };
+            if (ShadowColor is { } shadow)
+            {
+                context.AddTextLine(_lines[i], font, size, new Vector2(x, y) + ShadowOffset, shadow.WithAlpha(shadow.A * color.A));
+            }
+
             context.AddTextLine(_lines[i], font, size, new Vector2(x, y), color);
             y += lineHeight;
         }

@@ -32,6 +32,13 @@ public sealed class UiCanvas : Behaviour
 
     public RectTransform RectTransform => _rect ??= EngineObject.GetOrAddComponent<RectTransform>();
 
+    /// <summary>
+    /// The match for a window aspect: 1 (keep the reference height) when the aspect is at least
+    /// <paramref name="maxAspect"/> (16:9 by default), else 0 (keep the reference width), so a 16:9 or wider
+    /// window shows the whole reference height and a narrower one the whole reference width.
+    /// </summary>
+    public static float MatchForAspect(float aspect, float maxAspect = 16f / 9f) => aspect >= maxAspect ? 1f : 0f;
+
     /// <summary>The scale for a window: the log-space blend of the width and height ratios.</summary>
     public static float ComputeScale(float screenWidth, float screenHeight, float referenceWidth, float referenceHeight, float match)
     {

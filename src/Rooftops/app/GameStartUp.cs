@@ -138,6 +138,7 @@ public sealed class GameStartUp
         LevelSeams.Reset();
         LevelRunSeams.Reset();
         RunEvents.Reset();
+        LevelDisplays.Reset();
         ProfileHooks.Reset();
         UserDataManager.Reset();
         StoreManager.Clear();
@@ -225,6 +226,7 @@ public sealed class GameStartUp
         AnimationLoader.InstallLevelHooks();
         CharactersInstaller.InstallRunHooks();
         RunEvents.Install(new GameRunEvents());
+        LevelDisplays.Install(() => new LoggingLevelDisplays());
         LevelScene.Register();
     }
 }

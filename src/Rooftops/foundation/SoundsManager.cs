@@ -14,6 +14,8 @@ namespace Rooftops.Foundation;
 /// </summary>
 public sealed class SoundsManager : Behaviour
 {
+    private static readonly Dictionary<SoundType, string> TypeNames = new();
+
     /// <summary>The object template of the player, when the content ships one.</summary>
     public static readonly string TEMPLATE_PATH = "Other/SoundsManager";
 
@@ -83,12 +85,10 @@ public sealed class SoundsManager : Behaviour
         var names = new string[soundTypes.Length];
         for (var i = 0; i < soundTypes.Length; i++)
         {
-            names[i] = Enum.IsDefined(soundTypes[i])
-                ? soundTypes[i].ToString()
-                : ((int)soundTypes[i]).ToString(CultureInfo.InvariantCulture);
+            names[i] = TypeName(soundTypes[i]);
         }
 
-        PlaySounds(names);
+        StartRoutine(Sequence(names));
     }
 
     /// <summary>Plays the named effects one after another; a name without a clip is skipped at once.</summary>
@@ -177,6 +177,18 @@ public sealed class SoundsManager : Behaviour
         }
 
         return manager;
+    }
+
+    // the clip name of a sound type, made once per type: characters play typed sounds all through a run
+    private static string TypeName(SoundType type)
+    {
+        if (!TypeNames.TryGetValue(type, out var name))
+        {
+            name = Enum.IsDefined(type) ? type.ToString() : ((int)type).ToString(CultureInfo.InvariantCulture);
+            TypeNames[type] = name;
+        }
+
+        return name;
     }
 
     private IEnumerator Sequence(string[] names)

@@ -156,12 +156,46 @@ public static partial class XmlUtils
         return OpenXMLDocument(reader);
     }
 
-    /// <summary>A new document loaded from the reader; failures propagate.</summary>
+    /// <summary>
+    /// How deep elements of a document may nest. The game's files nest some tens of levels; the XML library
+    /// writes and compares trees recursively, so a document nested thousands deep is refused when it is read.
+    /// </summary>
+    public const int MaxDocumentDepth = 512;
+
+    /// <summary>A new document loaded from the reader; failures propagate (a document nested past <see cref="MaxDocumentDepth"/> too).</summary>
     public static XmlDocument OpenXMLDocument(XmlReader pReader)
     {
         var doc = new XmlDocument { XmlResolver = null };
         doc.Load(pReader);
+        CheckDepth(doc);
         return doc;
+    }
+
+    private static void CheckDepth(XmlDocument doc)
+    {
+        if (doc.DocumentElement is not { } root)
+        {
+            return;
+        }
+
+        var stack = new Stack<(XmlNode Node, int Depth)>();
+        stack.Push((root, 1));
+        while (stack.Count > 0)
+        {
+            var (node, depth) = stack.Pop();
+            if (depth > MaxDocumentDepth)
+            {
+                throw new XmlException($"elements nest deeper than {MaxDocumentDepth} levels (at <{node.Name}>)");
+            }
+
+            for (var child = node.FirstChild; child is not null; child = child.NextSibling)
+            {
+                if (child.NodeType == XmlNodeType.Element)
+                {
+                    stack.Push((child, depth + 1));
+                }
+            }
+        }
     }
 
     /// <summary>Null for null or empty text; malformed text is logged and gives null.</summary>

@@ -15,6 +15,7 @@ public class AnimationRunner : AnimationRendering
     private readonly float _X;
     private readonly float _Y;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "the level element gives a speed, which the sprite animation does not use")]
     public AnimationRunner(float x, float y, float width, float height, string? name, int type, float scaleX, float scaleY, bool replay, int speed)
         : this(x, y, width, height, name, type, scaleX, scaleY, replay)
     {
@@ -66,11 +67,17 @@ public class AnimationRunner : AnimationRendering
         IsEnabled = true;
     }
 
-    /// <summary>The runner's move; a moved animation is hidden until it is played.</summary>
+    /// <summary>
+    /// The runner's move; an idle animation is hidden until it is played, one that plays on a moving object goes on
+    /// showing.
+    /// </summary>
     public override void Move(Point point)
     {
         base.Move(point);
-        IsEnabled = false;
+        if (!IsPlay)
+        {
+            IsEnabled = false;
+        }
     }
 
     public override void Reset()

@@ -16,6 +16,7 @@ public class AnimationVectorRunner : AnimationRunner
     private readonly int _Life;
     private int _Count;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "the level element gives these flags, which the flying animation does not use")]
     public AnimationVectorRunner(
         float x, float y, float width, float height, string? name, int type, float scaleX, float scaleY,
         Pointd? direction, Pointd? acceleration, int life, bool replay = true, bool iskill = false, bool isSmooth = false,

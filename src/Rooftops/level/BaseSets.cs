@@ -41,6 +41,12 @@ public class BaseSets
     /// <summary>How many areas the build has made so far (checked against <see cref="Elements.MaxAreas"/>).</summary>
     public int AreaCount { get; set; }
 
+    /// <summary>How many platforms and trapezoids the build has made so far (checked against <see cref="Elements.MaxPlatforms"/>).</summary>
+    public int PlatformCount { get; set; }
+
+    /// <summary>How many props the build has made so far (checked against <see cref="Elements.MaxProps"/>).</summary>
+    public int PropCount { get; set; }
+
     /// <summary>The set most recently constructed.</summary>
     public static BaseSets? Current
     {

@@ -1,8 +1,9 @@
 namespace Rooftops.Level;
 
 /// <summary>
-/// A coin: adds its value to the player's wallet. Coins of one group are placed together by the coin budget at the
-/// start of every run; the placement, the pickup and the view belong to the coins' own behaviour.
+/// A coin of the level, with its group and the value it was made with. At the start of every run the run
+/// controller's coin placement picks, group by group, the coins the level's budget and the current coin variant
+/// keep, and tints them; nothing picks a coin up yet.
 /// </summary>
 public class CoinRunner : ItemScoreRunner
 {
@@ -12,6 +13,7 @@ public class CoinRunner : ItemScoreRunner
     private readonly int _groupID;
     private readonly int _defaultScore;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "every coin uses the one coin template, whatever the element names")]
     public CoinRunner(int type, string templateName, int groupId, int score, float x, float y)
         : base(type, CoinTemplate, score, x, y)
     {

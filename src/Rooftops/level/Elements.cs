@@ -22,6 +22,15 @@ public class Elements : BaseElements
     public const int MaxAreas = 256;
 
     /// <summary>
+    /// The most platforms and trapezoids one level builds (a track has some dozens): platforms stacked on one spot
+    /// are all tested against every character each step.
+    /// </summary>
+    public const int MaxPlatforms = 1000;
+
+    /// <summary>The most props one level builds (a track has a handful): each is a model of its own with physics.</summary>
+    public const int MaxProps = 128;
+
+    /// <summary>
     /// The most content elements one level builds, library copies included (a track has a few hundred); more is
     /// broken data that would take minutes to build and step.
     /// </summary>
@@ -103,12 +112,16 @@ public class Elements : BaseElements
             return child;
         }
 
-        var trigger = child.Name == "Trigger";
-        var count = trigger ? ++sets.TriggerCount : ++sets.AreaCount;
-        var max = trigger ? MaxTriggers : MaxAreas;
+        var (count, max, what) = child.Name switch
+        {
+            "Trigger" => (++sets.TriggerCount, MaxTriggers, "triggers"),
+            "Area" => (++sets.AreaCount, MaxAreas, "areas"),
+            "Model" => (++sets.PropCount, MaxProps, "props"),
+            _ => (++sets.PlatformCount, MaxPlatforms, "platforms and trapezoids"),
+        };
         if (count > max)
         {
-            throw new LevelLoadException((sets as Sets)?.LevelFile, $"the level holds more than {max} {(trigger ? "triggers" : "areas")} (the count ran over at {LevelXml.Describe(child)}{InFile(child)})");
+            throw new LevelLoadException((sets as Sets)?.LevelFile, $"the level holds more than {max} {what} (the count ran over at {LevelXml.Describe(child)}{InFile(child)})");
         }
 
         return child;
@@ -316,13 +329,13 @@ public class Elements : BaseElements
 
     private Runner? Create(XmlElement child) => child.Name switch
     {
-        "Platform" => CreatePlatform(child),
-        "Trapezoid" => CreateTrapezoid(child),
+        "Platform" => CreatePlatform(CountActive(child)),
+        "Trapezoid" => CreateTrapezoid(CountActive(child)),
         "Image" => CreateVisual(child),
         "Item" => CreateItem(child),
         "Area" => CreateArea(CountActive(child)),
         "Trigger" => CreateTrigger(CountActive(child)),
-        "Model" => CreatePrimitive(child),
+        "Model" => CreatePrimitive(CountActive(child)),
         "Particle" => CreateParticle(child),
         "Animation" => CreateAnimation(child),
         "Spawn" => CreateSpawn(child),

@@ -1,9 +1,12 @@
 namespace Rooftops.Level;
 
-/// <summary>A collectible of the level, taken once per run when a model that is not a bot comes near it.</summary>
+/// <summary>
+/// A collectible of the level: its type and its view. Taking it (once per run, by a character that is not a bot,
+/// within <see cref="PickupRadius"/>) is not built yet: no collision pass reads the items.
+/// </summary>
 public abstract class ItemRunner : Runner
 {
-    /// <summary>Pickup distance.</summary>
+    /// <summary>The distance at which a character is to take the item.</summary>
     public const float PickupRadius = 80f;
 
     private readonly int _Type;

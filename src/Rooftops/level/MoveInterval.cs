@@ -63,6 +63,12 @@ public sealed class MoveInterval
     /// <summary>The next offset.</summary>
     public int CurrentFrame => _CurrentFrame;
 
+    /// <summary>The longest interval, in steps: ten minutes.</summary>
+    public const int MaxFramesToMove = 60 * 60 * 10;
+
+    /// <summary>The most points of one interval's curve (a path has two to four); each step samples all of them.</summary>
+    public const int MaxPoints = 64;
+
     /// <summary>An interval from a "MoveInterval" element: "Number", "FramesToMove", "Delay" and one point per child element.</summary>
     public static MoveInterval Create(XmlNode node)
     {
@@ -73,6 +79,11 @@ public sealed class MoveInterval
             _Frames = TransformXml.Int(node, "FramesToMove", 0),
         };
         interval.Delay = TransformXml.Float(node, "Delay", 0f);
+        if (interval._Frames > MaxFramesToMove)
+        {
+            throw new InvalidDataException(
+                $"MoveInterval {interval._Number.ToString(CultureInfo.InvariantCulture)}: FramesToMove {interval._Frames.ToString(CultureInfo.InvariantCulture)} is more than {MaxFramesToMove.ToString(CultureInfo.InvariantCulture)} (every step's offset is computed when the level is built)");
+        }
 
         var controlPoints = new List<Point>();
         foreach (XmlNode child in node.ChildNodes)
@@ -80,6 +91,12 @@ public sealed class MoveInterval
             if (child.NodeType != XmlNodeType.Element)
             {
                 continue;
+            }
+
+            if (controlPoints.Count >= MaxPoints)
+            {
+                throw new InvalidDataException(
+                    $"MoveInterval {interval._Number.ToString(CultureInfo.InvariantCulture)}: more than {MaxPoints.ToString(CultureInfo.InvariantCulture)} points");
             }
 
             try

@@ -44,15 +44,15 @@ public sealed class MoveTransform : TransformPrototype
         return move;
     }
 
+    /// <summary>The most intervals of one move.</summary>
+    public const int MaxIntervals = 1024;
+
     /// <summary>
     /// Reads "Cycle", "CycleFromInterval" and the "MoveInterval" children. A move that repeats without any interval
     /// and an interval without frames are refused. A repetition start outside the intervals is kept: the copies
     /// an object's transformation runs repeat from interval 0 anyway; only a runner's own transformation, which
     /// runs this very move, is refused for it (<see cref="CheckRunsOnItsRunner"/>).
     /// </summary>
-    /// <summary>The most intervals of one move.</summary>
-    public const int MaxIntervals = 1024;
-
     public override void Parse(XmlNode node)
     {
         ArgumentNullException.ThrowIfNull(node);

@@ -31,11 +31,8 @@ public abstract partial class Runner
         _DefautPosition = new Vector3f(x, y, 0f);
     }
 
-    /// <summary>
-    /// The element lists that own the runner, set when those lists are initialised. Typed loosely until the
-    /// element lists of the level file exist as a type of their own.
-    /// </summary>
-    public object? ParentElements { get; set; }
+    /// <summary>The element lists that own the runner, set when those lists are initialised.</summary>
+    public BaseElements? ParentElements { get; set; }
 
     /// <summary>The offset the current move applied in this step.</summary>
     public Vector3d TweenPosition { get; } = new Vector3d();
@@ -222,7 +219,8 @@ public abstract partial class Runner
             SerializeData();
         }
 
-        if (!LevelSeams.ConverterSerializing)
+        // while the converter builds records, runners keep the positions relative to their object
+        if (!Xml2TemplateRoot.Serialize)
         {
             Move(point);
         }

@@ -29,7 +29,7 @@ public class SpawnRunner : Runner
     public string? Animations => _animations;
 
     /// <summary>The move played at this point, parsed once from <see cref="Animations"/> by the move library; null without text.</summary>
-    public object? Reaction { get; }
+    public ISpawnReaction? Reaction { get; }
 
     /// <summary>A spawn point leaves the render list at once.</summary>
     public override bool Render() => true;

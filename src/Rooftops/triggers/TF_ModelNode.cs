@@ -10,6 +10,7 @@ public sealed class TF_ModelNode : TriggerFunction
 
     /// <param name="geterText">"getNode[node]"; the node name may be a trigger variable "_x".</param>
     /// <param name="nodeGeterName">"localPositionX", "localPositionY", "worldPositionX" or "worldPositionY".</param>
+    /// <param name="owner">The trigger whose variables the node name may read.</param>
     public TF_ModelNode(string geterText, string nodeGeterName, TriggerRunner? owner)
         : base(string.Empty, owner)
     {

@@ -50,9 +50,21 @@ public abstract class TriggerCondition
     /// The condition an element builds, or null (logged) for an unknown name. The prefix map is in force
     /// while the condition is built and the previous map comes back afterwards.
     /// </summary>
+    /// <summary>How deep operators may hold conditions; reading and checking them recurse.</summary>
+    public const int MaxNesting = 32;
+
+    [ThreadStatic]
+    private static int s_nesting;
+
     public static TriggerCondition? CreateConditions(TriggerLoop loop, XmlElement element, Dictionary<string, string> prefixMap)
     {
         ArgumentNullException.ThrowIfNull(element);
+        if (++s_nesting > MaxNesting)
+        {
+            s_nesting--;
+            throw new TriggerScriptException($"conditions nest deeper than {MaxNesting} at <{element.Name}>");
+        }
+
         var saved = s_newNamesVars;
         s_newNamesVars = prefixMap;
         try
@@ -81,6 +93,7 @@ public abstract class TriggerCondition
         finally
         {
             s_newNamesVars = saved;
+            s_nesting--;
         }
     }
 

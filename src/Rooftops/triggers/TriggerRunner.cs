@@ -120,7 +120,7 @@ public sealed partial class TriggerRunner : QuadRunner
     }
 
     /// <summary>The element group of the level object that owns this trigger, once the level set it.</summary>
-    public BaseElements? ElementGroup => ParentElements as BaseElements;
+    public BaseElements? ElementGroup => ParentElements;
 
     /// <summary>The first spawn point of that name among the spawns of the trigger's own element group, or null.</summary>
     public SpawnRunner? GetSpawnByName(string? name)

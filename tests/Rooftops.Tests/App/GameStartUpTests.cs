@@ -115,12 +115,14 @@ public sealed class GameStartUpTests : IDisposable
     {
         _game.Start();
         Assert.True(GameStartUp.IsStarted);
+        Assert.IsType<LoggingLevelDisplays>(LevelDisplays.Create());
 
         GameStartUp.ResetAll();
 
         Assert.False(GameStartUp.IsStarted);
         Assert.IsNotType<GameSoundSettings>(ProfileHooks.Sound);
         Assert.IsNotType<GameRunEvents>(RunEvents.Listener);
+        Assert.IsNotType<LoggingLevelDisplays>(LevelDisplays.Create());
         Assert.Null(LevelRunSeams.ModelFactory);
         Assert.Null(AreaServices.IsTrickBought);
         Assert.Null(HumanServices.Collisions);

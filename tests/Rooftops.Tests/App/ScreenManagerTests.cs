@@ -26,9 +26,9 @@ public sealed class ScreenManagerTests : ScreenTestBase
     public void The_back_stack_is_cleared_or_grown_by_the_stack_flag()
     {
         Manager.Show<LobbyScreen>(false, false);
-        Manager.Show<StatsScreen>(false, true);
+        Manager.Show<GetFreeScreen>(false, true);
         Manager.Show<OptionsScreen>(false, true);
-        Assert.Equal(new[] { typeof(LobbyScreen), typeof(StatsScreen), typeof(OptionsScreen) }, Manager.StackTypes);
+        Assert.Equal(new[] { typeof(LobbyScreen), typeof(GetFreeScreen), typeof(OptionsScreen) }, Manager.StackTypes);
         Manager.Show<StoreScreen>(false, false);
         Assert.Equal(new[] { typeof(StoreScreen) }, Manager.StackTypes);
     }
@@ -38,13 +38,13 @@ public sealed class ScreenManagerTests : ScreenTestBase
     {
         Manager.Show<LobbyScreen>(false, false);
         Frame();
-        Manager.Show<StatsScreen>(false, true);
-        Assert.True(ViewObject<StatsScreen>().ActiveSelf);
+        Manager.Show<GetFreeScreen>(false, true);
+        Assert.True(ViewObject<GetFreeScreen>().ActiveSelf);
         Assert.False(ViewObject<LobbyScreen>().ActiveSelf);
-        Assert.Equal(1, Pending<StatsScreen>().PreShowCount);
-        Assert.Equal(0, Pending<StatsScreen>().PostShowCount);
+        Assert.Equal(1, PreShows<GetFreeScreen>());
+        Assert.Equal(0, PostShows<GetFreeScreen>());
         Frame();
-        Assert.Equal(1, Pending<StatsScreen>().PostShowCount);
+        Assert.Equal(1, PostShows<GetFreeScreen>());
         Assert.False(Root.FadeInOUt.ActiveSelf);
     }
 
@@ -53,15 +53,15 @@ public sealed class ScreenManagerTests : ScreenTestBase
     {
         Manager.Show<LobbyScreen>(false, false);
         Frame();
-        Manager.Show<StatsScreen>(true, true);
-        Assert.Equal(1, Pending<StatsScreen>().PreShowCount);
+        Manager.Show<GetFreeScreen>(true, true);
+        Assert.Equal(1, PreShows<GetFreeScreen>());
         Assert.True(ViewObject<LobbyScreen>().ActiveSelf);
-        Assert.False(ViewObject<StatsScreen>().ActiveSelf);
-        Assert.Same(ViewObject<StatsScreen>(), Manager.CurrentScreenView);
+        Assert.False(ViewObject<GetFreeScreen>().ActiveSelf);
+        Assert.Same(ViewObject<GetFreeScreen>(), Manager.CurrentScreenView);
         Assert.True(Root.FadeInOUt.ActiveSelf);
 
         var alphas = new List<float>();
-        while (!ViewObject<StatsScreen>().ActiveSelf)
+        while (!ViewObject<GetFreeScreen>().ActiveSelf)
         {
             Frame();
             alphas.Add(Root.FadeAlpha);
@@ -72,9 +72,9 @@ public sealed class ScreenManagerTests : ScreenTestBase
         Assert.True(alphas.Zip(alphas.Skip(1)).Take(alphas.Count - 2).All(p => p.First <= p.Second), "the fade-in must rise");
         Assert.InRange(alphas.Count / 60f, 0.38f, 0.45f);
         Assert.False(ViewObject<LobbyScreen>().ActiveSelf);
-        Assert.Equal(0, Pending<StatsScreen>().PostShowCount);
+        Assert.Equal(0, PostShows<GetFreeScreen>());
         Frame();
-        Assert.Equal(1, Pending<StatsScreen>().PostShowCount);
+        Assert.Equal(1, PostShows<GetFreeScreen>());
         Assert.True(Root.FadeInOUt.ActiveSelf);
         Seconds(0.45f);
         Assert.False(Root.FadeInOUt.ActiveSelf);
@@ -89,10 +89,10 @@ public sealed class ScreenManagerTests : ScreenTestBase
         Seconds(0.1f);
         Assert.True(ViewObject<LobbyScreen>().ActiveSelf);
 
-        Manager.Show<StatsScreen>(true, true);
-        Manager.Show<StatsScreen>(true, true);
+        Manager.Show<GetFreeScreen>(true, true);
+        Manager.Show<GetFreeScreen>(true, true);
         Seconds(1.2f);
-        Assert.True(ViewObject<StatsScreen>().ActiveSelf);
+        Assert.True(ViewObject<GetFreeScreen>().ActiveSelf);
         Assert.False(ViewObject<LobbyScreen>().ActiveSelf);
     }
 
@@ -101,14 +101,14 @@ public sealed class ScreenManagerTests : ScreenTestBase
     {
         Manager.Show<LobbyScreen>(false, false);
         Manager.Popup<HunterUnlockPopup>();
-        Manager.Show<StatsScreen>(false, true);
+        Manager.Show<GetFreeScreen>(false, true);
         Assert.False(ViewObject<HunterUnlockPopup>().ActiveSelf);
         Assert.NotNull(Manager.PopupView);
         Frame();
 
         Manager.Back();
         Assert.Null(Manager.PopupView);
-        Assert.Same(ViewObject<StatsScreen>(), Manager.CurrentScreenView);
+        Assert.Same(ViewObject<GetFreeScreen>(), Manager.CurrentScreenView);
 
         // the pending view's back leads to the lobby
         Manager.Back();
@@ -135,24 +135,28 @@ public sealed class ScreenManagerTests : ScreenTestBase
         var gadgets = new GadgetScreenPayloadData();
         Manager.Show<StoreGadgetsScreen, GadgetScreenPayloadData>(gadgets, false, false);
         Frame();
-        Manager.Show<StatsScreen>(false, true);
+        Manager.Show<GetFreeScreen>(false, true);
         Frame();
-        var view = Manager.GetView<PendingView<StoreGadgetsScreen, GadgetScreenPayloadData>>(typeof(StoreGadgetsScreen));
-        Assert.Equal(1, view.PostShowCount);
+        var view = Manager.GetView<StoreGadgetsScreenView>(typeof(StoreGadgetsScreen));
+        Assert.Equal(1, PostShows<StoreGadgetsScreen>());
 
         Manager.ShowPrevious();
-        Assert.Equal(2, view.PreShowCount);
-        Assert.Same(gadgets, view.LastPayload);
+        Assert.Equal(2, PreShows<StoreGadgetsScreen>());
         Seconds(1f);
         Assert.True(view.EngineObject.ActiveSelf);
-        Assert.Equal(1, view.PostShowCount);
+        Assert.Equal(1, PostShows<StoreGadgetsScreen>());
+
+        // refilled with its first payload: its back leads to the store hub, not back again
+        view.BackToLobbyButton.Press();
+        Assert.Equal(typeof(StoreScreen), Manager.CurrentScreenType);
+        Manager.Show<StoreGadgetsScreen, GadgetScreenPayloadData>(gadgets, false, false);
         Assert.Equal(new[] { typeof(StoreGadgetsScreen) }, Manager.StackTypes);
     }
 
     [Fact]
     public void ShowPrevious_without_a_screen_below_shows_the_lobby()
     {
-        Manager.Show<StatsScreen>(false, false);
+        Manager.Show<GetFreeScreen>(false, false);
         Manager.ShowPrevious();
         Seconds(1f);
         Assert.True(ViewObject<LobbyScreen>().ActiveSelf);
@@ -162,28 +166,28 @@ public sealed class ScreenManagerTests : ScreenTestBase
     [Fact]
     public void Refresh_refills_the_top_screen_at_once_and_reposts_a_frame_later_without_activation()
     {
-        Manager.Show<StatsScreen>(false, false);
+        Manager.Show<GetFreeScreen>(false, false);
         Frame();
         Manager.Refresh();
-        Assert.Equal(2, Pending<StatsScreen>().PreShowCount);
-        Assert.Equal(1, Pending<StatsScreen>().PostShowCount);
+        Assert.Equal(2, PreShows<GetFreeScreen>());
+        Assert.Equal(1, PostShows<GetFreeScreen>());
         Frame();
-        Assert.Equal(2, Pending<StatsScreen>().PostShowCount);
+        Assert.Equal(2, PostShows<GetFreeScreen>());
         Assert.False(Root.FadeInOUt.ActiveSelf);
     }
 
     [Fact]
     public void The_fade_image_swallows_presses_while_it_is_up()
     {
-        Manager.Show<StatsScreen>(false, false);
+        Manager.Show<GetFreeScreen>(false, false);
         Seconds(0.1f);
         Manager.Show<LobbyScreen>(true, true);
         Seconds(0.2f);
 
-        // the stats view's back button sits under the fade: a click must not reach it
+        // the free-coins view's back button sits under the fade: a click must not reach it
         Click(960, 740);
         Seconds(1.2f);
         Assert.True(ViewObject<LobbyScreen>().ActiveSelf);
-        Assert.Equal(new[] { typeof(StatsScreen), typeof(LobbyScreen) }, Manager.StackTypes);
+        Assert.Equal(new[] { typeof(GetFreeScreen), typeof(LobbyScreen) }, Manager.StackTypes);
     }
 }

@@ -16,7 +16,19 @@ public abstract class ScreenTestBase : UiTestBase
         UIBlocker.Reset();
         Root = UiRoot.Create();
         Manager = new ScreenManager();
+        Manager.ViewCalled += (type, call) =>
+        {
+            var key = (type, call);
+            Calls[key] = Calls.GetValueOrDefault(key) + 1;
+        };
     }
+
+    /// <summary>How often each screen's view was filled ("PreShow") or shown ("PostShow").</summary>
+    protected Dictionary<(Type Type, string Call), int> Calls { get; } = new();
+
+    protected int PreShows<T>() => Calls.GetValueOrDefault((typeof(T), "PreShow"));
+
+    protected int PostShows<T>() => Calls.GetValueOrDefault((typeof(T), "PostShow"));
 
     protected UiRoot Root { get; }
 
@@ -30,9 +42,6 @@ public abstract class ScreenTestBase : UiTestBase
         MenuViews.Reset();
         base.Dispose();
     }
-
-    protected PendingView<T, CommonPayloadData> Pending<T>()
-        where T : Rooftops.App.UI.Screen => Manager.GetView<PendingView<T, CommonPayloadData>>(typeof(T));
 
     protected Rooftops.Engine.EngineObject ViewObject<T>()
         where T : Rooftops.App.UI.Screen => ((IScreenView)Manager.GetView<object>(typeof(T))).EngineObject;

@@ -109,17 +109,17 @@ public sealed class SimpleScreensTests : ScreenTestBase
     [Fact]
     public void The_blocker_swallows_presses_and_spins_every_tenth_of_a_second()
     {
-        Manager.Show<StatsScreen>(false, false);
+        Manager.Show<GetFreeScreen>(false, false);
         Frame();
         UIBlocker.Block();
         var rotator = UIBlocker.current!._rotator!.EngineObject;
         Seconds(0.5f);
         Assert.InRange(rotator.LocalRotationZ, -150f, -90f);
 
-        // the stats view's back button is under the blocker
+        // the free-coins view's back button is under the blocker
         Click(960, 740);
         Seconds(1f);
-        Assert.Equal(new[] { typeof(StatsScreen) }, Manager.StackTypes);
+        Assert.Equal(new[] { typeof(GetFreeScreen) }, Manager.StackTypes);
         UIBlocker.UnBlock();
         Assert.False(UIBlocker.current.EngineObject.ActiveSelf);
     }

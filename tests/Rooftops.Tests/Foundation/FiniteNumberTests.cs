@@ -46,4 +46,19 @@ public sealed class FiniteNumberTests
     [Fact]
     public void A_1e39_double_reads_where_a_float_would_not() =>
         Assert.Equal(1e39, XmlUtils.ParseDouble(Attr("1e39"), 0d));
+
+    [Theory]
+    [InlineData(XmlUtils.MaxDocumentDepth, true)]
+    [InlineData(XmlUtils.MaxDocumentDepth + 1, false)]
+    [InlineData(30_000, false)]
+    public void Documents_nested_past_the_limit_do_not_open(int depth, bool opens)
+    {
+        var xml = string.Concat(Enumerable.Repeat("<a>", depth)) + string.Concat(Enumerable.Repeat("</a>", depth));
+        using var log = new LogCapture();
+
+        var doc = XmlUtils.OpenXMLDocumentFromString(xml, true);
+
+        Assert.Equal(opens, doc is not null);
+        Assert.Equal(opens, !log.Errors.Any(e => e.Contains($"deeper than {XmlUtils.MaxDocumentDepth}", StringComparison.Ordinal)));
+    }
 }

@@ -4,6 +4,7 @@ using Rooftops.ContentGen.Music;
 using Rooftops.Engine;
 using Rooftops.Engine.IO;
 using Rooftops.Foundation;
+using Rooftops.Profile;
 using Rooftops.Tests.ContentLint;
 
 namespace Rooftops.Tests.Foundation;
@@ -97,7 +98,10 @@ public sealed class SoundContentTests
         Assert.True(levels.RmsDb > -30, $"{file}: next to silent ({levels})");
     }
 
-    /// <summary>The player restarts a module at its end, so both ends must be at rest or the loop clicks.</summary>
+    /// <summary>
+    /// Both ends of a pass are at rest, so the loop meets without a click whether the player runs on into the next
+    /// pass (as the window library's does) or restarts the module with fresh channels.
+    /// </summary>
     [Theory]
     [MemberData(nameof(MusicNames))]
     public void The_music_starts_and_ends_at_rest_so_its_loop_meets(string name)
@@ -140,20 +144,20 @@ public sealed class SoundContentTests
     [Fact]
     public void Every_level_plays_the_theme_of_its_location()
     {
-        var themes = new Dictionary<string, string>(StringComparer.Ordinal)
+        var themes = new Dictionary<LocationType, string>
         {
-            ["DOWNTOWN"] = nameof(MusicType.music_pk),
-            ["CONSTRUCTION"] = nameof(MusicType.music_dinamic),
-            ["TECHPARK"] = "music_techpark",
+            [LocationType.Downtown] = nameof(MusicType.music_pk),
+            [LocationType.Construction] = nameof(MusicType.music_dinamic),
+            [LocationType.Techpark] = "music_techpark",
         };
-        Assert.True(new ContentStore(AppPaths.ContentRoot).Exists("Music/music_techpark"), "the Technopark theme is missing");
+        var store = new ContentStore(AppPaths.ContentRoot);
+        Assert.All(themes.Values, theme => Assert.True(store.Exists("Music/" + theme), $"the theme {theme} is missing"));
 
         var levels = LevelMusic();
         Assert.NotEmpty(levels);
         foreach (var (level, music) in levels)
         {
-            var location = themes.Keys.SingleOrDefault(l => level.Contains(l, StringComparison.Ordinal));
-            Assert.True(location is not null, $"{level}: in no known location");
+            var location = LocationManager.ParseLocationId(level).Type;
             Assert.True(themes[location] == music, $"{level}: plays \"{music}\", the {location} theme is \"{themes[location]}\"");
         }
     }

@@ -97,7 +97,7 @@ public class SpawnReactionTests : IDisposable
         LevelSeams.ReactionParser = p =>
         {
             seen.Add(p);
-            return "reaction of " + p[0];
+            return new NamedReaction("reaction of " + p[0]);
         };
 
         var spawn = new SpawnRunner(0f, 0f, "s", text);
@@ -105,7 +105,7 @@ public class SpawnReactionTests : IDisposable
         _ = spawn.Reaction;
 
         Assert.Equal(parts, Assert.Single(seen));
-        Assert.Equal("reaction of run", spawn.Reaction);
+        Assert.Equal("reaction of run", spawn.Reaction!.Name);
         Assert.Equal(text, spawn.Animations);
     }
 
@@ -116,7 +116,7 @@ public class SpawnReactionTests : IDisposable
         LevelSeams.ReactionParser = p =>
         {
             calls++;
-            return p;
+            return new NamedReaction(p[0]);
         };
 
         Assert.Null(new SpawnRunner(0f, 0f, "s", string.Empty).Reaction);
@@ -144,9 +144,16 @@ public class SpawnReactionTests : IDisposable
     [Fact]
     public void WhileTheConverterRunsRunnersKeepTheirRelativePositions()
     {
-        LevelSeams.IsConverterSerializing = () => true;
+        Xml2TemplateRoot.Serialize = true;
         var platform = new PlatformRunner("p", 5f, 6f, 10f, 10f, false);
-        platform.InitRunner(new Point(100f, 200f), false);
+        try
+        {
+            platform.InitRunner(new Point(100f, 200f), false);
+        }
+        finally
+        {
+            Xml2TemplateRoot.Serialize = false;
+        }
 
         Assert.Equal((5.0, 6.0), (platform.Point1.X, platform.Point1.Y));
         Assert.Equal((5f, 6f), (platform.DefaultPosition.X, platform.DefaultPosition.Y));
@@ -159,4 +166,6 @@ public class SpawnReactionTests : IDisposable
         public void Write(Runner runner) =>
             Written.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{runner.Name} ({runner.Position.X}, {runner.Position.Y})"));
     }
+
+    private sealed record NamedReaction(string Name) : ISpawnReaction;
 }

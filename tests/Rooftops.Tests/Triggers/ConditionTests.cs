@@ -131,4 +131,23 @@ public sealed class ConditionTests
         Assert.Null(TriggerCondition.CreateConditions(loop, Script.Element("<Equals Value1=\"1\" Value2=\"1\"/>"), new Dictionary<string, string>()));
         Assert.Contains("Unknown condition Equals", log.Errors);
     }
+
+    [Theory]
+    [InlineData(TriggerCondition.MaxNesting - 1, false)]
+    [InlineData(TriggerCondition.MaxNesting, true)]
+    [InlineData(20_000, true)]
+    public void Operators_nested_past_the_limit_are_refused_instead_of_overflowing_the_stack(int depth, bool refused)
+    {
+        var xml = string.Concat(Enumerable.Repeat("<Operator Type=\"And\">", depth)) + "<Equal Value1=\"1\" Value2=\"1\"/>" + string.Concat(Enumerable.Repeat("</Operator>", depth));
+
+        if (!refused)
+        {
+            Assert.True(Check(xml));
+            return;
+        }
+
+        var e = Assert.Throws<TriggerScriptException>(() => Check(xml));
+        Assert.Contains($"nest deeper than {TriggerCondition.MaxNesting}", e.Message, StringComparison.Ordinal);
+        Assert.True(Check("<Operator Type=\"Or\"><Equal Value1=\"1\" Value2=\"1\"/></Operator>"));
+    }
 }

@@ -70,6 +70,7 @@ public sealed class TemplateTests : IDisposable
         var t = Trigger(
             "<Loop><Actions><ActionBlock Template=\"Hurt.Hit\" Prefix=\"A_\"/><ActionBlock Template=\"Hurt.Hit\" Prefix=\"B_\"/></Actions></Loop>",
             ("A_hp", "1"), ("B_hp", "2"), ("hp", "3"), ("speed", "4"), ("plain", "5"));
+        Assert.Empty(TriggerAction.newNamesVars); // the last block's map does not stay in force
         var bound = Records(t).Select(r => r.Value).ToList();
         Assert.Same(t.GetVar("_A_hp"), bound[0]);
         Assert.Same(t.GetVar("_speed"), bound[1]);
@@ -109,6 +110,26 @@ public sealed class TemplateTests : IDisposable
         t.CheckEvent(new TE_Enter(), model);
         Assert.Empty(_actions.Records);
         t.GetVar("_A_hp").setValue(1);
+        t.CheckEvent(new TE_Enter(), model);
+        Assert.Equal(new[] { "ran" }, _actions.Tags);
+    }
+
+    [Theory]
+    [InlineData("<ConditionBlock Template=\"Hurt.Hit\" Prefix=\"A_\"/><Greater Value1=\"_hp\" Value2=\"0\"/>")]
+    [InlineData("<Operator Type=\"And\"><ConditionBlock Template=\"Hurt.Hit\" Prefix=\"A_\"/></Operator><Greater Value1=\"_hp\" Value2=\"0\"/>")]
+    [InlineData("<ConditionBlock Template=\"Hurt.Hit\" Prefix=\"A_\"/><Operator Type=\"And\"><Greater Value1=\"_hp\" Value2=\"0\"/></Operator>")]
+    [InlineData("<Greater Value1=\"_hp\" Value2=\"0\"/><ConditionBlock Template=\"Hurt.Hit\" Prefix=\"A_\"/>")]
+    public void A_blocks_prefix_stays_inside_the_block(string conditions)
+    {
+        var t = Trigger(
+            $"<Loop><Events><Enter/></Events><Conditions>{conditions}</Conditions><Actions><Record Tag=\"ran\"/></Actions></Loop>",
+            ("A_hp", "1"), ("hp", "0"));
+        Assert.Empty(TriggerCondition.newNamesVars); // no map stays in force once the conditions are built
+        var model = new FakeModel("P");
+        t.CheckEvent(new TE_Enter(), model);
+        Assert.Empty(_actions.Records); // the plain condition reads hp, not A_hp
+
+        t.GetVar("_hp").setValue(1);
         t.CheckEvent(new TE_Enter(), model);
         Assert.Equal(new[] { "ran" }, _actions.Tags);
     }

@@ -78,7 +78,7 @@ internal static class FacadePainter
             }
         }
 
-        FireEscape(c, w, h, floor);
+        FireEscape(c, w, floor);
         Paint.Dusk(c, w, h, 0.2f, 235);
         Parapet(c, w, P.BrickLight);
     }
@@ -219,7 +219,7 @@ internal static class FacadePainter
         }
     }
 
-    private static void FireEscape(SKCanvas c, int w, int h, float floor)
+    private static void FireEscape(SKCanvas c, int w, float floor)
     {
         var x0 = w * 0.62f;
         var x1 = Math.Min(w - 12, x0 + (w * 0.22f));

@@ -74,7 +74,7 @@ public sealed class LevelArtGenerator : IContentGenerator
         output.Strip(A + "bird_v0", "bird_v0", 48, 32, 4, 1, 0, 0, (c, i, w, h) => AnimationPainter.Bird(c, i, w, h, false));
         output.Strip(A + "bird_v2", "bird_v2", 48, 32, 4, 1, 0, 0, (c, i, w, h) => AnimationPainter.Bird(c, (i + 2) % 4, w, h, true));
         output.Strip(A + "pigeon_flight", "pigeon_flight", 48, 32, 4, 1, 0, 0, AnimationPainter.Flight);
-        output.Strip(A + "steam_vent", "steam_vent", 60, 100, 8, 1, 0, 0, (c, i, w, h) => AnimationPainter.Steam(c, i, w, h, 8));
+        output.Strip(A + "steam_vent", "steam_vent", 60, 100, 16, 1, 0, 0, (c, i, w, h) => AnimationPainter.Steam(c, i, w, h, 16));
         output.Strip(A + "paper_scrap", "paper_scrap", 24, 24, 6, 1, 0.5f, 0.5f, (c, i, w, h) => AnimationPainter.Paper(c, i, w, h, 6));
 
         // character effects: centred on the node they follow

@@ -63,7 +63,7 @@ public sealed class MusicGenerator : IContentGenerator
 
         if (levels.TailPeakDb > MaxTailDb || levels.HeadDb > MaxTailDb)
         {
-            faults.Add($"the pass starts at {levels.HeadDb:0.0} and ends at {levels.TailPeakDb:0.0} dBFS: it would click where it loops");
+            faults.Add($"the pass starts at {levels.HeadDb:0.0} and ends at {levels.TailPeakDb:0.0} dBFS: a player that restarts it there would click");
         }
 
         return faults;

@@ -3,7 +3,10 @@ namespace Rooftops.ContentGen.Music;
 /// <summary>Peak and loudness of rendered music, and whether a pass ends quietly enough to restart without a click.</summary>
 public readonly record struct MusicLevels(double Seconds, double PeakDb, double RmsDb, double TailPeakDb, double HeadDb)
 {
-    /// <summary>The last stretch of a pass (the player restarts the module there, cutting what still sounds).</summary>
+    /// <summary>
+    /// The last stretch of a pass. The window library's player runs on into the next pass with its channels as
+    /// they are; a player that resets them there would cut whatever still sounds, so a pass ends at rest.
+    /// </summary>
     public const double TailSeconds = 0.01;
 
     public static MusicLevels Measure(float[] left, float[] right, int rate)

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Rooftops.ContentGen.Pictures;
 
-/// <summary>Rasterises the menu pictures (art/menu/*.svg: backdrops, title cards, location pictures) into content/UI.</summary>
+/// <summary>Rasterises the menu pictures (art/menu/**/*.svg: backdrops, title cards, location pictures, store icons) into content/UI.</summary>
 public sealed class MenuPicturesGenerator : IContentGenerator
 {
     public string Name => "menu";
@@ -19,13 +19,16 @@ public sealed class MenuPicturesGenerator : IContentGenerator
 
         var outDir = Path.Combine(contentRoot, "UI");
         Directory.CreateDirectory(outDir);
-        var files = Directory.GetFiles(artDir, "*.svg").OrderBy(f => f, StringComparer.Ordinal).ToList();
+        var files = Directory.GetFiles(artDir, "*.svg", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal).ToList();
         foreach (var file in files)
         {
             using var bitmap = SvgRasterizer.Rasterize(file);
             using var image = SKImage.FromBitmap(bitmap);
             using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-            File.WriteAllBytes(Path.Combine(outDir, Path.GetFileNameWithoutExtension(file) + ".png"), data.ToArray());
+            var relative = Path.GetRelativePath(artDir, file);
+            var target = Path.Combine(outDir, Path.ChangeExtension(relative, ".png"));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.WriteAllBytes(target, data.ToArray());
         }
 
         Console.WriteLine($"  {files.Count} menu pictures into UI/");

@@ -3,13 +3,13 @@ namespace Rooftops.App;
 /// <summary>The location (or story) sold by the buy-location popup and its price.</summary>
 public sealed class BuyLocationPayloadData
 {
-    public BuyLocationPayloadData(string id, int price)
+    public BuyLocationPayloadData(string locationId, int price)
     {
-        Id = id;
+        LocationId = locationId;
         Price = price;
     }
 
-    public string Id { get; }
+    public string LocationId { get; }
 
     public int Price { get; }
 }

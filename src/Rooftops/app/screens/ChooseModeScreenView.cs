@@ -27,10 +27,10 @@ public sealed class ChooseModeScreenView : ScreenViewWithCommonPayload<ChooseMod
         var root = Ui.Stretched("ChooseModeScreen", parent).EngineObject;
         MenuStyle.Backdrop("Backdrop", root);
         var view = root.AddComponent<ChooseModeScreenView>();
-        MenuStyle.Title("Title", root, MenuText.Get("mode_title", "Choose your side"), 50f, 80f);
-        view.ClassicModeItemView = Card(root, "ClassicModeItemView", new Vector2(-330, 40), MenuText.Get("item_mode_story", "Story"), MenuText.Get("mode_classic_text", "Run across the rooftops while the hunters chase you."), "loc_downtown");
-        view.HunterModeItemView = Card(root, "HunterModeItemView", new Vector2(330, 40), MenuText.Get("item_mode_hunter", "Hunter"), MenuText.Get("mode_hunter_text", "Turn the chase round: catch the runner before the finish."), "intro");
-        view.BackToLobbyButton = MenuStyle.Button("BackToLobbyButton", root, MenuText.Get("ctrl_back", "Back"), new Vector2(340, 130));
+        MenuStyle.Title("Title", root, MenuText.Key("mode_title", "Choose your side"), 50f, 80f);
+        view.ClassicModeItemView = Card(root, "ClassicModeItemView", new Vector2(-330, 40), MenuText.Key("item_mode_story", "Story"), MenuText.Key("mode_classic_text", "Run across the rooftops while the hunters chase you."), "loc_downtown");
+        view.HunterModeItemView = Card(root, "HunterModeItemView", new Vector2(330, 40), MenuText.Key("item_mode_hunter", "Hunter"), MenuText.Key("mode_hunter_text", "Turn the chase round: catch the runner before the finish."), "intro");
+        view.BackToLobbyButton = MenuStyle.Button("BackToLobbyButton", root, MenuText.Key("ctrl_back", "Back"), new Vector2(340, 130));
         view.BackToLobbyButton.EngineObject.Rect().Place(Ui.BottomLeft, new Vector2(60, -50), new Vector2(340, 130), new Vector2(0f, 1f));
         return root;
     }

@@ -50,20 +50,20 @@ public sealed class GameplayPauseView : ScreenViewWithCommonPayload<GameplayPaus
         var dim = Ui.Image("Dim", root, null, MenuStyle.Dim);
         dim.RectTransform.Stretch();
         var view = root.AddComponent<GameplayPauseView>();
-        Ui.Text("Paused", root, MenuText.Get("pause_title", "Paused"), 44f, MenuStyle.Accent)
+        Ui.Text("Paused", root, MenuText.Key("pause_title", "Paused"), 44f, MenuStyle.Accent)
             .RectTransform.Place(Ui.Top, new Vector2(0, 40), new Vector2(800, 60), new Vector2(0.5f, 0f));
         view.Title = MenuStyle.Title("Title", root, string.Empty, 100f, 72f);
         view.Content = Ui.Node("Tricks", root).EngineObject;
         view.Content.Rect().Place(Ui.Center, new Vector2(0, -40), new Vector2(1400, 320));
-        view.ResumeButton = MenuStyle.Button("ResumeButton", root, MenuText.Get("pause_resume", "Resume"), new Vector2(440, 150), 54f);
+        view.ResumeButton = MenuStyle.Button("ResumeButton", root, MenuText.Key("pause_resume", "Resume"), new Vector2(440, 150), 54f);
         view.ResumeButton.EngineObject.Rect().Place(Ui.Bottom, new Vector2(0, -60), new Vector2(440, 150), new Vector2(0.5f, 1f));
-        view.ReplayButton = MenuStyle.Button("ReplayButton", root, MenuText.Get("pause_replay", "Replay"), new Vector2(340, 130));
+        view.ReplayButton = MenuStyle.Button("ReplayButton", root, MenuText.Key("pause_replay", "Replay"), new Vector2(340, 130));
         view.ReplayButton.EngineObject.Rect().Place(Ui.Bottom, new Vector2(-430, -70), new Vector2(340, 130), new Vector2(0.5f, 1f));
-        view.BackToSelectionButton = MenuStyle.Button("BackToSelectionButton", root, MenuText.Get("pause_quit", "Quit track"), new Vector2(340, 130));
+        view.BackToSelectionButton = MenuStyle.Button("BackToSelectionButton", root, MenuText.Key("pause_quit", "Quit track"), new Vector2(340, 130));
         view.BackToSelectionButton.EngineObject.Rect().Place(Ui.Bottom, new Vector2(430, -70), new Vector2(340, 130), new Vector2(0.5f, 1f));
-        view.BackToLobbyButton = MenuStyle.Button("BackToLobbyButton", root, MenuText.Get("pause_lobby", "Lobby"), new Vector2(260, 110), 38f);
+        view.BackToLobbyButton = MenuStyle.Button("BackToLobbyButton", root, MenuText.Key("pause_lobby", "Lobby"), new Vector2(260, 110), 38f);
         view.BackToLobbyButton.EngineObject.Rect().Place(Ui.TopLeft, new Vector2(40, 40), new Vector2(260, 110), Ui.TopLeft);
-        view.BuyGadgetsButton = MenuStyle.Button("BuyGadgetsButton", root, MenuText.Get("pregame_gadgets", "Gadgets"), new Vector2(260, 110), 34f);
+        view.BuyGadgetsButton = MenuStyle.Button("BuyGadgetsButton", root, MenuText.Key("pregame_gadgets", "Gadgets"), new Vector2(260, 110), 34f);
         view.BuyGadgetsButton.EngineObject.Rect().Place(Ui.BottomRight, new Vector2(-40, -260), new Vector2(260, 110), new Vector2(1f, 1f));
         var gadget = Ui.Image("GadgetIcon", root, MenuArt.Sprite("Gadgets/GADGET_FORCEBLASTER") ?? UiKit.Sprite("coin"));
         gadget.RectTransform.Place(Ui.BottomRight, new Vector2(-320, -265), new Vector2(100, 100), new Vector2(1f, 1f));

@@ -40,16 +40,16 @@ public sealed class LobbyScreenView : ScreenViewWithCommonPayload<LobbyScreen>
         var view = root.AddComponent<LobbyScreenView>();
         var title = Ui.Text("Title", root, "ROOFTOPS", 150f, MenuStyle.Paper);
         title.RectTransform.Place(Ui.Top, new Vector2(0, 40), new Vector2(1400, 190), new Vector2(0.5f, 0f));
-        var tagline = Ui.Text("Tagline", root, MenuText.Get("lobby_tagline", "run the city"), 44f, MenuStyle.Accent);
+        var tagline = Ui.Text("Tagline", root, MenuText.Key("lobby_tagline", "run the city"), 44f, MenuStyle.Accent);
         tagline.RectTransform.Place(Ui.Top, new Vector2(0, 215), new Vector2(1000, 60), new Vector2(0.5f, 0f));
 
-        view.Add("PlayButton", MenuStyle.Button("PlayButton", root, MenuText.Get("ctrl_play", "Play"), new Vector2(520, 170), 72f), Ui.Center, new Vector2(0, 20), new Vector2(520, 170));
-        view.Add("StoreButton", MenuStyle.Button("StoreButton", root, MenuText.Get("lobby_store", "Store"), new Vector2(330, 120), 44f), Ui.Center, new Vector2(-360, 200), new Vector2(330, 120));
-        view.Add("StatsButton", MenuStyle.Button("StatsButton", root, MenuText.Get("lobby_stats", "Statistics"), new Vector2(330, 120), 40f), Ui.Center, new Vector2(0, 200), new Vector2(330, 120));
-        view.Add("OptionsButton", MenuStyle.Button("OptionsButton", root, MenuText.Get("lobby_options", "Options"), new Vector2(330, 120), 44f), Ui.Center, new Vector2(360, 200), new Vector2(330, 120));
-        view.Add("GetFreeButton", MenuStyle.Button("GetFreeButton", root, MenuText.Get("lobby_free", "Free coins"), new Vector2(300, 110), 38f), Ui.TopRight, new Vector2(-40, 40), new Vector2(300, 110), new Vector2(1f, 0f));
-        view.Add("CreditsButton", MenuStyle.Button("CreditsButton", root, MenuText.Get("lobby_credits", "Credits"), new Vector2(240, 90), 34f), Ui.BottomRight, new Vector2(-40, -40), new Vector2(240, 90), new Vector2(1f, 1f));
-        view.Add("MoreGamesButton", MenuStyle.Button("MoreGamesButton", root, MenuText.Get("lobby_more", "More games"), new Vector2(280, 90), 34f), Ui.BottomRight, new Vector2(-300, -40), new Vector2(280, 90), new Vector2(1f, 1f));
+        view.Add("PlayButton", MenuStyle.Button("PlayButton", root, MenuText.Key("ctrl_play", "Play"), new Vector2(520, 170), 72f), Ui.Center, new Vector2(0, 20), new Vector2(520, 170));
+        view.Add("StoreButton", MenuStyle.Button("StoreButton", root, MenuText.Key("lobby_store", "Store"), new Vector2(330, 120), 44f), Ui.Center, new Vector2(-360, 200), new Vector2(330, 120));
+        view.Add("StatsButton", MenuStyle.Button("StatsButton", root, MenuText.Key("lobby_stats", "Statistics"), new Vector2(330, 120), 40f), Ui.Center, new Vector2(0, 200), new Vector2(330, 120));
+        view.Add("OptionsButton", MenuStyle.Button("OptionsButton", root, MenuText.Key("lobby_options", "Options"), new Vector2(330, 120), 44f), Ui.Center, new Vector2(360, 200), new Vector2(330, 120));
+        view.Add("GetFreeButton", MenuStyle.Button("GetFreeButton", root, MenuText.Key("lobby_free", "Free coins"), new Vector2(300, 110), 38f), Ui.TopRight, new Vector2(-40, 160), new Vector2(300, 110), new Vector2(1f, 0f));
+        view.Add("CreditsButton", MenuStyle.Button("CreditsButton", root, MenuText.Key("lobby_credits", "Credits"), new Vector2(240, 90), 34f), Ui.BottomRight, new Vector2(-40, -40), new Vector2(240, 90), new Vector2(1f, 1f));
+        view.Add("MoreGamesButton", MenuStyle.Button("MoreGamesButton", root, MenuText.Key("lobby_more", "More games"), new Vector2(280, 90), 34f), Ui.BottomRight, new Vector2(-300, -40), new Vector2(280, 90), new Vector2(1f, 1f));
         var socials = new[] { ("FollowUsFacebookButton", "f"), ("FollowUsTwitterButton", "t"), ("FollowUsTikTokButton", "k") };
         for (var i = 0; i < socials.Length; i++)
         {
@@ -57,11 +57,12 @@ public sealed class LobbyScreenView : ScreenViewWithCommonPayload<LobbyScreen>
             view.Add(socials[i].Item1, b, Ui.BottomLeft, new Vector2(40 + (i * 120), -40), new Vector2(100, 100), new Vector2(0f, 1f));
         }
 
+        WalletView.Build(root);
         var stars = Ui.Sliced("StarsLobbyView", root, UiKit.Sprite("panel"), UiKit.PanelBorder);
         stars.RectTransform.Place(Ui.TopLeft, new Vector2(30, 30), new Vector2(470, 250), Ui.TopLeft);
         stars.RaycastTarget = false;
-        Ui.Text("Classic", stars.EngineObject, MenuText.Get("item_mode_story", "Classic"), 30f, MenuStyle.Muted).RectTransform.Place(Ui.TopLeft, new Vector2(24, 18), new Vector2(200, 44), Ui.TopLeft);
-        Ui.Text("Hunter", stars.EngineObject, MenuText.Get("item_mode_hunter", "Hunter"), 30f, MenuStyle.Muted).RectTransform.Place(Ui.TopLeft, new Vector2(24, 136), new Vector2(200, 44), Ui.TopLeft);
+        Ui.Text("Classic", stars.EngineObject, MenuText.Key("item_mode_story", "Classic"), 30f, MenuStyle.Muted).RectTransform.Place(Ui.TopLeft, new Vector2(24, 18), new Vector2(200, 44), Ui.TopLeft);
+        Ui.Text("Hunter", stars.EngineObject, MenuText.Key("item_mode_hunter", "Hunter"), 30f, MenuStyle.Muted).RectTransform.Place(Ui.TopLeft, new Vector2(24, 136), new Vector2(200, 44), Ui.TopLeft);
         for (var i = 0; i < Counters.Length; i++)
         {
             var x = 40 + ((i % 3) * 140);

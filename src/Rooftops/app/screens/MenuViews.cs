@@ -17,7 +17,7 @@ public static class MenuViews
 
         _registered = true;
         ViewTemplates.Register("LobbyScreenView", LobbyScreenView.Build);
-        ViewTemplates.Register("OptionsScreenView", p => PendingView<OptionsScreen, CommonPayloadData>.Build(p, "Options"));
+        ViewTemplates.Register("OptionsScreenView", OptionsScreenView.Build);
         ViewTemplates.Register("ChooseModeScreen", ChooseModeScreenView.Build);
         ViewTemplates.Register("SelectLocationScreen", SelectLocationScreenView.Build);
         ViewTemplates.Register("SelectStoryScreen", SelectStoryScreenView.Build);
@@ -25,16 +25,16 @@ public static class MenuViews
         ViewTemplates.Register("GameplayScreenView", GameplayView.Build);
         ViewTemplates.Register("PostGameplayWinScreen", PostGameplayWinView.Build);
         ViewTemplates.Register("GameplayPauseScreenView", GameplayPauseView.Build);
-        ViewTemplates.Register("StoreGadgetsScreenView", p => PendingView<StoreGadgetsScreen, GadgetScreenPayloadData>.Build(p, "Gadgets"));
-        ViewTemplates.Register("StoreTricksScreenView", p => PendingView<StoreTricksScreen, CommonPayloadData>.Build(p, "Tricks"));
-        ViewTemplates.Register("StoreGearScreenView", p => PendingView<StoreGearScreen, CommonPayloadData>.Build(p, "Gear"));
-        ViewTemplates.Register("StoreScreen", p => PendingView<StoreScreen, CommonPayloadData>.Build(p, "Store"));
-        ViewTemplates.Register("StatsScreen", p => PendingView<StatsScreen, CommonPayloadData>.Build(p, "Statistics"));
-        ViewTemplates.Register("GetFreeScreenView", p => PendingView<GetFreeScreen, CommonPayloadData>.Build(p, "Free coins"));
-        ViewTemplates.Register("BuyItemPopupView", p => PendingView<BuyItemPopup, BuyItemPayloadData>.Build(p, "Buy"));
-        ViewTemplates.Register("BuyCoinsPopupView", p => PendingView<BuyCoinsPopup, BuyCoinsPayloadData>.Build(p, "Coins"));
+        ViewTemplates.Register("StoreGadgetsScreenView", StoreGadgetsScreenView.Build);
+        ViewTemplates.Register("StoreTricksScreenView", StoreTricksScreenView.Build);
+        ViewTemplates.Register("StoreGearScreenView", StoreGearScreenView.Build);
+        ViewTemplates.Register("StoreScreen", StoreScreenView.Build);
+        ViewTemplates.Register("StatsScreen", StatsScreenView.Build);
+        ViewTemplates.Register("GetFreeScreenView", GetFreeScreenView.Build);
+        ViewTemplates.Register("BuyItemPopupView", BuyItemPopupView.Build);
+        ViewTemplates.Register("BuyCoinsPopupView", BuyCoinsPopupView.Build);
         ViewTemplates.Register("UnlockLocationPopupView", p => PendingView<UnlockLocationPopup, UnlockLocationPopupPayloadData>.Build(p, "Locked"));
-        ViewTemplates.Register("BuyLocationPopupView", p => PendingView<BuyLocationPopup, BuyLocationPayloadData>.Build(p, "Unlock"));
+        ViewTemplates.Register("BuyLocationPopupView", BuyLocationPopupView.Build);
         ViewTemplates.Register("UnlockStoryPopupView", UnlockStoryPopupView.Build);
         ViewTemplates.Register("HunterUnlockPopupView", HunterUnlockPopupView.Build);
         ViewTemplates.Register("QuitStoryPopupView", QuitStoryPopupView.Build);

@@ -2,6 +2,7 @@ using Rooftops.App.UI;
 
 namespace Rooftops.App;
 
+/// <summary>The options screen's model; its view handles every control itself.</summary>
 [View("OptionsScreenView")]
 public sealed class OptionsScreen : Screen
 {
@@ -9,4 +10,8 @@ public sealed class OptionsScreen : Screen
         : base(screenManager)
     {
     }
+
+    public UI.Button BackToLobbyButton { get; } = new();
+
+    public UI.Button LanguageButton { get; } = new();
 }

@@ -51,22 +51,22 @@ public sealed class PostGameplayWinView : ScreenViewWithCommonPayload<PostGamepl
         var root = Ui.Stretched("PostGameplayWinScreen", parent).EngineObject;
         MenuStyle.Backdrop("Backdrop", root);
         var view = root.AddComponent<PostGameplayWinView>();
-        Ui.Text("Complete", root, MenuText.Get("results_title", "Track complete!"), 48f, MenuStyle.Accent)
+        Ui.Text("Complete", root, MenuText.Key("results_title", "Track complete!"), 48f, MenuStyle.Accent)
             .RectTransform.Place(Ui.Top, new Vector2(0, 30), new Vector2(1000, 70), new Vector2(0.5f, 0f));
         view.Title = MenuStyle.Title("Title", root, string.Empty, 95f, 72f);
         var panel = MenuStyle.Panel("Panel", root, new Vector2(1300, 620));
         panel.RectTransform.AnchoredPosition = new Vector2(0, 60);
         view.StarsView = StarsRow.Build(panel.EngineObject, 150f);
         view.StarsView.EngineObject.Rect().Place(Ui.Top, new Vector2(0, 40), new Vector2(520, 240), new Vector2(0.5f, 0f));
-        view.Time = ResultRow.Build(panel.EngineObject, "Time", MenuText.Get("results_time", "Time"), 300);
-        view.Score = ResultRow.Build(panel.EngineObject, "Score", MenuText.Get("results_points", "Points"), 375);
-        view.Bonuses = ResultRow.Build(panel.EngineObject, "Bonuses", MenuText.Get("results_bonuses", "Bonuses"), 450);
-        view.Tricks = ResultRow.Build(panel.EngineObject, "Tricks", MenuText.Get("results_tricks", "Tricks"), 525);
-        view.BackToLobbyButton = MenuStyle.Button("BackToLobbyButton", root, MenuText.Get("ctrl_back", "Back"), new Vector2(340, 130));
+        view.Time = ResultRow.Build(panel.EngineObject, "Time", MenuText.Key("results_time", "Time"), 300);
+        view.Score = ResultRow.Build(panel.EngineObject, "Score", MenuText.Key("results_points", "Points"), 375);
+        view.Bonuses = ResultRow.Build(panel.EngineObject, "Bonuses", MenuText.Key("results_bonuses", "Bonuses"), 450);
+        view.Tricks = ResultRow.Build(panel.EngineObject, "Tricks", MenuText.Key("results_tricks", "Tricks"), 525);
+        view.BackToLobbyButton = MenuStyle.Button("BackToLobbyButton", root, MenuText.Key("ctrl_back", "Back"), new Vector2(340, 130));
         view.BackToLobbyButton.EngineObject.Rect().Place(Ui.Bottom, new Vector2(-450, -40), new Vector2(340, 130), new Vector2(0.5f, 1f));
-        view.ReplayButton = MenuStyle.Button("ReplayButton", root, MenuText.Get("pause_replay", "Replay"), new Vector2(340, 130));
+        view.ReplayButton = MenuStyle.Button("ReplayButton", root, MenuText.Key("pause_replay", "Replay"), new Vector2(340, 130));
         view.ReplayButton.EngineObject.Rect().Place(Ui.Bottom, new Vector2(0, -40), new Vector2(340, 130), new Vector2(0.5f, 1f));
-        view.PlayNextButton = MenuStyle.Button("PlayNextButton", root, MenuText.Get("results_next", "Next"), new Vector2(340, 130), 50f);
+        view.PlayNextButton = MenuStyle.Button("PlayNextButton", root, MenuText.Key("results_next", "Next"), new Vector2(340, 130), 50f);
         view.PlayNextButton.EngineObject.Rect().Place(Ui.Bottom, new Vector2(450, -40), new Vector2(340, 130), new Vector2(0.5f, 1f));
         return root;
     }

@@ -39,6 +39,9 @@ public sealed partial class ScreenManager
         ScreenRegistry.RegisterAll(this);
     }
 
+    /// <summary>Raised with the screen type and "PreShow" or "PostShow" whenever a screen's view is filled or shown (diagnostics, tests).</summary>
+    public event Action<Type, string>? ViewCalled;
+
     /// <summary>The fade duration in seconds.</summary>
     public float Duration { get; set; }
 
@@ -84,9 +87,21 @@ public sealed partial class ScreenManager
         }
 
         var view = record.ScreenView;
-        InvokeLogged(() => view.PreShow(payload), typeof(T).Name + " PreShow");
-        Show(typeof(T), view.EngineObject, fade, () => view.PostShow(payload));
-        _previousStack.Add(new StackEntry(typeof(T), view.EngineObject, () => view.PreShow(payload), () => view.PostShow(payload), view.Back));
+        void PreShow()
+        {
+            ViewCalled?.Invoke(typeof(T), nameof(PreShow));
+            view.PreShow(payload);
+        }
+
+        void PostShow()
+        {
+            ViewCalled?.Invoke(typeof(T), nameof(PostShow));
+            view.PostShow(payload);
+        }
+
+        InvokeLogged(PreShow, typeof(T).Name + " PreShow");
+        Show(typeof(T), view.EngineObject, fade, PostShow);
+        _previousStack.Add(new StackEntry(typeof(T), view.EngineObject, PreShow, PostShow, view.Back));
     }
 
     /// <summary>The transition shared by Show and ShowPrevious; it changes no back stack.</summary>
@@ -314,6 +329,7 @@ public sealed partial class ScreenManager
         var model = create(this);
         var view = popup ? LoadPopupView<T, TPayload, TView>() : LoadScreenView<T, TPayload, TView>();
         _screens[typeof(T)] = InitAndCreateCacheRecord(model, view);
+        MenuText.Localize(view.EngineObject);
         _order.Add(typeof(T));
     }
 

@@ -27,17 +27,18 @@ public sealed class SelectLocationScreenView : ScreenViewWithCommonPayload<Selec
         var root = Ui.Stretched("SelectLocationScreen", parent).EngineObject;
         MenuStyle.Backdrop("Backdrop", root);
         var view = root.AddComponent<SelectLocationScreenView>();
-        MenuStyle.Title("Title", root, MenuText.Get("location_title", "Choose a district"), 40f, 76f);
+        MenuStyle.Title("Title", root, MenuText.Key("location_title", "Choose a district"), 40f, 76f);
         view.Carousel = Carousel.Build(root, new Vector2(0, 20), new Vector2(1500, 700), new Vector2(520, 620), 50f);
-        view.BackToChooseModeButton = MenuStyle.Button("BackToChooseModeButton", root, MenuText.Get("ctrl_back", "Back"), new Vector2(340, 130));
+        view.BackToChooseModeButton = MenuStyle.Button("BackToChooseModeButton", root, MenuText.Key("ctrl_back", "Back"), new Vector2(340, 130));
         view.BackToChooseModeButton.EngineObject.Rect().Place(Ui.BottomLeft, new Vector2(60, -40), new Vector2(340, 130), new Vector2(0f, 1f));
-        view.ContinueButton = MenuStyle.Button("ContinueButton", root, MenuText.Get("ctrl_continue", "Continue"), new Vector2(400, 140), 50f);
+        view.ContinueButton = MenuStyle.Button("ContinueButton", root, MenuText.Key("ctrl_continue", "Continue"), new Vector2(400, 140), 50f);
         view.ContinueButton.EngineObject.Rect().Place(Ui.BottomRight, new Vector2(-60, -40), new Vector2(400, 140), new Vector2(1f, 1f));
         view.SelectButton = view.ContinueButton;
         return root;
     }
 
     /// <summary>Whether a location or story is closed for the profile (owned entries and met star conditions open it).</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "the screens pass the story they show; the unlock rules do not need it")]
     public static bool IsItemLocked(UserDataManager profile, UnlockInfo? unlockInfo, string itemId, StoryInfo? currentStory = null) =>
         UnlockRules.IsLocked(profile, unlockInfo, itemId);
 
@@ -65,7 +66,7 @@ public sealed class SelectLocationScreenView : ScreenViewWithCommonPayload<Selec
                     continue;
                 }
 
-                Cards.Add(Card(content, profile, type, info));
+                Cards.Add(Card(profile, type, info));
                 count++;
             }
         }
@@ -113,7 +114,7 @@ public sealed class SelectLocationScreenView : ScreenViewWithCommonPayload<Selec
         }
     }
 
-    private LocationItem Card(EngineObject content, UserDataManager profile, LocationType type, LocationInfo info)
+    private LocationItem Card(UserDataManager profile, LocationType type, LocationInfo info)
     {
         var node = Carousel.Card("TownItem");
         var face = Ui.Sliced("Face", node.EngineObject, UiKit.Sprite("card"), UiKit.PanelBorder);

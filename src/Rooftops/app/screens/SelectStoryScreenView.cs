@@ -45,15 +45,15 @@ public sealed class SelectStoryScreenView : ScreenViewWithCommonPayload<SelectSt
         MenuStyle.Backdrop("Backdrop", root);
         var view = root.AddComponent<SelectStoryScreenView>();
         view.Title = MenuStyle.Title("Title", root, string.Empty, 30f, 72f);
-        view.StoryButton = Tab(root, "StoryButton", MenuText.Get("story_tab", "Story"), new Vector2(-170, 130));
-        view.BonusButton = Tab(root, "BonusButton", MenuText.Get("bonus_tab", "Bonus"), new Vector2(170, 130));
+        view.StoryButton = Tab(root, "StoryButton", MenuText.Key("story_tab", "Story"), new Vector2(-170, 130));
+        view.BonusButton = Tab(root, "BonusButton", MenuText.Key("bonus_tab", "Bonus"), new Vector2(170, 130));
         var group = root.AddComponent<ToggleGroup>();
         view.StoryButton.Group = group;
         view.BonusButton.Group = group;
         view.Carousel = Carousel.Build(root, new Vector2(0, 60), new Vector2(1500, 600), new Vector2(440, 540), 40f);
-        view.BackToSelectLocationButton = MenuStyle.Button("BackToSelectLocationButton", root, MenuText.Get("ctrl_back", "Back"), new Vector2(340, 130));
+        view.BackToSelectLocationButton = MenuStyle.Button("BackToSelectLocationButton", root, MenuText.Key("ctrl_back", "Back"), new Vector2(340, 130));
         view.BackToSelectLocationButton.EngineObject.Rect().Place(Ui.BottomLeft, new Vector2(60, -40), new Vector2(340, 130), new Vector2(0f, 1f));
-        view.PlayButton = MenuStyle.Button("PlayButton", root, MenuText.Get("ctrl_play", "Play"), new Vector2(440, 150), 60f);
+        view.PlayButton = MenuStyle.Button("PlayButton", root, MenuText.Key("ctrl_play", "Play"), new Vector2(440, 150), 60f);
         view.PlayButton.EngineObject.Rect().Place(Ui.Bottom, new Vector2(0, -36), new Vector2(440, 150), new Vector2(0.5f, 1f));
         return root;
     }

@@ -42,15 +42,15 @@ public sealed class UnlockStoryPopupView : ScreenView<UnlockStoryPopup, UnlockSt
         star.RectTransform.Place(Ui.Center, new Vector2(-260, -10), new Vector2(90, 90));
         view.Stars = Ui.Text("Stars", panel.EngineObject, "0", 60f, MenuStyle.Paper);
         view.Stars.RectTransform.Place(Ui.Center, new Vector2(-150, -10), new Vector2(140, 90));
-        var or = Ui.Text("Or", panel.EngineObject, MenuText.Get("unlock_or", "or"), 38f, MenuStyle.Muted);
+        var or = Ui.Text("Or", panel.EngineObject, MenuText.Key("unlock_or", "or"), 38f, MenuStyle.Muted);
         or.RectTransform.Place(Ui.Center, new Vector2(0, -10), new Vector2(120, 80));
         var coin = Ui.Image("Coin", panel.EngineObject, UiKit.Sprite("coin"));
         coin.RectTransform.Place(Ui.Center, new Vector2(130, -10), new Vector2(90, 90));
         view.Price = Ui.Text("Price", panel.EngineObject, "0", 60f, new Color(1f, 0.86f, 0.3f, 1f));
         view.Price.RectTransform.Place(Ui.Center, new Vector2(270, -10), new Vector2(200, 90));
-        view.BuyButton = MenuStyle.Button("BuyButton", panel.EngineObject, MenuText.Get("ctrl_buy", "Buy"), new Vector2(380, 130));
+        view.BuyButton = MenuStyle.Button("BuyButton", panel.EngineObject, MenuText.Key("ctrl_buy", "Buy"), new Vector2(380, 130));
         view.BuyButton.EngineObject.Rect().Place(Ui.Bottom, new Vector2(220, -50), new Vector2(380, 130), new Vector2(0.5f, 1f));
-        view.CancelButton = MenuStyle.Button("CancelButton", panel.EngineObject, MenuText.Get("ctrl_cancel", "Cancel"), new Vector2(380, 130));
+        view.CancelButton = MenuStyle.Button("CancelButton", panel.EngineObject, MenuText.Key("ctrl_cancel", "Cancel"), new Vector2(380, 130));
         view.CancelButton.EngineObject.Rect().Place(Ui.Bottom, new Vector2(-220, -50), new Vector2(380, 130), new Vector2(0.5f, 1f));
         return root;
     }

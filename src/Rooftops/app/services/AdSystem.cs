@@ -21,6 +21,9 @@ public sealed class AdSystem
     /// <summary>Prepares the after-win decision.</summary>
     public void MakeDecision() => _decision = true;
 
+    /// <summary>Makes the reward-video offer the pending decision, without a chance roll.</summary>
+    public void ForceDecisionRewardDialog() => _decision = true;
+
     /// <summary>Forgets a pending decision.</summary>
     public void ClearDecision() => _decision = false;
 
@@ -32,6 +35,7 @@ public sealed class AdSystem
     }
 
     /// <summary>Offers the coin boost; without rewarded videos the offer ends at once.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "the pre-game screen says whether to force the offer; without rewarded videos there is nothing to force")]
     public void TryShowBoostDialog(Action? endAction, bool force)
     {
         Run(endAction, "TryShowBoostDialog");

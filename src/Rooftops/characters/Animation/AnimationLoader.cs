@@ -119,7 +119,7 @@ public sealed class AnimationLoader
         return reaction;
     }
 
-    private static object? ParseLevelReaction(string[] parts)
+    private static ISpawnReaction? ParseLevelReaction(string[] parts)
     {
         try
         {

@@ -8,7 +8,7 @@ namespace Rooftops.Characters.Animation;
 /// One candidate answer to an animation event: the move to play next (or "Death"), where to start it,
 /// which way to face, and the conditions under which it fits.
 /// </summary>
-public sealed partial class AnimationReaction
+public sealed partial class AnimationReaction : ISpawnReaction
 {
     /// <summary>The reaction name that kills the character instead of playing a move.</summary>
     public const string NameDeath = "Death";

@@ -19,6 +19,7 @@ public sealed class CollisionBox
     }
 
     /// <summary>True for every point.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "the whole plane contains every point: the shape of the call is the boxes' own")]
     public bool Contains(double x, double y) => IsWholePlane;
 
     public override string ToString() => "[CollisionBox: whole plane]";

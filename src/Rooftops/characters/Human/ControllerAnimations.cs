@@ -285,7 +285,11 @@ public sealed partial class ControllerAnimations
         _intervals.Clear();
         if (animation is not null)
         {
-            _intervals.AddRange(animation.Interval(frame));
+            var found = animation.Interval(frame);
+            for (var i = 0; i < found.Count; i++)
+            {
+                _intervals.Add(found[i]);
+            }
         }
 
         _intervalsMove = animation;

@@ -205,7 +205,7 @@ public sealed partial class ModelHuman
         return kept.Set(platform, detector.Node.Start, Sign);
     }
 
-    /// <summary>The body's motion relative to a platform moving by <paramref name="platformMotion"/>, positive X meaning forward.</summary>
+    /// <summary>The body's motion relative to a platform moving by (<paramref name="platformX"/>, <paramref name="platformY"/>, <paramref name="platformZ"/>), positive X meaning forward.</summary>
     /// <remarks>Written into one vector kept for it: the reaction choice only reads it.</remarks>
     private Vector3d DeltaVelocity(double platformX, double platformY, double platformZ)
     {

@@ -18,6 +18,7 @@ public sealed partial class LevelMainController
     /// The run is won: it is recorded and, after <paramref name="time"/> seconds, the results are shown. The model
     /// only names who ended the run and may be null; the statistics recorded are the player's, when there is one.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "a win only names who ended the run; the statistics recorded are the player's")]
     public void Win(IRunModel? modelHuman, float time)
     {
         if (IsWin || IsDeath)

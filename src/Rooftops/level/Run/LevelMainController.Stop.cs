@@ -55,8 +55,10 @@ public sealed partial class LevelMainController
             return;
         }
 
-        foreach (var model in _Location.Models)
+        var models = _Location.Models;
+        for (var i = 0; i < models.Count; i++)
         {
+            var model = models[i];
             var r = model.Rectangle;
             if (!float.IsFinite(r.MinX) || !float.IsFinite(r.MinY) || !float.IsFinite(r.MaxX) || !float.IsFinite(r.MaxY))
             {

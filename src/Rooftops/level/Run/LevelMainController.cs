@@ -101,11 +101,12 @@ public sealed partial class LevelMainController
                 return null;
             }
 
-            foreach (var model in _Location.Models)
+            var models = _Location.Models;
+            for (var i = 0; i < models.Count; i++)
             {
-                if (!model.IsBot)
+                if (!models[i].IsBot)
                 {
-                    return model as IRunModel;
+                    return models[i] as IRunModel;
                 }
             }
 

@@ -34,15 +34,15 @@ public static class LevelPlaceholderView
         var sets = location.Sets;
         var main = location.MainLayer.Object;
         var overlay = new EngineObject("[Debug overlay]", main) { LocalPosition = new Vector3(0, 0, LevelSceneController.Z_DEBUG) };
-        var quadRenderer = new EngineObject("[Debug quads]", overlay).AddComponent<PlaceholderRenderer>();
-        var all = sets.QuadsAll.ToList();
-        quadRenderer.Drawing = context =>
+        foreach (var quad in sets.QuadsAll)
         {
-            foreach (var quad in all)
-            {
-                DrawQuad(context, quad);
-            }
-        };
+            var (line, fill) = ColorsOf(quad);
+            var debug = new EngineObject("[Debug] " + quad.Name, overlay).AddComponent<Rooftops.Characters.Quad>();
+            debug.Base = quad;
+            debug.Border = OutlineWidth;
+            debug.Color = line;
+            debug.BackgoundColor = fill;
+        }
 
         foreach (var spawn in sets.Spawns)
         {
@@ -68,48 +68,13 @@ public static class LevelPlaceholderView
         disc.Color = color;
     }
 
-    private static void DrawQuad(DrawContext context, QuadRunner quad)
+    private static (Color Line, Color Fill) ColorsOf(QuadRunner quad) => quad switch
     {
-        var a = P(quad.Point1);
-        var b = P(quad.Point2);
-        var c = P(quad.Point3);
-        var d = P(quad.Point4);
-        switch (quad)
-        {
-            case PlatformRunner:
-                Fill(context, a, b, c, d, PlatformColor);
-                context.AddLine(a, b, 4f, PlatformEdge);
-                break;
-            case TrapezoidRunner:
-                Fill(context, a, b, c, d, TrapezoidColor);
-                context.AddLine(a, b, 4f, PlatformEdge);
-                break;
-            case AreaRunner:
-                Outline(context, a, b, c, d, OutlineWidth, AreaColor);
-                break;
-            case TriggerRunner:
-                Outline(context, a, b, c, d, OutlineWidth, TriggerColor);
-                break;
-            default:
-                Outline(context, a, b, c, d, OutlineWidth, MarkColor);
-                break;
-        }
-    }
+        PlatformRunner => (PlatformEdge, PlatformColor),
+        TrapezoidRunner => (PlatformEdge, TrapezoidColor),
+        AreaRunner => (AreaColor, AreaColor with { A = 0.08f }),
+        TriggerRunner => (TriggerColor, TriggerColor with { A = 0.08f }),
+        _ => (MarkColor, MarkColor with { A = 0.08f }),
+    };
 
-    /// <summary>A filled quad as two triangles (the backend puts their corners in its own winding).</summary>
-    private static void Fill(DrawContext context, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
-    {
-        Span<Vector2> corners = stackalloc Vector2[] { a, b, c, a, c, d };
-        context.AddTriangles(corners, ReadOnlySpan<Color>.Empty, ReadOnlySpan<Vector2>.Empty, null, color);
-    }
-
-    private static void Outline(DrawContext context, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float width, Color color)
-    {
-        context.AddLine(a, b, width, color);
-        context.AddLine(b, c, width, color);
-        context.AddLine(c, d, width, color);
-        context.AddLine(d, a, width, color);
-    }
-
-    private static Vector2 P(Rooftops.Foundation.Vector3d v) => new((float)v.X, (float)v.Y);
 }

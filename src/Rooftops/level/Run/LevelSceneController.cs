@@ -27,7 +27,7 @@ public sealed class LevelSceneController : Behaviour
 
     private KeyboardController? _keyboardController;
     private TouchController? _touchController;
-    private ILevelDisplays _displays = new LoggingLevelDisplays();
+    private ILevelDisplays _displays = LevelDisplays.Create();
     private bool _debugPause;
     private bool _canRender;
 
@@ -107,6 +107,7 @@ public sealed class LevelSceneController : Behaviour
         _displays.ShowTrick(area.itemName, area.score.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "the refusal shows the same message for every trick area")]
     public void TrickNotBuy(TrickAreaRunner area) => _displays.ShowTrickNotBuy();
 
     public void MessageOnScreen(string text, int timeInFrame, Color color, TA_MessageOnScreen.Animation appearAnimation, TA_MessageOnScreen.Animation disappearAnimation) =>

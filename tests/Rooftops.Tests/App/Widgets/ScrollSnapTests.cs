@@ -99,6 +99,18 @@ public sealed class ScrollSnapTests : UiTestBase
     }
 
     [Fact]
+    public void A_fast_swipe_with_the_mouse_moves_the_carousel_on_by_the_speed()
+    {
+        _snap.Snap(4, instant: true);
+        Frame();
+        Drag(new Vector2(700, 200), new Vector2(400, 200), steps: 3); // 300 units in 3 frames: about 6000 a second
+        Assert.Equal(0f, _scroll.Velocity.X); // a fast release stops the scroll view; the snap takes over
+        RunUntilSnapped();
+        Assert.Equal(6, _snap.CurrentIndex); // the square root of 6 is 2 point something: 2 cards on
+        Assert.Equal(new[] { 6 }, _snapped);
+    }
+
+    [Fact]
     public void A_slow_release_left_of_the_first_real_card_goes_to_the_first_real_card()
     {
         _snap.Snap(0, instant: false); // a placeholder: the carousel overshoots a little, then goes to the first real card

@@ -14,14 +14,14 @@ using Rooftops.Triggers;
 namespace Rooftops.Tests.Characters.Collisions;
 
 /// <summary>
-/// A million steps of the sample track, restarted whenever the run ends (won with the committed keys, lost without
-/// keys): what the engine and the run hold stays where it was after the first attempts.
+/// A million steps of the sample track won again and again with the committed keys, and a quarter of a million lost
+/// without keys (as many restarts, each ending in a death and writing the profile), restarted whenever the run
+/// ends: what the engine and the run hold stays where it was after the first attempts.
 /// </summary>
 [Collection("Statics")]
 public sealed class LongRunBoundsTests : IDisposable
 {
     private const string Track = "DOWNTOWN_STORY_01";
-    private const int Steps = 1_000_000;
     private const int WarmUp = 20_000;
     private const int SampleEvery = 500;
 
@@ -42,9 +42,9 @@ public sealed class LongRunBoundsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_million_steps_with_restarts_hold_no_more_objects_voices_tweens_or_routines_than_the_first_attempts(bool winning)
+    [InlineData(true, 1_000_000)]
+    [InlineData(false, 250_000)]
+    public void Long_runs_with_restarts_hold_no_more_objects_voices_tweens_or_routines_than_the_first_attempts(bool winning, int steps)
     {
         var keys = winning
             ? KeyScript.Read(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim", Track + ".keys")).Keys
@@ -53,7 +53,7 @@ public sealed class LongRunBoundsTests : IDisposable
         var warm = new Held();
         var late = new Held();
         var restarts = 0;
-        for (var i = 0; i < Steps; i++)
+        for (var i = 0; i < steps; i++)
         {
             if (run.End != RunEnd.Running)
             {
@@ -69,7 +69,7 @@ public sealed class LongRunBoundsTests : IDisposable
             }
         }
 
-        Assert.True(restarts > Steps / 1000, "only " + restarts + " restarts");
+        Assert.True(restarts > steps / 1000, "only " + restarts + " restarts");
         Assert.True(late.Objects <= warm.Objects, $"engine objects: {late.Objects} late, {warm.Objects} at first");
         Assert.True(late.Components <= warm.Components, $"components: {late.Components} late, {warm.Components} at first");
         Assert.True(late.Voices <= Math.Max(warm.Voices, 8), $"voices: {late.Voices} late, {warm.Voices} at first");

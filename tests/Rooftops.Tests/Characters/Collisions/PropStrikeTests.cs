@@ -74,4 +74,25 @@ public sealed class PropStrikeTests : IDisposable
         var back = body.Body.GetNode("NPivot")!.Start;
         Assert.Equal((start.X, start.Y), (back.X, back.Y));
     }
+
+    [Fact]
+    public void Running_past_the_vent_puffs_its_steam_and_flings_the_paper()
+    {
+        var keys = Rooftops.Sim.KeyScript.Read(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim", "DOWNTOWN_STORY_01.keys")).Keys;
+        using var run = TrackSimulation.Start("DOWNTOWN_STORY_01", false, keys);
+        var sets = run.Controller.Location.Sets;
+        var steam = sets.Animations.Single(a => a.Name == "steam_vent");
+        var paper = sets.Particles.Single();
+        var puffed = false;
+        var flung = false;
+        for (var i = 0; i < 300 && run.End == RunEnd.Running; i++)
+        {
+            run.Step();
+            puffed |= steam.IsPlay && steam.IsEnabled;
+            flung |= paper.IsFlying;
+        }
+
+        Assert.True(puffed, "the steam never played");
+        Assert.True(flung, "the paper was never flung");
+    }
 }

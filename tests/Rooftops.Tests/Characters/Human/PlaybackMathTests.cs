@@ -39,6 +39,19 @@ public sealed class PlaybackMathTests
     }
 
     [Theory]
+    [InlineData(2)] // l = 1.5
+    [InlineData(5)] // l = 3
+    public void Transition_frames_follow_the_last_step_on_every_axis(int pointFrame)
+    {
+        var l = (pointFrame + 1) * 0.5;
+        var f0 = new Vector3d(99.0, 99.0, 99.0);
+        var f1 = new Vector3d(99.0, 99.0, 99.0);
+        PlaybackMath.TransitionFrame(new Vector3d(10.0, -20.0, 5.0), new Vector3d(8.0, -17.0, 6.0), pointFrame, f0, f1);
+        Assert.Equal((10.0 - (2 * l), -20.0 + (3 * l), 5.0 + l), (f0.X, f0.Y, f0.Z));
+        Assert.Equal((10.0 + (2 * l), -20.0 - (3 * l), 5.0 - l), (f1.X, f1.Y, f1.Z));
+    }
+
+    [Theory]
     [InlineData(0, 3, 1.0 / 3)]
     [InlineData(2, 3, 1.0)]
     [InlineData(0, 21, 1.0 / 21)]
@@ -67,11 +80,18 @@ public sealed class PlaybackMathTests
     [InlineData(-1f, 5f, true, 1, 2.0, 1.5, 0.0, -1.0)] // the vertical one ignores the facing
     [InlineData(10f, 5f, true, 1, 2.0, 0.0, 0.0, 5.0)] // a horizontal offset does nothing for the vertical detector
     [InlineData(-1f, -1f, false, 1, 9.0, 9.0, 0.0, 0.0)]
+    [InlineData(0f, 0f, false, 1, 2.0, 3.0, -8.0, 0.0)] // a landing value of 0 still counts
+    [InlineData(0f, 0f, true, -1, 2.0, 3.0, 0.0, -12.0)]
     public void Landing_offsets_take_off_the_four_steps_the_detector_looks_ahead(
         float landingH, float landingV, bool vertical, int sign, double ux, double uy, double dx, double dy)
     {
         var d = PlaybackMath.LandingOffset(landingH, landingV, vertical, sign, new Vector3d(ux, uy, 0.0));
-        Assert.Equal((dx, dy), (d.X, d.Y));
+        Assert.Equal((dx, dy, 0.0), (d.X, d.Y, d.Z));
+
+        // into a reused vector: every component is written, whatever it held
+        var reused = new Vector3d(-7.0, -7.0, -7.0);
+        Assert.Same(reused, PlaybackMath.LandingOffset(landingH, landingV, vertical, sign, new Vector3d(ux, uy, 0.0), reused));
+        Assert.Equal((dx, dy, 0.0), (reused.X, reused.Y, reused.Z));
     }
 
     [Theory]

@@ -121,7 +121,8 @@ public sealed class InputRoutingTests : UiTestBase
         Frame();
         Down(50, 50);
         Assert.Equal(SelectionState.Pressed, button.State);
-        Assert.Equal(button.PressedColor, button.TargetGraphic!.Color);
+        Assert.Equal(button.PressedColor, button.TargetGraphic!.Tint);
+        Assert.Equal(Color.White, button.TargetGraphic.Color);
         Up(50, 50);
         Assert.Equal(SelectionState.Highlighted, button.State); // the mouse still hovers
         Runtime.Input.SetPointer(false, new Vector2(900, 900));

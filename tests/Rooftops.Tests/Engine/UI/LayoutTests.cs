@@ -25,6 +25,14 @@ public sealed class LayoutTests : UiTestBase
         Assert.Equal(ch, canvas.Size.Y, 1);
     }
 
+    [Theory]
+    [InlineData(16f / 9f, 1f)]
+    [InlineData(21f / 9f, 1f)]
+    [InlineData(16f / 10f, 0f)]
+    [InlineData(4f / 3f, 0f)]
+    public void The_match_keeps_the_height_from_16_to_9_up_and_the_width_below(float aspect, float match) =>
+        Assert.Equal(match, UiCanvas.MatchForAspect(aspect, 1.7777778f));
+
     [Fact]
     public void Matching_halfway_blends_the_two_ratios_in_log_space()
     {

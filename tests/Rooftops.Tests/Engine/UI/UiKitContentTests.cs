@@ -11,6 +11,8 @@ public sealed class UiKitContentTests : UiTestBase
         "panel", "card", "button", "button_pressed", "button_disabled", "button_blue", "tab", "tab_on",
         "lock", "star_empty", "star_full", "coin", "close", "arrow_left", "arrow_right",
         "toggle_off", "toggle_on", "slider_track", "slider_fill", "slider_handle", "spinner", "white", "skyline",
+        "round_button", "pause", "replay", "gadget", "sound_on", "sound_off", "music_on", "music_off",
+        "social_f", "social_t", "social_k", "trick",
     };
 
     public UiKitContentTests()

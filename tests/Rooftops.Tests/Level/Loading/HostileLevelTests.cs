@@ -130,8 +130,8 @@ public sealed class HostileLevelTests
     public void Content_past_the_element_limit_is_refused_before_it_is_built()
     {
         using var scope = LevelScope.Fixtures();
-        // 11 objects of 1,000 platforms each
-        var platforms = string.Concat(Enumerable.Range(0, 1000).Select(i => $"<Platform ClassName=\"p{i}\" Width=\"1\" Height=\"1\" />"));
+        // 11 objects of 1,000 images each
+        var platforms = string.Concat(Enumerable.Range(0, 1000).Select(i => $"<Image ClassName=\"i{i}\" Width=\"1\" Height=\"1\" />"));
         var uses = string.Concat(Enumerable.Repeat("<Object />", 11));
         var track = $"<Object Name=\"Main\" Factor=\"1\"><Content>{uses.Replace("<Object />", $"<Object><Content>{platforms}</Content></Object>", StringComparison.Ordinal)}</Content></Object>";
 
@@ -154,25 +154,32 @@ public sealed class HostileLevelTests
         Assert.Contains($"Trigger[t{Elements.MaxTriggers}]", error.Reason, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Thousands_of_areas_are_refused_at_the_first_past_the_limit()
+    [Theory]
+    [InlineData("<Area Type=\"Zone\" Name=\"a\" Width=\"1\" Height=\"1\" />", Elements.MaxAreas, "areas")]
+    [InlineData("<Platform ClassName=\"p\" Width=\"1\" Height=\"1\" />", Elements.MaxPlatforms, "platforms and trapezoids")]
+    [InlineData("<Trapezoid ClassName=\"t\" Width=\"1\" Height=\"1\" Height1=\"1\" />", Elements.MaxPlatforms, "platforms and trapezoids")]
+    [InlineData("<Model ClassName=\"Crate\" />", Elements.MaxProps, "props")]
+    public void Thousands_of_stacked_areas_or_platforms_are_refused_at_the_first_past_the_limit(string element, int max, string what)
     {
         using var scope = LevelScope.Fixtures();
-        var areas = string.Concat(Enumerable.Range(0, 5000).Select(i => $"<Area Type=\"Zone\" Name=\"a{i}\" Width=\"1\" Height=\"1\" />"));
+        var many = string.Concat(Enumerable.Repeat(element, max + 1));
 
         var error = Assert.Throws<LevelLoadException>(() =>
-            LevelScope.Build(LevelScope.Level($"<Object Name=\"Main\" Factor=\"1\"><Content>{areas}</Content></Object>")));
+            LevelScope.Build(LevelScope.Level($"<Object Name=\"Main\" Factor=\"1\"><Content>{many}</Content></Object>")));
 
-        Assert.Contains($"more than {Elements.MaxAreas} areas", error.Reason, StringComparison.Ordinal);
+        Assert.Contains($"more than {max} {what}", error.Reason, StringComparison.Ordinal);
     }
 
     [Theory]
-    [InlineData(TransformSystem.MaxMoves + 1, 1, "more than 64 moves")]
-    [InlineData(1, MoveTransform.MaxIntervals + 1, "more than 1024 intervals")]
-    public void A_transformation_with_thousands_of_moves_or_intervals_is_refused(int moves, int intervals, string why)
+    [InlineData(TransformSystem.MaxMoves + 1, 1, 10, 2, "more than 64 moves")]
+    [InlineData(1, MoveTransform.MaxIntervals + 1, 10, 2, "more than 1024 intervals")]
+    [InlineData(1, 1, int.MaxValue, 2, "FramesToMove 2147483647 is more than 36000")]
+    [InlineData(1, 1, 10, 5000, "more than 64 points")]
+    public void A_transformation_too_large_to_build_is_refused(int moves, int intervals, int frames, int points, string why)
     {
         using var scope = LevelScope.Fixtures();
-        var interval = "<MoveInterval FramesToMove=\"10\"><Point X=\"0\" Y=\"0\" /><Point X=\"1\" Y=\"0\" /></MoveInterval>";
+        var path = string.Concat(Enumerable.Range(0, points).Select(i => $"<Point X=\"{i}\" Y=\"0\" />"));
+        var interval = $"<MoveInterval FramesToMove=\"{frames}\">{path}</MoveInterval>";
         var move = "<Move>" + string.Concat(Enumerable.Repeat(interval, intervals)) + "</Move>";
         var track = "<Object Name=\"Main\" Factor=\"1\"><Properties><Dynamic><Transformation Name=\"lift\">"
             + string.Concat(Enumerable.Repeat(move, moves)) + "</Transformation></Dynamic></Properties></Object>";

@@ -134,4 +134,18 @@ public sealed class LevelAnimationTests : IDisposable
         Assert.Null(particle.NodePosition);
         Assert.False(particle.IsPlay);
     }
+
+    [Fact]
+    public void Moving_the_object_hides_an_idle_animation_but_not_one_that_plays()
+    {
+        var animation = Ready(new AnimationRunner(10, 20, 48, 32, "fx_flap", AnimationRunner.NONE, 1, 1, false, 2));
+        animation.IsEnabled = true;
+        animation.Move(new Point(1, 0));
+        Assert.False(animation.IsEnabled);
+
+        animation.PlayAnimation();
+        animation.Move(new Point(1, 0));
+        Assert.True(animation.IsEnabled);
+        Assert.Equal(12f, animation.EngineObject!.LocalPosition.X);
+    }
 }

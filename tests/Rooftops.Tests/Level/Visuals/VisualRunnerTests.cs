@@ -137,6 +137,18 @@ public sealed class VisualRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_skewed_animated_visual_plays_its_atlas_on_the_support_child()
+    {
+        var visual = Make("bird_v0", 48, 32, matrix: Matrix(48f, 0f, 10f, 32f));
+        visual.Init();
+
+        Assert.NotNull(visual.Support);
+        var animation = visual.Support!.GetComponent<AnimationSprite>()!;
+        Assert.True(animation.IsWork);
+        Assert.Null(visual.Support.Parent!.GetComponent<AnimationSprite>());
+    }
+
+    [Fact]
     public void A_missing_texture_is_logged_and_leaves_an_empty_renderer()
     {
         using var log = new LogCapture();

@@ -41,6 +41,22 @@ public sealed class SoundActionTests : FoundationEngineTest
         Assert.Equal(new[] { "after" }, _world.Tags);
     }
 
+    [Theory]
+    [InlineData("../Sounds/door_close")]
+    [InlineData("/tmp/door_close")]
+    public void Sound_refuses_a_name_that_leaves_the_sounds_folder_and_lets_the_chain_go_on(string name)
+    {
+        using var log = new LogCapture();
+        var t = Script.Trigger(Script.Init(("clip", name))
+            + "<Loop><Events><Enter/></Events><Actions><Sound Name=\"_clip\"/><Record Tag=\"after\"/></Actions></Loop>");
+
+        t.CheckEvent(new TE_Enter(), null);
+
+        Assert.Empty(Silent.Played);
+        Assert.Contains(log.Errors, e => e.Contains("refuses the name", StringComparison.Ordinal));
+        Assert.Equal(new[] { "after" }, _world.Tags);
+    }
+
     private static byte[] Wav(float seconds, int rate = 8000)
     {
         var samples = (int)(seconds * rate);

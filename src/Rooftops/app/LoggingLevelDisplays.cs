@@ -2,13 +2,15 @@ using System.Globalization;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Level;
+using Rooftops.Level.Run;
 using Rooftops.Triggers;
 
-namespace Rooftops.Level.Run;
+namespace Rooftops.App;
 
 using Color = Rooftops.Engine.Color;
 
-/// <summary>The level's displays until the views exist: each call is logged, the tutorial state is kept.</summary>
+/// <summary>The level's displays until the heads-up display shows them: each call is logged, the tutorial state is kept.</summary>
 public sealed class LoggingLevelDisplays : ILevelDisplays
 {
     public bool IsTutorialActive { get; private set; }

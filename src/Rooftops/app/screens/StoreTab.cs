@@ -1,0 +1,55 @@
+using System.Numerics;
+using Rooftops.Engine;
+using Rooftops.Engine.UI;
+using Rooftops.Profile;
+using EngineButton = Rooftops.Engine.UI.Button;
+
+namespace Rooftops.App;
+
+/// <summary>What the three store tabs share: their layout and the buy button's step.</summary>
+public static class StoreTab
+{
+    public static readonly Vector2 CardSize = new(420, 560);
+
+    public static EngineObject Build<TView>(EngineObject parent, string name, string title, Action<TView, EngineButton, EngineButton, Carousel> assign)
+        where TView : Component, new()
+    {
+        ArgumentNullException.ThrowIfNull(assign);
+        var root = Ui.Stretched(name, parent).EngineObject;
+        MenuStyle.Backdrop("Backdrop", root);
+        var view = root.AddComponent<TView>();
+        MenuStyle.Title("Title", root, title, 36f, 76f);
+        WalletView.Build(root);
+        var carousel = Carousel.Build(root, new Vector2(0, 30), new Vector2(1500, 640), CardSize, 40f);
+        var back = MenuStyle.Button("BackToLobbyButton", root, MenuText.Key("ctrl_back", "Back"), new Vector2(340, 130));
+        back.EngineObject.Rect().Place(Ui.BottomLeft, new Vector2(60, -36), new Vector2(340, 130), new Vector2(0f, 1f));
+        var buy = MenuStyle.Button("BuyButton", root, MenuText.Key("store_buy_but", "Buy"), new Vector2(420, 140), 54f);
+        buy.EngineObject.Rect().Place(Ui.Bottom, new Vector2(0, -30), new Vector2(420, 140), new Vector2(0.5f, 1f));
+        assign(view, back, buy, carousel);
+        return root;
+    }
+
+    /// <summary>The catalogue items of a type.</summary>
+    public static IReadOnlyList<Item> Items(StoreItemType type) =>
+        (IReadOnlyList<Item>?)(StoreManager.IsInited ? StoreManager.Instance!.GetItems(type) : null) ?? Array.Empty<Item>();
+
+    /// <summary>Buys the centred card; an owned item of a single-purchase tab is not bought again.</summary>
+    public static void BuyCurrent(Carousel carousel, StoreItemType type, bool canEquip, bool onlyWhenNotBought)
+    {
+        ArgumentNullException.ThrowIfNull(carousel);
+        var items = Items(type);
+        var position = carousel.ScrollSnap.GetCurrentIndex() - Carousel.Dummies;
+        if (position < 0 || position >= items.Count)
+        {
+            return;
+        }
+
+        var item = items[position];
+        if (onlyWhenNotBought && (UserDataManager.Instance?.ShopData.IsBought(item.Id) ?? false))
+        {
+            return;
+        }
+
+        StoreTricksScreenView.Buy(item, canEquip, position);
+    }
+}
