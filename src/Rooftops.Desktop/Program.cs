@@ -71,6 +71,13 @@ public static class Program
 
         try
         {
+            RaylibWindow.SetIcon(ContentStore.Current.Resolve("UI/window_icon.png"));
+            if (options.Frames is null)
+            {
+                // automated runs open the default window and leave the player's saved placement alone
+                backend.Window.KeepPlacementIn(WindowPlacementFile.DefaultPath);
+            }
+
             // a virtual display has no window manager to hand out the focus
             backend.PlatformBackend.AssumeFocus = options.Frames is not null;
             var runtime = new EngineRuntime(backend);
