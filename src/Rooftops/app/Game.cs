@@ -114,6 +114,7 @@ public sealed class Game
     private void ShowLobby()
     {
         ScreenManager?.Show<LobbyScreen>(true, false);
+        Engine.Diagnostics.StartupTimings.Mark("lobby");
         SoundsManager.Instance.PlayBackground(MusicType.menu);
     }
 }
