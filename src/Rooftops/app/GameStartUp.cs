@@ -225,6 +225,7 @@ public sealed class GameStartUp
     {
         AnimationLoader.InstallLevelHooks();
         CharactersInstaller.InstallRunHooks();
+        LevelRunSeams.CoinPlacement = new CoinSetterPlacement();
         RunEvents.Install(new GameRunEvents());
         LevelDisplays.Install(() => new LoggingLevelDisplays());
         LevelScene.Register();

@@ -1,6 +1,9 @@
+using Rooftops.Engine.Rendering;
+using Rooftops.Foundation;
+
 namespace Rooftops.Level;
 
-/// <summary>A score item: adds its score to the run's collected points. The pickup and its view belong to the items' own behaviour.</summary>
+/// <summary>A score item: taking it adds its score to the run's collected points; the view hides until a restart.</summary>
 public class ItemScoreRunner : ItemRunner
 {
     private readonly string _templateName;
@@ -31,7 +34,52 @@ public class ItemScoreRunner : ItemRunner
 
     public float RecordY => _y;
 
+    /// <summary>Raised when the item is taken, with the item: the level's screen draws the pick-up burst from it.</summary>
+    public static event Action<ItemScoreRunner>? PickedUp;
+
     public override void Init()
     {
     }
+
+    public override void AddBonus(IItemCollector collector)
+    {
+        ArgumentNullException.ThrowIfNull(collector);
+        collector.CollectBonus(this);
+        collector.PlaySound(SoundType.bonus_pickup);
+    }
+
+    /// <summary>The view leaves with the pick-up burst.</summary>
+    public override void Play()
+    {
+        ShowView(false);
+        PickedUp?.Invoke(this);
+    }
+
+    public override void Reset()
+    {
+        base.Reset();
+        ShowView(IsEnabled);
+    }
+
+    /// <summary>Tints every picture of the item's view.</summary>
+    public Rooftops.Engine.Color color
+    {
+        set
+        {
+            if (EngineObject is null)
+            {
+                return;
+            }
+
+            foreach (var renderer in EngineObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            {
+                renderer.Color = value;
+            }
+        }
+    }
+
+    /// <summary>Forgets the pick-up listeners (level teardown and tests).</summary>
+    public static void ResetListeners() => PickedUp = null;
+
+    protected void ShowView(bool visible) => EngineObject?.SetActive(visible);
 }

@@ -163,6 +163,8 @@ internal sealed class HumanContact : ICollisionModel, IHumanCollisions, IHumanTr
 
     public void CollideItem(ItemRunner item)
     {
+        ArgumentNullException.ThrowIfNull(item);
+        item.Collision(_human);
     }
 
     public void UpdatePrimitive(PrimitiveRunner primitive) => _collisions.UpdatePrimitive(primitive);

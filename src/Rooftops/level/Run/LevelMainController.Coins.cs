@@ -30,7 +30,19 @@ public sealed partial class LevelMainController
         coins.Clear();
         _Location.GetAllCoins(coins);
         var placement = LevelRunSeams.CoinPlacement;
-        placement?.SetCoins(coins, _Location.Sets.TotalCoins);
+        if (placement is null)
+        {
+            // no placement installed: every coin is out, with no budget
+            foreach (var coin in coins)
+            {
+                coin.SetEnable(true);
+            }
+        }
+        else
+        {
+            placement.SetCoins(coins, _Location.Sets.TotalCoins);
+        }
+
         var type = CoinsSystem.TakeCurrentType();
         if (!LocationManager.IsInited)
         {
