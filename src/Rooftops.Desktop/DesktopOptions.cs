@@ -24,6 +24,8 @@ public sealed class DesktopOptions
     /// <summary>Play the track in the hunter mode.</summary>
     public bool Hunter { get; private set; }
 
+    /// <summary>Print how long the start-up took (to the intro card's first frame and to the lobby).</summary>
+    public bool Timings { get; private set; }
 
     /// <summary>The track to start: the one asked for, else the first story of the first location.</summary>
     public string TrackToStart => Level ?? FirstTrack;
@@ -79,6 +81,7 @@ public sealed class DesktopOptions
             return null;
         })
         .Flag("--hunter", "play the track in the hunter mode", () => into.Hunter = true)
+        .Flag("--timings", "print the time from the process start to the intro card's first frame and to the lobby", () => into.Timings = true)
         .Flag("--help", "show this text", () => into.ShowHelp = true);
 
     /// <summary>Parses the arguments; null with a message when they are wrong.</summary>

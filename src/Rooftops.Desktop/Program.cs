@@ -14,6 +14,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimings.Begin(SinceProcessStart());
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -49,6 +50,11 @@ public static class Program
             return 1;
         }
 
+        if (options.Timings)
+        {
+            StartupTimings.Echo = line => Console.Out.WriteLine("timings: " + line);
+        }
+
         Log.OpenFile();
         Log.Info("[App] Rooftops starting");
         RaylibBackend backend;
@@ -71,6 +77,13 @@ public static class Program
 
         try
         {
+            RaylibWindow.SetIcon(ContentStore.Current.Resolve("UI/window_icon.png"));
+            if (options.Frames is null)
+            {
+                // automated runs open the default window and leave the player's saved placement alone
+                backend.Window.KeepPlacementIn(WindowPlacementFile.DefaultPath);
+            }
+
             // a virtual display has no window manager to hand out the focus
             backend.PlatformBackend.AssumeFocus = options.Frames is not null;
             var runtime = new EngineRuntime(backend);
@@ -115,6 +128,23 @@ public static class Program
         {
             backend.Dispose();
             Log.CloseFile();
+        }
+    }
+
+    /// <summary>How long the process ran before Main: the runtime's own start-up counts towards the player's wait.</summary>
+    private static TimeSpan SinceProcessStart()
+    {
+        try
+        {
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+#pragma warning disable RS0030 // the wall clock is wanted here: the process's start time is only known as a wall-clock time
+            var since = DateTime.Now - self.StartTime;
+#pragma warning restore RS0030
+            return since < TimeSpan.Zero || since > TimeSpan.FromMinutes(1) ? TimeSpan.Zero : since;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return TimeSpan.Zero;
         }
     }
 }

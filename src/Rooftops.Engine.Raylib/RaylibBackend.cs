@@ -55,6 +55,9 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         PlatformBackend = new RaylibPlatform();
     }
 
+    /// <summary>The window's icon, full screen and kept placement.</summary>
+    public RaylibWindow Window { get; } = new();
+
     public IGraphicsBackend Graphics => _graphics;
 
     public RaylibGraphics RaylibGraphics => _graphics;
@@ -77,6 +80,7 @@ public sealed class RaylibBackend : IEngineBackend, IDisposable
         }
 
         _disposed = true;
+        Window.Save();
         _audio?.ReleaseAll();
         if (_audio is not null)
         {

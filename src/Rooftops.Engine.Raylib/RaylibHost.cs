@@ -26,6 +26,7 @@ public static class RaylibHost
             // the first frame has no previous frame to time
             var dt = first ? 1f / 60f : RaylibBackend.FrameTime;
             first = false;
+            backend.Window.Update();
             runtime.Tick(dt);
             frames++;
             if (maxFrames is { } limit && frames >= limit)

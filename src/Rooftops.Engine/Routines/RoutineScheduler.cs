@@ -76,6 +76,12 @@ public sealed class RoutineScheduler
     /// <summary>Stops every routine owned by the behaviour.</summary>
     public void StopAll(Behaviour owner)
     {
+        // most disables find nothing to stop: look first, copy only when something is stopped
+        if (!Owns(owner))
+        {
+            return;
+        }
+
         foreach (var r in _routines.ToArray())
         {
             if (r.IsRunning && ReferenceEquals(r.Owner, owner))
@@ -83,6 +89,19 @@ public sealed class RoutineScheduler
                 Stop(r);
             }
         }
+    }
+
+    private bool Owns(Behaviour owner)
+    {
+        foreach (var r in _routines)
+        {
+            if (r.IsRunning && ReferenceEquals(r.Owner, owner))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Stops every routine (engine reset).</summary>

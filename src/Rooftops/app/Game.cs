@@ -68,6 +68,7 @@ public sealed class Game
         ScreenManager = new ScreenManager();
         ScreenManager.Show<VideoScreen, VideoScreenPayloadData>(new VideoScreenPayloadData(VideoType.Intro, ShowLobby), true, false);
         BackButtonManager.Instance.OnBackButton += OnBackButton;
+        WatchSaves();
         yield return null;
     }
 
@@ -86,6 +87,7 @@ public sealed class Game
 
             ScreenManager = new ScreenManager();
             BackButtonManager.Instance.OnBackButton += OnBackButton;
+            WatchSaves();
         }
 
         return ScreenManager;
@@ -93,9 +95,26 @@ public sealed class Game
 
     public void OnBackButton() => ScreenManager?.Back();
 
+    /// <summary>Tells the player once when the progress can no longer be saved (the next change tries again).</summary>
+    private void WatchSaves()
+    {
+        if (UserDataManager.Instance is not { } profile)
+        {
+            return;
+        }
+
+        profile.SaveFailed += reason => ScreenManager?.Popup<AlertPopup, AlertPayloadData>(new AlertPayloadData(
+            MenuText.Get("msg_save_failed_tit", "Progress not saved"),
+            MenuText.Get("msg_save_failed", "Your progress could not be saved. The game will try again at the next change."),
+            MenuText.Get("ctrl_ok", "OK"),
+            string.Empty,
+            _ => ScreenManager?.ClosePopup()));
+    }
+
     private void ShowLobby()
     {
         ScreenManager?.Show<LobbyScreen>(true, false);
+        Engine.Diagnostics.StartupTimings.Mark("lobby");
         SoundsManager.Instance.PlayBackground(MusicType.menu);
     }
 }

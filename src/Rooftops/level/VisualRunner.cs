@@ -100,9 +100,15 @@ public class VisualRunner : MatrixSupport
     public override void Move(Point point)
     {
         ArgumentNullException.ThrowIfNull(point);
-        var position = Position;
-        base.UpdateEngineObjectPosition(new Vector3f(position.X + point.X, position.Y + point.Y, position.Z));
+        ReadPosition(out var x, out var y, out var z);
+        // a moving decoration moves every step: one kept vector carries the new position, which is only read
+        var moved = _movedPosition ??= new Vector3f(0, 0, 0);
+        moved.Set(x + point.X, y + point.Y, z);
+        base.UpdateEngineObjectPosition(moved);
     }
+
+    [ThreadStatic]
+    private static Vector3f? _movedPosition;
 
     /// <summary>The position with the depth offset: depth 1 is 3 farther, depth 0 is 3 nearer.</summary>
     public override void UpdateEngineObjectPosition(Vector3f position)

@@ -91,6 +91,22 @@ public sealed class PlayLoopTests : IDisposable
         Assert.Equal(typeof(SelectStoryScreen), _screens.CurrentScreenType);
     }
 
+    [Fact]
+    public void A_track_that_cannot_be_built_returns_to_the_stories_with_an_alert_naming_it()
+    {
+        UserDataManager.RuntimeInfo.CurentLocationType = LocationType.Construction;
+        Assume.NoLevelFile("CONSTRUCTION_STORY_01");
+        _screens.Show<PreGameplayScreen>(false, false);
+        Frames(1);
+        _screens.GetView<PreGameplayView>(typeof(PreGameplayScreen)).PlayButton.Press();
+        Frames(60);
+        Assert.Null(LevelMainController.current);
+        Assert.Equal(typeof(SelectStoryScreen), _screens.CurrentScreenType);
+        var alert = _screens.GetView<AlertPopupView>(typeof(AlertPopup));
+        Assert.Same(alert.EngineObject, _screens.PopupView);
+        Assert.Contains("CONSTRUCTION_STORY_01", alert.Message.Value, StringComparison.Ordinal);
+    }
+
     private void StartRun()
     {
         _screens.Show<PreGameplayScreen>(false, false);
@@ -111,5 +127,11 @@ public sealed class PlayLoopTests : IDisposable
         {
             Runtime.Tick(1f / 60f);
         }
+    }
+
+    private static class Assume
+    {
+        public static void NoLevelFile(string name) =>
+            Assert.False(Rooftops.Foundation.ResourceManager.Exists("XmlRoot/Levels/" + name + ".xml"), name + " exists: pick a track that is not there");
     }
 }

@@ -20,7 +20,7 @@ namespace Rooftops.Tests.ContentLint;
 [Collection("Statics")]
 public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
 {
-    /// <summary>The downtown tracks that have a level file and key lists.</summary>
+    /// <summary>The downtown tracks: each has a level file and key lists.</summary>
     private static readonly string[] Delivered =
     [
         "DOWNTOWN_STORY_01", "DOWNTOWN_STORY_02", "DOWNTOWN_STORY_03", "DOWNTOWN_STORY_04", "DOWNTOWN_STORY_05",
@@ -29,6 +29,8 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
     ];
 
     private const int MaxSteps = 2400;
+
+    private const string SampleTrack = "DOWNTOWN_STORY_01";
 
     private LevelScope? _level;
 
@@ -155,9 +157,43 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
             .Select(f => f.EndsWith("_hunter", StringComparison.Ordinal) ? f[..^"_hunter".Length] : f);
         faults.AddRange(keyLists.Except(Delivered).Select(k => $"{k}: a key list for a track that is not delivered"));
 
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
         var missing = expected.Keys.Except(Delivered).ToList();
-        output.WriteLine($"{Delivered.Length} of {expected.Count} downtown tracks delivered; still to come: {string.Join(", ", missing)}");
+        faults.AddRange(missing.Select(m => $"{m}: the level list plays it, and it has no level file and key lists"));
+        output.WriteLine($"{Delivered.Length} of {expected.Count} downtown tracks delivered");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// A story's tricks, as the level list names them, each have a trick area on its track. The sample track, which
+    /// the level tests pin area by area, is reported rather than failed.
+    /// </summary>
+    [Fact]
+    public void Every_track_has_a_trick_area_for_each_trick_its_story_names()
+    {
+        using var scope = new LintScope();
+        LocationManager.Init();
+        var stories = LocationManager.Instance!.AllStoryInfos;
+        var faults = new List<string>();
+        foreach (var track in Delivered)
+        {
+            var areas = ContentLintTests.BuildLevel(track + ".xml", false).Sets.Areas.OfType<TrickAreaRunner>()
+                .Select(a => a.itemName)
+                .ToHashSet(StringComparer.Ordinal);
+            var missing = stories[track].TrickIds.Where(t => !areas.Contains(t)).Select(t => $"{track}: no trick area for {t}");
+            if (track == SampleTrack)
+            {
+                foreach (var fault in missing)
+                {
+                    output.WriteLine("known: " + fault);
+                }
+
+                continue;
+            }
+
+            faults.AddRange(missing);
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     private TrackSimulation Start(string track, bool hunterMode, IReadOnlyList<(int Step, Key Key)> keys)

@@ -4,6 +4,7 @@ using Rooftops.Foundation;
 namespace Rooftops.Tests.Foundation;
 
 /// <summary>The number rule reads digits only: words for non-numbers and values beyond the range are refused.</summary>
+[Collection("Statics")]
 public sealed class FiniteNumberTests
 {
     private static XmlAttribute Attr(string value)

@@ -3,6 +3,8 @@ using Rooftops.Triggers;
 
 namespace Rooftops.Tests.Triggers;
 
+// reads the process-wide log
+[Collection("Statics")]
 public sealed class ExpressionTests
 {
     [Theory]

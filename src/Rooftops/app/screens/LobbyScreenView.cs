@@ -30,6 +30,9 @@ public sealed class LobbyScreenView : ScreenViewWithCommonPayload<LobbyScreen>
 
     public EngineButton GetFreeButton => _buttons["GetFreeButton"];
 
+    /// <summary>The cross-promotion banner.</summary>
+    public LobbyBanner Banner { get; private set; } = null!;
+
     /// <summary>The star counter texts, in the order classic Downtown, Construction, Techpark, then hunter.</summary>
     public IReadOnlyList<Text> StarCounts => _counts;
 
@@ -58,6 +61,18 @@ public sealed class LobbyScreenView : ScreenViewWithCommonPayload<LobbyScreen>
         }
 
         WalletView.Build(root);
+        var adsButton = Ui.Button("ADSButton", root, null, null);
+        adsButton.EngineObject.Rect().Place(Ui.Bottom, new Vector2(0, -30), new Vector2(560, 140), new Vector2(0.5f, 1f));
+        adsButton.TargetGraphic!.Color = new Color(0, 0, 0, 0);
+        var adsImage = Ui.Image("ADSImage", adsButton.EngineObject, null);
+        adsImage.RectTransform.Stretch();
+        adsImage.RaycastTarget = false;
+        adsImage.EngineObject.SetActive(false);
+        var banner = root.AddComponent<LobbyBanner>();
+        banner.ADSButton = adsButton;
+        banner.ADSImage = adsImage;
+        adsButton.OnClick.AddListener(banner.Press);
+        view.Banner = banner;
         var stars = Ui.Sliced("StarsLobbyView", root, UiKit.Sprite("panel"), UiKit.PanelBorder);
         stars.RectTransform.Place(Ui.TopLeft, new Vector2(30, 30), new Vector2(470, 250), Ui.TopLeft);
         stars.RaycastTarget = false;

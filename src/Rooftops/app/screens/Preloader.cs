@@ -72,6 +72,9 @@ public sealed class Preloader : Behaviour
             profile.Options.SaveData();
         }
 
+        // the start-up figures after this include the player's time on the consent popup
+        StartupTimings.Mark("consent given");
+
         StartRoutine(LoadProcess());
         _gdprPopup.EngineObject.SetActive(false);
         _preloaderUIGO.SetActive(true);
@@ -119,6 +122,7 @@ public sealed class Preloader : Behaviour
         }
 
         Done = true;
+        StartupTimings.Mark("loading done");
         EngineObject.SetActive(false);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rooftops.Engine;
+using Rooftops.Engine.Diagnostics;
 using Rooftops.Engine.UI;
 
 namespace Rooftops.App;
@@ -16,6 +17,9 @@ public sealed class TitleCardPlayer : Behaviour, IVideoPlayer
     public float Duration { get; set; } = 4f;
 
     public bool IsPlaying { get; private set; }
+
+    /// <summary>The start-up milestone the card's first drawn frame marks, or null.</summary>
+    public string? TimingMark { get; set; }
 
     public event Action<IVideoPlayer>? LoopPointReached;
 
@@ -60,6 +64,11 @@ public sealed class TitleCardPlayer : Behaviour, IVideoPlayer
         if (!IsPlaying)
         {
             return;
+        }
+
+        if (_time == 0f && TimingMark is not null)
+        {
+            StartupTimings.Mark(TimingMark);
         }
 
         _time += Engine.GameTime.UnscaledDeltaTime;

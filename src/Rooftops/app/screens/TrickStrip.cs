@@ -35,7 +35,7 @@ public static class TrickStrip
             var owned = Game.IsItemBought(item.Id);
             var card = Ui.Sliced("Card_" + item.Id, row, UiKit.Sprite("card"), UiKit.PanelBorder, UiKit.Sprite("card") is null ? new Color(0.2f, 0.18f, 0.32f, 1f) : Color.White);
             card.RectTransform.Place(Ui.Center, new Vector2(-(total / 2) + (CardWidth / 2) + (i * (CardWidth + Gap)), 0), new Vector2(CardWidth, CardHeight));
-            var picture = MenuArt.Sprite("Tricks/" + item.Id) ?? UiKit.Sprite("trick");
+            var picture = StoreTricksScreenView.IconFor(item) ?? UiKit.Sprite("trick");
             if (picture is not null)
             {
                 var icon = Ui.Image("Icon", card.EngineObject, picture);

@@ -75,8 +75,15 @@ public sealed class UnlockStoryPopupView : ScreenView<UnlockStoryPopup, UnlockSt
             return;
         }
 
+        // nothing is paid for an unlock that cannot happen
+        if (unlock is null)
+        {
+            Engine.Diagnostics.Log.Error("[Unlock] the unlock offer has nothing to unlock; no coins taken");
+            return;
+        }
+
         profile.MainData.SetCoins(profile.MainData.GetCoins() - price);
-        unlock?.Invoke();
+        unlock();
         profile.SaveUserDate();
         manager.Refresh();
     }

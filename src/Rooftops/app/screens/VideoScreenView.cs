@@ -22,7 +22,9 @@ public sealed class VideoScreenView : ScreenView<VideoScreen, VideoScreenPayload
     {
         var root = Ui.Stretched("VideoScreenView", parent).EngineObject;
         var view = root.AddComponent<VideoScreenView>();
-        view.IntroVideoPlayer = TitleCardPlayer.Build(root, "IntroVideoPlayer", "intro", "ROOFTOPS", "run the city", 4.5f);
+        var intro = TitleCardPlayer.Build(root, "IntroVideoPlayer", "intro", "ROOFTOPS", "run the city", 4.5f);
+        intro.TimingMark = "intro card";
+        view.IntroVideoPlayer = intro;
         view.EndVideoPlayer = TitleCardPlayer.Build(root, "EndVideoPlayer", "ending", "THE CITY IS YOURS", "thank you for running with us", 5f);
         view.CloseButton = MenuStyle.Button("CloseButton", root, "Skip", new Vector2(240, 100), 40f);
         view.CloseButton.EngineObject.Rect().Place(Ui.TopRight, new Vector2(-40, 40), new Vector2(240, 100), new Vector2(1f, 0f));

@@ -74,7 +74,7 @@ public sealed class WalletView : Behaviour
     protected override void Update()
     {
         Bind();
-        if (UserDataManager.Instance is { } profile)
+        if (StarsText is not null && UserDataManager.Instance is { } profile)
         {
             StarsText.Value = profile.GameStats.GetAllStars().ToString(CultureInfo.InvariantCulture);
         }
@@ -86,7 +86,8 @@ public sealed class WalletView : Behaviour
 
     private void Bind()
     {
-        if (_bound || UserDataManager.Instance is not { } profile)
+        // OnEnable runs as the component is added, before its texts are assigned
+        if (_bound || CoinsText is null || StarsText is null || UserDataManager.Instance is not { } profile)
         {
             return;
         }

@@ -83,6 +83,11 @@ public class ControllerTrigger
 
     public bool GetIsActive(TriggerRunner trigger) => _ActiveTriggers.Contains(trigger);
 
+    // what a contact raises: events of a type and nothing else, which a trigger only compares and never keeps
+    private static readonly TE_Enter EnterEvent = new();
+    private static readonly TE_Collision CollisionEvent = new();
+    private static readonly TE_Exit ExitEvent = new();
+
     /// <summary>
     /// Enter, then collision; then the trigger joins the active list (and the line list when it has lines), unless
     /// those events reset the character (a spawn): it then stands at its spawn, outside this trigger.
@@ -91,8 +96,8 @@ public class ControllerTrigger
     {
         ArgumentNullException.ThrowIfNull(trigger);
         int resets = _resets;
-        trigger.CheckEvent(new TE_Enter(), _Model.TriggerModel);
-        trigger.CheckEvent(new TE_Collision(), _Model.TriggerModel);
+        trigger.CheckEvent(EnterEvent, _Model.TriggerModel);
+        trigger.CheckEvent(CollisionEvent, _Model.TriggerModel);
         if (resets != _resets)
         {
             return;
@@ -111,7 +116,7 @@ public class ControllerTrigger
         ArgumentNullException.ThrowIfNull(trigger);
         if (sendEvent)
         {
-            trigger.CheckEvent(new TE_Exit(), _Model.TriggerModel);
+            trigger.CheckEvent(ExitEvent, _Model.TriggerModel);
         }
 
         _ActiveTriggers.Remove(trigger);

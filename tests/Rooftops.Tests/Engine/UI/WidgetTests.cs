@@ -87,6 +87,24 @@ public sealed class WidgetTests : UiTestBase
     }
 
     [Fact]
+    public void A_column_stacks_children_from_the_top_and_fits_its_height()
+    {
+        var canvas = Ui.Canvas();
+        var column = Ui.Node("column", canvas.EngineObject).Place(Ui.TopLeft, Vector2.Zero, new Vector2(400, 10), Vector2.Zero);
+        var layout = column.EngineObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 10;
+        layout.Padding = new Vector4(0, 20, 0, 20);
+        layout.ChildControlWidth = true;
+        layout.FitContentHeight = true;
+        var rows = Enumerable.Range(0, 3).Select(i => Ui.Node("r" + i, column.EngineObject).Place(Ui.TopLeft, Vector2.Zero, new Vector2(50, 60), Vector2.Zero)).ToList();
+        Frame();
+
+        Assert.Equal(20 + 180 + 20 + 20, column.Height);
+        Assert.Equal(new[] { 20f, 90f, 160f }, rows.Select(r => r.AnchoredPosition.Y));
+        Assert.All(rows, r => Assert.Equal(400f, r.SizeDelta.X));
+    }
+
+    [Fact]
     public void A_scroll_view_drags_keeps_its_speed_after_release_and_springs_back_from_its_ends()
     {
         var canvas = Ui.Canvas();

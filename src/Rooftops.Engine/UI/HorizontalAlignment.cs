@@ -1,0 +1,8 @@
+namespace Rooftops.Engine.UI;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}
