@@ -27,6 +27,7 @@ public static class CharactersInstaller
         LevelSeams.PropFactory = PropModel.Create;
         LevelSeams.MoveExists = name => Animations.Animation.ContainsKey(name);
         HumanServices.Effects = model => new ControllerModelEffect(model);
+        HumanServices.Statistics = _ => new ControllerStatistics();
         CollisionsInstaller.Install();
         AnimationSound.Player ??= (name, volume) => SoundsManager.Instance.PlaySoundsOnce(name, volume);
     }

@@ -24,9 +24,13 @@ public sealed partial class ModelHuman : ITriggerModel
     public (double X, double Y, double PrevX, double PrevY)? GetNodePosition(string nodeName) =>
         GetNode(nodeName) is { } n ? (n.Start.X, n.Start.Y, n.End.X, n.End.Y) : null;
 
-    /// <summary>The character's statistics do not count trigger loops.</summary>
+    /// <summary>A matched trigger loop reaches the run statistics (broken glass).</summary>
     public void SetStatisticsTrigger(TriggerRunner trigger)
     {
+        if (_controllerStatistics is ControllerStatistics statistics)
+        {
+            statistics.SetTrigger(trigger, trigger.statistic);
+        }
     }
 
     /// <summary>Control on or off; the pending key is dropped.</summary>
