@@ -8,7 +8,7 @@ public sealed class DebugOverlayToggle : Behaviour
 {
     public EngineObject? Overlay { get; set; }
 
-    public Engine.Input.Key Key { get; set; } = LevelPlaceholderView.ToggleKey;
+    public Engine.Input.Key Key { get; set; } = LevelDebugOverlay.ToggleKey;
 
     /// <summary>Flips the overlay (the key's press; tests call it too).</summary>
     public void Toggle() => Overlay?.SetActive(!Overlay.ActiveSelf);

@@ -26,7 +26,7 @@ public static class LevelScene
     public static void Register() => SceneManager.Register(LevelSceneController.SceneName, Build);
 
     /// <summary>Whether the level gets its debug overlay of quads and triggers (hidden until its key is pressed).</summary>
-    public static bool PlaceholderDrawing { get; set; } = true;
+    public static bool DebugOverlay { get; set; } = true;
 
     /// <summary>Whether the debug overlay is shown from the start.</summary>
     public static bool DebugOverlayVisible { get; set; }
@@ -114,9 +114,9 @@ public static class LevelScene
 
         // the camera stands at the track's start point until a trigger makes it follow, on the first attempt
         // as on every restart
-        if (PlaceholderDrawing)
+        if (DebugOverlay)
         {
-            LevelPlaceholderView.Decorate(run.Location, DebugOverlayVisible);
+            LevelDebugOverlay.Decorate(run.Location, DebugOverlayVisible);
         }
     }
 }

@@ -13,7 +13,7 @@ using Color = Rooftops.Engine.Color;
 /// hidden; <see cref="ToggleKey"/> shows and hides it. Quads are drawn from their corners, so moving platforms are
 /// drawn where they are.
 /// </summary>
-public static class LevelPlaceholderView
+public static class LevelDebugOverlay
 {
     /// <summary>The key that shows and hides the overlay.</summary>
     public const Rooftops.Engine.Input.Key ToggleKey = Rooftops.Engine.Input.Key.F3;
