@@ -93,7 +93,7 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
 
     /// <summary>
     /// A story's track is "LOCATION_STORY_nn" or "LOCATION_BONUS_nn" by its place in its group; its classic key list
-    /// is "TRACK.keys", and a track a hunter story plays has "TRACK_hunter.keys" as well.
+    /// is "TRACK.keys", and a track a hunter story plays has "TRACK.hunter.keys" as well.
     /// </summary>
     [Fact]
     public void The_level_list_the_level_files_and_the_key_lists_agree()
@@ -154,7 +154,7 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
 
         var keyLists = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim"), "*.keys")
             .Select(f => Path.GetFileNameWithoutExtension(f))
-            .Select(f => f.EndsWith("_hunter", StringComparison.Ordinal) ? f[..^"_hunter".Length] : f);
+            .Select(f => f.EndsWith(".hunter", StringComparison.Ordinal) ? f[..^".hunter".Length] : f);
         faults.AddRange(keyLists.Except(Delivered).Select(k => $"{k}: a key list for a track that is not delivered"));
 
         var missing = expected.Keys.Except(Delivered).ToList();
@@ -204,7 +204,7 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
     }
 
     private static string KeyFile(string track, bool hunterMode) =>
-        Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim", track + (hunterMode ? "_hunter" : string.Empty) + ".keys");
+        Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim", track + (hunterMode ? ".hunter" : string.Empty) + ".keys");
 
     private static string Mode(bool hunterMode) => hunterMode ? "hunter" : "classic";
 
