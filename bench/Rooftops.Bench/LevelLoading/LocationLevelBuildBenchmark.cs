@@ -7,7 +7,7 @@ using Rooftops.Triggers;
 namespace Rooftops.Bench.LevelLoading;
 
 /// <summary>
-/// Building every downtown track from its level file in both modes, as a run does when the level scene loads (see
+/// Building every downtown and construction track from its level file in both modes, as a run does when the level scene loads (see
 /// <see cref="SampleLevelBuildBenchmark"/>). Target: each under 20 ms once warm, the longest bonus track included.
 /// </summary>
 [MemoryDiagnoser]
@@ -23,7 +23,8 @@ public class LocationLevelBuildBenchmark
     {
         var folder = Path.Combine(AppPaths.ContentRoot, "XmlRoot", "Levels");
         return Directory.Exists(folder)
-            ? Directory.GetFiles(folder, "DOWNTOWN_*.xml").Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal)
+            ? new[] { "DOWNTOWN_*.xml", "CONSTRUCTION_*.xml" }.SelectMany(p => Directory.GetFiles(folder, p))
+                .Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal)
             : [];
     }
 

@@ -20,7 +20,7 @@ namespace Rooftops.Tests.ContentLint;
 [Collection("Statics")]
 public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
 {
-    /// <summary>The downtown tracks: each has a level file and key lists.</summary>
+    /// <summary>The delivered tracks: each has a level file and key lists.</summary>
     private static readonly string[] Delivered =
     [
         "DOWNTOWN_STORY_01", "DOWNTOWN_STORY_02", "DOWNTOWN_STORY_03", "DOWNTOWN_STORY_04", "DOWNTOWN_STORY_05",
@@ -101,12 +101,17 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
         using var scope = new LintScope();
         LocationManager.Init();
         var expected = new SortedDictionary<string, bool>(StringComparer.Ordinal);
+        var prefixes = new List<string>();
         foreach (var (type, modes) in LocationManager.Instance!.locations)
         {
-            if (type != LocationType.Downtown)
+            // a location is checked once any of its tracks is delivered
+            var prefix = type.ToString().ToUpperInvariant() + "_";
+            if (!Delivered.Any(d => d.StartsWith(prefix, StringComparison.Ordinal)))
             {
                 continue;
             }
+
+            prefixes.Add(prefix);
 
             foreach (var (mode, location) in modes)
             {
@@ -114,14 +119,14 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
                 {
                     for (var i = 0; i < stories.Count; i++)
                     {
-                        var track = string.Create(CultureInfo.InvariantCulture, $"DOWNTOWN_{(group == StoryType.Bonus ? "BONUS" : "STORY")}_{i + 1:D2}");
+                        var track = string.Create(CultureInfo.InvariantCulture, $"{prefix}{(group == StoryType.Bonus ? "BONUS" : "STORY")}_{i + 1:D2}");
                         expected[track] = (expected.TryGetValue(track, out var hunter) && hunter) || mode == LocationModeType.Hunter;
                     }
                 }
             }
         }
 
-        Assert.Equal(12, expected.Count);
+        Assert.Equal(12 * prefixes.Count, expected.Count);
         var faults = new List<string>();
         foreach (var track in Delivered)
         {
@@ -149,7 +154,7 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
 
         var levels = ContentFiles.OfKind(ContentKind.Level)
             .Select(f => Path.GetFileNameWithoutExtension(f))
-            .Where(f => f.StartsWith("DOWNTOWN_", StringComparison.Ordinal));
+            .Where(f => prefixes.Any(p => f.StartsWith(p, StringComparison.Ordinal)));
         faults.AddRange(levels.Except(Delivered).Select(l => $"{l}: a level file without its key lists in the delivered tracks"));
 
         var keyLists = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim"), "*.keys")
@@ -159,7 +164,7 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
 
         var missing = expected.Keys.Except(Delivered).ToList();
         faults.AddRange(missing.Select(m => $"{m}: the level list plays it, and it has no level file and key lists"));
-        output.WriteLine($"{Delivered.Length} of {expected.Count} downtown tracks delivered");
+        output.WriteLine($"{Delivered.Length} of {expected.Count} tracks delivered");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
