@@ -38,7 +38,7 @@ public sealed class WornGearTests : IDisposable
         UserData.GearCatalogue = () => ["GEAR_HOODIE", "GEAR_CAP", "GEAR_LOST"];
         UserData.IsItemEquipped = id => id != "GEAR_HOODIE";
         var location = LevelScope.Load("DOWNTOWN_STORY_01.xml");
-        HumanServices.Collisions = model => new StandInCollisions(model, () => location.Sets.Quads);
+        TestHooks.Human.Collisions = model => new StandInCollisions(model, () => location.Sets.Quads);
         location.ModelFactory = CharactersInstaller.Create;
         foreach (var entry in location.UserData)
         {
