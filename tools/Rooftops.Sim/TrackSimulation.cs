@@ -154,12 +154,19 @@ public sealed class TrackSimulation : IDisposable
         _ends.Clear();
     }
 
-    /// <summary>The track back to its start with another key list, given from step 0 (the list in step order).</summary>
+    /// <summary>
+    /// The track back to its start with another key list, given from step 0 (the list in step order), as a first run
+    /// of it: the help areas show their hints again, however often they were answered before.
+    /// </summary>
     public void Restart(IReadOnlyList<(int Step, Key Key)> keys)
     {
         ArgumentNullException.ThrowIfNull(keys);
         _keys = keys;
         Restart();
+        foreach (var area in Controller.Location.Sets.Areas.OfType<TutorialAreaRunner>())
+        {
+            area.ResetRepeats();
+        }
     }
 
     /// <summary>One line of the player's state: step, move and frame, centre of mass, the detectors' platforms.</summary>
