@@ -48,7 +48,7 @@ public class TutorialAreaRunner : AreaRunner
                 return false;
             }
 
-            return !(AreaServices.HasCurrentLocationEverBeenCompleted?.Invoke() ?? false);
+            return !(LevelHooks.Areas.HasCurrentLocationEverBeenCompleted);
         }
     }
 
@@ -81,16 +81,16 @@ public class TutorialAreaRunner : AreaRunner
     public override void Activate(IAreaModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        if (!ShowTutorial || (AreaServices.IsHunterMode?.Invoke() ?? false))
+        if (!ShowTutorial || (LevelHooks.Areas.IsHunterMode))
         {
             return;
         }
 
-        bool death = AreaServices.IsDeath?.Invoke() ?? false;
+        bool death = LevelHooks.Areas.IsDeath;
         if (!death && !model.IsBot && model.IsActionInterval)
         {
             current = this;
-            AreaServices.TutorialAreaActivate?.Invoke(this);
+            LevelHooks.Areas.TutorialAreaActivate(this);
         }
     }
 
@@ -100,7 +100,7 @@ public class TutorialAreaRunner : AreaRunner
         var showing = current;
         if (showing is not null && showing.ShowTutorial)
         {
-            AreaServices.TutorialLockGame?.Invoke();
+            LevelHooks.Areas.TutorialLockGame();
         }
     }
 
@@ -113,7 +113,7 @@ public class TutorialAreaRunner : AreaRunner
             return false;
         }
 
-        AreaServices.TutorialUnLockGame?.Invoke();
+        LevelHooks.Areas.TutorialUnLockGame();
         current = null;
         _repeatCounter++;
         return true;
