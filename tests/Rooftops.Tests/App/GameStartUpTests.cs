@@ -77,9 +77,12 @@ public sealed class GameStartUpTests : IDisposable
 
         using var run = TrackSimulation.Start("DOWNTOWN_STORY_01", false, []);
 
-        var area = Assert.Single(BaseSets.Current!.Areas.OfType<TrickAreaRunner>());
-        Assert.True(UserDataManager.Instance!.ShopData.IsBought(area.itemName));
-        Assert.True(area.isActive);
+        // the starting trick's area is open; the areas of the tricks the story offers for sale stay locked until bought
+        var areas = BaseSets.Current!.Areas.OfType<TrickAreaRunner>().ToDictionary(a => a.itemName, a => a.isActive);
+        Assert.Equal(
+            new Dictionary<string, bool> { ["TRICK_SPINNINGVAULT"] = true, ["TRICK_DASHVAULT"] = false, ["TRICK_SIDEFLIP"] = false },
+            areas);
+        Assert.All(areas, a => Assert.Equal(a.Value, UserDataManager.Instance!.ShopData.IsBought(a.Key)));
     }
 
     [Fact]
