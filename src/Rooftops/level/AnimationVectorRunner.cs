@@ -95,7 +95,7 @@ public class AnimationVectorRunner : AnimationRunner
         var start = DefaultPosition;
         _DirectionResult.X = start.X;
         _DirectionResult.Y = start.Y;
-        _AccelerationResult = new Vector3f(_Acceleration.X, _Acceleration.Y, _Acceleration.Z);
+        _AccelerationResult.Set(_Acceleration.X, _Acceleration.Y, _Acceleration.Z);
         _Count = 0;
         if (EngineObject is { } target)
         {
