@@ -85,9 +85,9 @@ public class AnimationVectorRunner : AnimationRunner
     public override void Move(Point point)
     {
         base.Move(point);
-        var position = Position;
-        _DirectionResult.X = position.X;
-        _DirectionResult.Y = position.Y;
+        ReadPosition(out var x, out var y, out _);
+        _DirectionResult.X = x;
+        _DirectionResult.Y = y;
     }
 
     public override void Reset()

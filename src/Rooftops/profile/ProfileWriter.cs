@@ -8,15 +8,19 @@ namespace Rooftops.Profile;
 /// <summary>
 /// Writes the profile as <see cref="FileUtils.WriteAllText"/> does (the IV, then the AES-CBC cipher text of the
 /// indented JSON, to a temporary file on the disk that is renamed over the old one) without the garbage: the JSON
-/// goes into a buffer that is kept, the cipher into another, and the cipher object lives as long as the key mask
-/// it was made from. A coin or a run's end saves the profile in the middle of a step, so a save must be cheap.
+/// goes into a buffer that is kept, the cipher into another, and the encryptor lives as long as the key mask it was
+/// made from. A coin or a run's end saves the profile in the middle of a step, so a save must be cheap.
 /// </summary>
 internal sealed class ProfileWriter : IDisposable
 {
+    private const int Block = EncryptionUtil.IvLength;
+
     private readonly ArrayBufferWriter<byte> _json = new(16 * 1024);
     private readonly Utf8JsonWriter _writer;
+    private byte[] _plain = new byte[16 * 1024];
     private byte[] _file = new byte[16 * 1024];
     private Aes? _aes;
+    private ICryptoTransform? _encryptor;
     private byte[]? _mask;
     private string? _path;
     private string? _temp;
@@ -36,41 +40,52 @@ internal sealed class ProfileWriter : IDisposable
         root.WriteTo(_writer, ProfileJson.Indented);
         _writer.Flush();
 
-        var plain = _json.WrittenSpan;
-        var aes = Cipher();
-        var length = EncryptionUtil.IvLength + aes.GetCiphertextLengthCbc(plain.Length, PaddingMode.PKCS7);
-        if (_file.Length < length)
+        // The file is the IV, then the CBC cipher text of the JSON with PKCS#7 padding. One kept encryptor makes both
+        // at once: it encrypts a random block followed by the padded JSON, and the cipher of that random block, which
+        // nobody can foresee, is the IV the rest was chained from (whatever the encryptor's state before it was).
+        var json = _json.WrittenSpan;
+        var blocks = (json.Length / Block) + 1;
+        var length = Block + (blocks * Block);
+        if (_plain.Length < length)
         {
-            _file = new byte[Math.Max(length, _file.Length * 2)];
+            _plain = new byte[Math.Max(length, _plain.Length * 2)];
+            _file = new byte[_plain.Length];
         }
 
-        var iv = _file.AsSpan(0, EncryptionUtil.IvLength);
-        RandomNumberGenerator.Fill(iv);
-        var written = aes.EncryptCbc(plain, iv, _file.AsSpan(EncryptionUtil.IvLength), PaddingMode.PKCS7);
-        FileUtils.WriteAllBytesAtomic(path, TempOf(path), _file.AsSpan(0, EncryptionUtil.IvLength + written));
+        RandomNumberGenerator.Fill(_plain.AsSpan(0, Block));
+        json.CopyTo(_plain.AsSpan(Block));
+        var pad = (byte)(length - Block - json.Length);
+        _plain.AsSpan(Block + json.Length, pad).Fill(pad);
+        var written = Encryptor().TransformBlock(_plain, 0, length, _file, 0);
+        FileUtils.WriteAllBytesAtomic(path, TempOf(path), _file.AsSpan(0, written));
     }
 
     public void Dispose()
     {
         _writer.Dispose();
+        _encryptor?.Dispose();
+        _encryptor = null;
         _aes?.Dispose();
         _aes = null;
     }
 
-    /// <summary>The cipher of the current key mask (the settings may change between tests).</summary>
-    private Aes Cipher()
+    /// <summary>The encryptor of the current key mask (the settings may change between tests): CBC, no padding, kept.</summary>
+    private ICryptoTransform Encryptor()
     {
         var mask = EncryptionUtil.KeyCharger;
-        if (_aes is null || !ReferenceEquals(mask, _mask))
+        if (_encryptor is null || !ReferenceEquals(mask, _mask))
         {
+            _encryptor?.Dispose();
             _aes?.Dispose();
             var aes = Aes.Create();
-            aes.Key = EncryptUtil.Key();
+            aes.Mode = CipherMode.CBC;
+            aes.Padding = PaddingMode.None;
+            _encryptor = aes.CreateEncryptor(EncryptUtil.Key(), new byte[Block]);
             _aes = aes;
             _mask = mask;
         }
 
-        return _aes;
+        return _encryptor;
     }
 
     private string TempOf(string path)
