@@ -27,6 +27,9 @@ public sealed class DesktopOptions
     /// <summary>Print how long the start-up took (to the intro card's first frame and to the lobby).</summary>
     public bool Timings { get; private set; }
 
+    /// <summary>Print the CPU time of the game's own code per frame at the end.</summary>
+    public bool FrameStats { get; private set; }
+
     /// <summary>The track to start: the one asked for, else the first story of the first location.</summary>
     public string TrackToStart => Level ?? FirstTrack;
 
@@ -81,6 +84,7 @@ public sealed class DesktopOptions
             return null;
         })
         .Flag("--hunter", "play the track in the hunter mode", () => into.Hunter = true)
+        .Flag("--frame-stats", "print the CPU time of the game's own code per frame (update and draw submission, without the GL driver) at the end", () => into.FrameStats = true)
         .Flag("--timings", "print the time from the process start to the intro card's first frame and to the lobby", () => into.Timings = true)
         .Flag("--help", "show this text", () => into.ShowHelp = true);
 

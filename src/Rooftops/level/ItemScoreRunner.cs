@@ -71,12 +71,20 @@ public class ItemScoreRunner : ItemRunner
                 return;
             }
 
-            foreach (var renderer in EngineObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            // every attempt tints the placed coins again: one list serves them all
+            var renderers = s_renderers ??= new List<SpriteRenderer>();
+            EngineObject.GetComponentsInChildren(renderers, includeInactive: true);
+            foreach (var renderer in renderers)
             {
                 renderer.Color = value;
             }
+
+            renderers.Clear();
         }
     }
+
+    [ThreadStatic]
+    private static List<SpriteRenderer>? s_renderers;
 
     /// <summary>Forgets the pick-up listeners (level teardown and tests).</summary>
     public static void ResetListeners() => PickedUp = null;
