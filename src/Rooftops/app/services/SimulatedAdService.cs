@@ -51,6 +51,9 @@ public sealed class SimulatedAdService : IAdService
 
     public SimulatedAdSettings Settings { get; }
 
+    /// <summary>The placeholder's view, once made.</summary>
+    public SimulatedAdView? View => _view;
+
     public bool IsStarted { get; private set; }
 
     /// <summary>The placement of the advertisement on screen, or null.</summary>
