@@ -121,8 +121,10 @@ public sealed class BoostPopupView : ScreenView<BoostPopup, BoostPayloadData>
             Title.Value = MenuText.Get("tapjoy_congrats", "Congratulations!");
         }
 
-        // one answer sits in the middle
+        // one answer sits in the middle; without the first line the coin lines move up into its place
         QuitButton.EngineObject.Rect().AnchoredPosition = new Vector2(offer ? 230 : 0, -50);
+        Line2.EngineObject.Rect().AnchoredPosition = new Vector2(0, offer ? 300f : 250f);
+        Line3.EngineObject.Rect().AnchoredPosition = new Vector2(0, offer ? 390f : 350f);
         var thirdKey = payload.Type == BoostPayloadData.DialogType.AFTER_PUSH ? "dialog_pushpopup_text" : "dialog_videopopup_text3";
         var thirdFallback = payload.Type == BoostPayloadData.DialogType.AFTER_PUSH ? "Your reminder boost: more (rc) ruby coins on this run" : "more (rc) ruby coins";
         var gold = Split(MenuText.Get("dialog_videopopup_text2", "more (gc) gold coins"), GoldMarker, "dialog_videopopup_text2");

@@ -25,6 +25,7 @@ public sealed class SimulatedAdView : Behaviour
     private Text _kind = null!;
     private RectTransform _bar = null!;
     private RectTransform _coin = null!;
+    private CanvasGroup _closeLook = null!;
     private float _time;
 
     public EngineButton CloseButton { get; private set; } = null!;
@@ -77,6 +78,7 @@ public sealed class SimulatedAdView : Behaviour
             : "You can close the ad now";
         _bar.SizeDelta = new Vector2(1000f * (1f - (left / total)), 24f);
         CloseButton.Interactable = left <= 0f;
+        _closeLook.Alpha = left <= 0f ? 1f : 0.35f;
 
         // the coin runs along the rooftops of the spot
         var x = -420f + (840f * ((_time * 0.35f) % 1f));
@@ -140,5 +142,6 @@ public sealed class SimulatedAdView : Behaviour
         cross.RectTransform.Place(Ui.Center, Vector2.Zero, new Vector2(70, 70));
         cross.RaycastTarget = false;
         CloseButton.OnClick.AddListener(() => _service.Close());
+        _closeLook = CloseButton.EngineObject.AddComponent<CanvasGroup>();
     }
 }

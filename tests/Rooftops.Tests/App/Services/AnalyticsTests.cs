@@ -48,6 +48,10 @@ public sealed class AnalyticsTests : IDisposable
             new[] { "start", "key a=1", "key b=2", "key c=3", "log line", "exception boom", "event Track T=Win" },
             service.Calls.Where(c => !c.StartsWith("key TotalRAM", StringComparison.Ordinal)));
         Assert.Contains(service.Calls, c => c.StartsWith("key TotalRAM=", StringComparison.Ordinal));
+
+        // the platform check behind it is made once per process
+        Assert.True(GoogleServicesChecker.IsPlayServicesAvailable());
+        Assert.Equal(1, GoogleServicesChecker.Checks);
     }
 
     [Fact]
