@@ -84,7 +84,7 @@ public sealed class DesktopOptions
             return null;
         })
         .Flag("--hunter", "play the track in the hunter mode", () => into.Hunter = true)
-        .Flag("--debug-ad", "turn the simulated advertisements on and open the 50-coin video offer at the lobby (F6 offers it again, F7 the boost, F8 steps the next outcome, F10 switches videos off and on, F9 delivers the earliest reminder)", () => into.DebugAd = true)
+        .Flag("--debug-ad", "turn the simulated advertisements on and open the 50-coin video offer at the lobby (F5 asks for the review, F6 offers it again, F7 the boost, F8 steps the next outcome, F10 switches videos off and on, F9 delivers the earliest reminder)", () => into.DebugAd = true)
         .Flag("--timings", "print the time from the process start to the intro card's first frame and to the lobby", () => into.Timings = true)
         .Flag("--help", "show this text", () => into.ShowHelp = true);
 

@@ -5,7 +5,7 @@ using Rooftops.Engine.Input;
 namespace Rooftops.App;
 
 /// <summary>
-/// Debug keys of the desktop for the services: F6 offers the 50-coin video, F7 offers the coin boost, F8 steps the
+/// Debug keys of the desktop for the services: F5 asks for the review prompt, F6 offers the 50-coin video, F7 offers the coin boost, F8 steps the
 /// outcome of the next simulated show, F10 switches the rewarded videos unavailable and back, F9 delivers the
 /// earliest reminder as if it came while playing. With <see cref="WalkOnLobby"/> the 50-coin offer opens by
 /// itself once the lobby is up.
@@ -41,7 +41,12 @@ public sealed class AdDebugKeys : Behaviour
             OfferCoins();
         }
 
-        if (InputDevices.GetKeyDown(Key.F6))
+        if (InputDevices.GetKeyDown(Key.F5))
+        {
+            Log.Info("[Debug] the review prompt");
+            AppReviewService.Request();
+        }
+        else if (InputDevices.GetKeyDown(Key.F6))
         {
             OfferCoins();
         }
