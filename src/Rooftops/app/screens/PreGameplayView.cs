@@ -71,6 +71,7 @@ public sealed class PreGameplayView : ScreenViewWithCommonPayload<PreGameplayScr
         boostCoin.RectTransform.Place(Ui.Left, new Vector2(-30, 0), new Vector2(90, 90), new Vector2(0f, 0.5f));
         boostCoin.PreserveAspect = true;
         boostCoin.RaycastTarget = false;
+        view.BoostButton.EngineObject.FindChild("Label")?.Rect().Stretch(60, 0, 10, 0);
         view.BoostLook = view.BoostButton.EngineObject.AddComponent<BoostCoinsButton>();
         view.BoostLook._bgImage = view.BoostButton.TargetGraphic as Image;
         view.BoostLook._topImage = boostCoin;

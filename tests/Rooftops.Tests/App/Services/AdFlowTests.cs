@@ -153,6 +153,29 @@ public sealed class AdFlowTests : AdTestBase
         Assert.False(UIBlocker.current.EngineObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_back_key_waits_while_the_advertisement_covers_the_screens()
+    {
+        Screens.Show<LobbyScreen>(false, false);
+        Screens.Show<GetFreeScreen>(false, true);
+        Frames(2);
+        Screens.GetView<GetFreeScreenView>(typeof(GetFreeScreen)).VideoButton.Press();
+        Answer(true);
+        Frames(3);
+        Assert.True(_ads.View!.IsShown);
+
+        Rooftops.App.Game.Instance.OnBackButton();
+        Frames(2);
+        Assert.Equal(typeof(GetFreeScreen), Screens.CurrentScreenType);
+
+        Frames(40);
+        _ads.Close();
+        Frames(3);
+        Message.OkButton.Press();
+        Rooftops.App.Game.Instance.OnBackButton();
+        Assert.Equal(typeof(LobbyScreen), Screens.CurrentScreenType);
+    }
+
     /// <summary>Answers the offer, then lets the service and the player carry the flow to its end.</summary>
     private void Play(string what, Action answer)
     {
