@@ -137,10 +137,15 @@ public sealed class AdFlowTests : AdTestBase
     public void An_interstitial_on_a_restart_rolls_and_its_end_runs_the_action_once()
     {
         Frames(5);
+
+        // a failed roll runs its action at once and leaves another flow's pending decision alone
+        AdSystem.current.ForceDecisionRewardDialog();
         Rolls(31);
         AdSystem.current.TryShowInterstitialOnRun(() => _ends++);
         Assert.Equal(1, _ends);
         Assert.Null(_ads.Showing);
+        Assert.Equal(AdSystem.Decision.SHOW_REWARD_VIDEO_DIALOG, AdSystem.current.currentDecision);
+        AdSystem.current.ClearDecision();
 
         Rolls(30);
         AdSystem.current.TryShowInterstitialOnRun(() => _ends++);

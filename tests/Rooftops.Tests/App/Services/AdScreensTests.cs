@@ -178,7 +178,12 @@ public sealed class AdScreensTests : AdTestBase
         Assert.Empty(platform.OpenedUrls);
         Assert.False(Shown(popup.EngineObject));
 
-        AppReviewService.Request();
+        using (var log = new Rooftops.Tests.Foundation.LogCapture())
+        {
+            AppReviewService.Request();
+            Assert.Contains(log.Lines, l => l.Message.Contains("[RateUs] Trying show rate us twice", StringComparison.Ordinal));
+        }
+
         Assert.False(Shown(popup.EngineObject));
         Assert.Equal(2, AppReviewService.Requests);
 
