@@ -39,7 +39,9 @@ public static class MenuViews
         ViewTemplates.Register("HunterUnlockPopupView", HunterUnlockPopupView.Build);
         ViewTemplates.Register("QuitStoryPopupView", QuitStoryPopupView.Build);
         ViewTemplates.Register("CountdownPopupView", CountdownPopupView.Build);
-        ViewTemplates.Register("BoostPopupView", p => PendingView<BoostPopup, BoostPayloadData>.Build(p, "Boost"));
+        ViewTemplates.Register("BoostPopupView", BoostPopupView.Build);
+        ViewTemplates.Register("NativeMessagePopupView", NativeMessagePopupView.Build);
+        ViewTemplates.Register("RateGamePopupView", RateGamePopupView.Build);
         ViewTemplates.Register("EmptyScreenView", EmptyScreenView.Build);
         ViewTemplates.Register("LoadingScreenView", LoadingScreenView.Build);
         ViewTemplates.Register("VideoScreenView", VideoScreenView.Build);

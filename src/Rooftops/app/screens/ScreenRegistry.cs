@@ -34,6 +34,8 @@ internal static class ScreenRegistry
         manager.Register<QuitStoryPopup, CommonPayloadData, QuitStoryPopupView>(m => new QuitStoryPopup(m), popup: true);
         manager.Register<AlertPopup, AlertPayloadData, AlertPopupView>(m => new AlertPopup(m), popup: true);
         manager.Register<CountdownPopup, CommonPayloadData, CountdownPopupView>(m => new CountdownPopup(m), popup: true);
-        manager.Register<BoostPopup, BoostPayloadData, PendingView<BoostPopup, BoostPayloadData>>(m => new BoostPopup(m), popup: true);
+        manager.Register<BoostPopup, BoostPayloadData, BoostPopupView>(m => new BoostPopup(m), popup: true);
+        manager.Register<NativeMessagePopup, NativeMessagePayloadData, NativeMessagePopupView>(m => new NativeMessagePopup(m), popup: true);
+        manager.Register<RateGamePopup, CommonPayloadData, RateGamePopupView>(m => new RateGamePopup(m), popup: true);
     }
 }
