@@ -226,6 +226,7 @@ public sealed class GameStartUp
         AnimationLoader.InstallLevelHooks();
         CharactersInstaller.InstallRunHooks();
         LevelRunSeams.CoinPlacement = new CoinSetterPlacement();
+        LevelRunSeams.GadgetFactory = run => new ControllerGadgets(run);
         RunEvents.Install(new GameRunEvents());
         LevelDisplays.Install(() => new LoggingLevelDisplays());
         LevelScene.Register();

@@ -16,7 +16,7 @@ public static class LevelRunSeams
     public static ICoinPlacement? CoinPlacement { get; set; }
 
     /// <summary>Makes the gadget controller of a run.</summary>
-    public static Func<LevelMainController, object>? GadgetFactory { get; set; }
+    public static Func<LevelMainController, IGadgetControl>? GadgetFactory { get; set; }
 
     public static void Reset()
     {

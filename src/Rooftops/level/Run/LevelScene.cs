@@ -99,6 +99,11 @@ public static class LevelScene
         var touch = root.AddComponent<TouchController>();
         var keyboard = root.AddComponent<KeyboardController>();
         keyboard.ReadKeys = IsDesktop(Application.Platform);
+        if (keyboard.ReadKeys)
+        {
+            root.AddComponent<GadgetDebugKey>();
+        }
+
         var controller = root.AddComponent<LevelSceneController>();
         controller.TouchController = touch;
         controller.KeyboardController = keyboard;
