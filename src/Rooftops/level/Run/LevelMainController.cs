@@ -170,6 +170,7 @@ public sealed partial class LevelMainController
         ProfileHooks.Analytics.AnalyticLogEvent("Track", _trackIDForAnalytic, "Start");
         ProfileHooks.Analytics.SetCustomKey("Track", file);
         ProfileHooks.Analytics.SetCustomKey("IsHunterMode", _isHunterMode ? "1" : "0");
+        TriggerLevel.VisibilityColliderFactory = TriggerVisibility.Attach;
         _Location = CreateLocation();
         TriggerLevel.Current = new RunTriggerLevel(this);
         try
