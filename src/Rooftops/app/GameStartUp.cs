@@ -228,7 +228,7 @@ public sealed class GameStartUp
         LevelRunSeams.CoinPlacement = new CoinSetterPlacement();
         LevelRunSeams.GadgetFactory = run => new ControllerGadgets(run);
         RunEvents.Install(new GameRunEvents());
-        LevelDisplays.Install(() => new LoggingLevelDisplays());
+        LevelDisplays.Install(() => new LevelHud());
         LevelScene.Register();
     }
 }
