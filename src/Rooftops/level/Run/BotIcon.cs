@@ -81,7 +81,11 @@ public sealed class BotIcon : Behaviour
         }
 
         SetBotIconVisible(true);
-        var side = x < 0 ? -1 : 1;
+        Place(x < 0 ? -1 : 1, y);
+    }
+
+    private void Place(int side, float y)
+    {
         if (side != _sign)
         {
             _sign = side;
@@ -113,6 +117,14 @@ public sealed class BotIcon : Behaviour
 
         var local = new Vector3((float)com.Start.X, (float)com.Start.Y, 0);
         return bot.Layer is { } layer ? layer.WorldMatrix.MultiplyPoint3x4(local) : local;
+    }
+
+    /// <summary>Shows the arrow on a side (-1 left, +1 right) at a height (0 top to 1 bottom) without a bot (the gallery's sample).</summary>
+    public void ShowSample(int side, float y)
+    {
+        _sign = 0;
+        SetBotIconVisible(true);
+        Place(side, y);
     }
 
     public void SetBotIconVisible(bool visible)

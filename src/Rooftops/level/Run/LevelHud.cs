@@ -24,20 +24,36 @@ public sealed class LevelHud : ILevelDisplays
 
     private static readonly Color Shadow = new(0f, 0f, 0f, 0.7f);
 
-    private readonly UiCanvas _canvas;
+    private readonly RectTransform _root;
     private readonly EngineObject _tutorialObject;
     private bool _tutorialActive;
 
+    /// <summary>The displays on a canvas of their own, in the scene being built (the level scene).</summary>
     public LevelHud()
+        : this(null)
     {
-        _canvas = Ui.Canvas("[Level displays]", SortOrder);
-        var width = Engine.Rendering.Screen.Width;
-        var height = Math.Max(1, Engine.Rendering.Screen.Height);
-        _canvas.MatchWidthOrHeight = UiCanvas.MatchForAspect((float)width / height);
-        var root = _canvas.EngineObject;
+    }
+
+    /// <summary>The displays over a given interface node (the gallery), or on a canvas of their own when there is none.</summary>
+    public LevelHud(EngineObject? parent)
+    {
+        if (parent is null)
+        {
+            var canvas = Ui.Canvas("[Level displays]", SortOrder);
+            var width = Engine.Rendering.Screen.Width;
+            var height = Math.Max(1, Engine.Rendering.Screen.Height);
+            canvas.MatchWidthOrHeight = UiCanvas.MatchForAspect((float)width / height);
+            _root = canvas.RectTransform;
+        }
+        else
+        {
+            _root = Ui.Stretched("[Level displays]", parent);
+        }
+
+        var root = _root.EngineObject;
 
         var message = Ui.Text("MessageOnScreen", root, string.Empty, 64f, Color.White);
-        message.RectTransform.Place(Ui.Top, new Vector2(0, 230), new Vector2(1500, 200), new Vector2(0.5f, 0f));
+        message.RectTransform.Place(Ui.Top, new Vector2(0, 170), new Vector2(1500, 150), new Vector2(0.5f, 0f));
         message.Wrap = true;
         message.ShadowColor = Shadow;
         message.RaycastTarget = false;
@@ -45,7 +61,7 @@ public sealed class LevelHud : ILevelDisplays
         Message.Bind(message);
 
         var trick = Ui.Text("TrickDescription", root, string.Empty, 58f, Color.White);
-        trick.RectTransform.Place(Ui.Center, new Vector2(0, -60), new Vector2(1200, 160));
+        trick.RectTransform.Place(Ui.Center, new Vector2(0, -130), new Vector2(1200, 160));
         trick.ShadowColor = Shadow;
         trick.LineSpacing = 1.1f;
         trick.RaycastTarget = false;
@@ -55,7 +71,10 @@ public sealed class LevelHud : ILevelDisplays
         _tutorialObject = Ui.Stretched("TutorialUIController", root).EngineObject;
         var hintRoot = Ui.Node("Root", _tutorialObject);
         hintRoot.Place(Ui.Bottom, new Vector2(0, -150), new Vector2(900, 150), new Vector2(0.5f, 1f));
-        var panel = Ui.Image("Panel", hintRoot.EngineObject, null, new Color(0.05f, 0.06f, 0.12f, 0.72f));
+        var panelSprite = UiKit.Sprite("panel");
+        var panel = panelSprite is null
+            ? Ui.Image("Panel", hintRoot.EngineObject, null, new Color(0.05f, 0.06f, 0.12f, 0.72f))
+            : Ui.Sliced("Panel", hintRoot.EngineObject, panelSprite, UiKit.PanelBorder, new Color(1f, 1f, 1f, 0.92f));
         panel.RectTransform.Stretch();
         panel.RaycastTarget = false;
         var hintText = Ui.Text("Text", hintRoot.EngineObject, string.Empty, 50f, Color.White);
@@ -63,13 +82,13 @@ public sealed class LevelHud : ILevelDisplays
         hintText.ShadowColor = Shadow;
         hintText.RaycastTarget = false;
         var group = Ui.Node("GB", _tutorialObject);
-        group.Place(Ui.Center, new Vector2(0, 60), new Vector2(260, 260));
+        group.Place(Ui.Center, new Vector2(0, 100), new Vector2(260, 260));
         var track = Ui.Image("Track", group.EngineObject, Picture("hint_track"));
         track.RectTransform.Place(Ui.Center, Vector2.Zero, new Vector2(120, 240));
         track.PreserveAspect = true;
         track.RaycastTarget = false;
         var hand = Ui.Image("Hand", group.EngineObject, Picture("hint_hand"));
-        hand.RectTransform.Place(Ui.Center, new Vector2(30, 50), new Vector2(130, 130), new Vector2(0.3f, 0.1f));
+        hand.RectTransform.Place(Ui.Center, new Vector2(0, 50), new Vector2(130, 130), new Vector2(0.34f, 0.08f));
         hand.PreserveAspect = true;
         hand.RaycastTarget = false;
         Tutorial = _tutorialObject.AddComponent<TutorialUIController>();
@@ -84,10 +103,11 @@ public sealed class LevelHud : ILevelDisplays
         arrowPicture.RaycastTarget = false;
         arrow.EngineObject.SetActive(false);
         Bot = root.AddComponent<BotIcon>();
-        Bot.Bind(arrow, arrowPicture.EngineObject, _canvas.RectTransform);
+        Bot.Bind(arrow, arrowPicture.EngineObject, _root);
     }
 
-    public UiCanvas Canvas => _canvas;
+    /// <summary>The node the displays stretch over (the canvas of their own, or the given parent's child).</summary>
+    public RectTransform Root => _root;
 
     public MessageOnScreen Message { get; }
 

@@ -57,7 +57,7 @@ public sealed class LevelViewsTests : IDisposable
         Assert.Equal(-1, bot.Side);
         Assert.False(bot.IsMirrored);
         Assert.Equal(new Vector2(0f, 0.5f), bot.Arrow.Pivot);
-        var canvasHeight = hud.Canvas.RectTransform.Height;
+        var canvasHeight = hud.Root.Height;
         var expectedY = ((0.5f - (100f / view.Height)) * canvasHeight) - (0.5f * canvasHeight);
         Assert.Equal(expectedY, bot.Arrow.AnchoredPosition.Y, 1);
 
