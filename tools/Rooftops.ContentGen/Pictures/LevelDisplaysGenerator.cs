@@ -37,7 +37,7 @@ public sealed class LevelDisplaysGenerator : IContentGenerator
             var sx = MathF.Max(0.16f, MathF.Abs(MathF.Cos(i * MathF.PI / Frames)));
             Draw(c, coin, w, h, sx, 1f, 0f, 255);
         });
-        output.Strip(I + "coin_end", "coin_end", 112, 112, Frames, 1, 0.5f, 0.5f, (c, i, w, h) => Burst(c, burst, coin, i, w, h));
+        output.Strip(I + "coin_end", "coin_end", 112, 112, Frames, 1, 0.5f, 0.5f, (c, i, w, h) => Burst(c, burst, coin, new SKColor(255, 228, 150), i, w, h));
 
         // the score token bobs and breathes
         output.Strip(I + "score_idle", "score_idle", 56, 56, Frames, 1, 0.5f, 0.5f, (c, i, w, h) =>
@@ -46,7 +46,7 @@ public sealed class LevelDisplaysGenerator : IContentGenerator
             var s = 0.84f + (0.06f * MathF.Cos(phase));
             Draw(c, score, w, h, s, s, 3f * MathF.Sin(phase), 255);
         });
-        output.Strip(I + "score_end", "score_end", 128, 128, Frames, 1, 0.5f, 0.5f, (c, i, w, h) => Burst(c, burst, score, i, w, h));
+        output.Strip(I + "score_end", "score_end", 128, 128, Frames, 1, 0.5f, 0.5f, (c, i, w, h) => Burst(c, burst, score, new SKColor(170, 228, 255), i, w, h));
 
         // the trick spot: a ring turning slowly, and a golden burst when the trick is done
         output.Strip(T + "trick_idle", "trick_idle", 112, 112, Frames, 1, 0.5f, 0.5f, (c, i, w, h) =>
@@ -100,7 +100,7 @@ public sealed class LevelDisplaysGenerator : IContentGenerator
     }
 
     /// <summary>The burst of a pick-up: the item shrinking away while the ring and sparks grow and fade.</summary>
-    private static void Burst(SKCanvas c, string burst, string item, int i, int w, int h)
+    private static void Burst(SKCanvas c, string burst, string item, SKColor glow, int i, int w, int h)
     {
         var t = (i + 1) / (float)Frames;
         if (t < 0.5f)
@@ -110,7 +110,10 @@ public sealed class LevelDisplaysGenerator : IContentGenerator
         }
 
         var grow = 0.3f + (0.7f * t);
+        using var tint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(glow, SKBlendMode.Modulate) };
+        c.SaveLayer(tint);
         Draw(c, burst, w, h, grow, grow, 0f, (byte)(255 * (1 - (t * t))));
+        c.Restore();
     }
 
     /// <summary>The SVG scaled about the frame's centre (a share of the frame), moved down by dy, at an opacity.</summary>
