@@ -137,10 +137,26 @@ public sealed class TrickGO : Behaviour
         animation.IsWork = true;
     }
 
+    private static bool IsPlainName(string path)
+    {
+        if (!path.StartsWith(IconsFolder, StringComparison.Ordinal) || path.Length == IconsFolder.Length)
+        {
+            return false;
+        }
+
+        return path[IconsFolder.Length..].All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
+    }
+
     private void SetIcon(string path)
     {
         IconPath = path;
-        var texture = ResourceStore.LoadTexture(path);
+        // the trick's name comes from the level file: a name that could leave the icons' folder finds no icon
+        var texture = IsPlainName(path) ? ResourceStore.LoadTexture(path) : null;
+        if (texture is null)
+        {
+            Rooftops.Engine.Diagnostics.Log.Warning($"[Level] no trick icon \"{path}\"");
+        }
+
         _trickIcon!.Sprite = texture is null
             ? null
             : new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), 1f, path);

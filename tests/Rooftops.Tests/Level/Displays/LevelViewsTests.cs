@@ -130,6 +130,11 @@ public sealed class LevelViewsTests : IDisposable
         Assert.Equal(TrickGO.IconsFolder + "TRACK_" + area.itemName, view.IconPath);
         Assert.True(view.Animation.IsWork);
 
+        // a trick name from a level file that would leave the icons' folder finds no icon and breaks nothing
+        view.Init("../../Models/x", true, 100, 200);
+        Assert.Null(view.Icon.Sprite);
+        view.Init(area.itemName, true, 100, 200);
+
         view.RunActivate();
         Assert.False(view.Icon.EngineObject.ActiveSelf);
         Assert.Equal(1, view.Animation.Iterations);
