@@ -15,7 +15,7 @@ internal static class TemplateValues
     {
         var u = Nullable.GetUnderlyingType(t) ?? t;
         if (u.IsPrimitive || u == typeof(string) || u.IsEnum || u == typeof(Vector2) || u == typeof(Vector3) || u == typeof(Vector4)
-            || u == typeof(Color) || u == typeof(Rect) || IsResource(u) || typeof(Component).IsAssignableFrom(u))
+            || u == typeof(Color) || u == typeof(Rect) || IsResource(u) || typeof(Component).IsAssignableFrom(u) || IsValueClass(u))
         {
             return true;
         }
@@ -139,6 +139,20 @@ internal static class TemplateValues
             return u.IsInstanceOfType(c) ? c : throw new FormatException($"component {id} is a {c.GetType().Name}, not a {u.Name}");
         }
 
+        if (IsValueClass(u))
+        {
+            Expect(e, JsonValueKind.Object);
+            var instance = Activator.CreateInstance(u)!;
+            var members = TemplateMember.Of(u);
+            foreach (var p in e.EnumerateObject())
+            {
+                var member = members.FirstOrDefault(m => m.Name == p.Name) ?? throw new FormatException($"{u.Name} has no field \"{p.Name}\"");
+                member.Set(instance, Read(p.Value, member.Type, resolveRef));
+            }
+
+            return instance;
+        }
+
         var element = ElementType(u) ?? throw new FormatException($"{u.Name} cannot be read from a template");
         Expect(e, JsonValueKind.Array);
         var items = e.EnumerateArray().Select(x => Read(x, element, resolveRef)).ToList();
@@ -233,6 +247,16 @@ internal static class TemplateValues
                 }
 
                 break;
+            case not null when IsValueClass(value.GetType()):
+                w.WriteStartObject();
+                foreach (var m in TemplateMember.Of(value.GetType()))
+                {
+                    w.WritePropertyName(m.Name);
+                    Write(w, m.Get(value), idOf);
+                }
+
+                w.WriteEndObject();
+                break;
             case IEnumerable seq:
                 w.WriteStartArray();
                 foreach (var item in seq)
@@ -258,6 +282,10 @@ internal static class TemplateValues
         Font f => f.Name,
         _ => null,
     };
+
+    private static bool IsValueClass(Type t) =>
+        t.IsClass && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null
+        && Attribute.IsDefined(t, typeof(TemplateValueAttribute), inherit: false);
 
     private static bool IsIntegral(Type t) => t != typeof(float) && t != typeof(double) && t != typeof(decimal);
 

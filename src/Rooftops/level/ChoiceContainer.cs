@@ -1,6 +1,10 @@
+using Rooftops.Engine.Templates;
+
 namespace Rooftops.Level;
 
 /// <summary>A level variant choice carried by a runner or an object: the choice's name and the variant that selects it. An empty name means no selection.</summary>
+[TemplateValue]
+[TemplateDeclarationOrder]
 public sealed class ChoiceContainer
 {
     public ChoiceContainer()

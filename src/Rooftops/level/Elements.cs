@@ -263,6 +263,9 @@ public class Elements : BaseElements
         return Finish(trigger, node);
     }
 
+    /// <summary>A trigger area at (x, y) of that size over its level-file element (for the pre-converted path).</summary>
+    internal static QuadRunner NewTrigger(float x, float y, float width, float height, XmlElement node) => new TriggerRunner(x, y, width, height, node);
+
     public PrimitiveRunner CreatePrimitive(XmlElement node)
     {
         var sounds = new List<string>(LevelXml.Text(node, "Sounds", string.Empty).Split('|'));

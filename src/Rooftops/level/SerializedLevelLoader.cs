@@ -1,0 +1,65 @@
+using Rooftops.Engine;
+using Rooftops.Engine.Diagnostics;
+using Rooftops.Engine.IO;
+using Rooftops.Engine.Templates;
+
+namespace Rooftops.Level;
+
+/// <summary>
+/// Loads a pre-converted level: its template is checked against the record invariants, instantiated as
+/// "Level_root_object" and built by <see cref="SerializedSets"/>. A missing template gives null silently; a broken
+/// one is logged once and gives null, so the level is built from its level file.
+/// </summary>
+public static class SerializedLevelLoader
+{
+    /// <summary>The name of the level template's instance.</summary>
+    public const string RootName = "Level_root_object";
+
+    /// <summary>The content of the level whose template is at <paramref name="path"/> (no extension), or null.</summary>
+    public static BaseSets? Load(string path, bool isHunterMode)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (isHunterMode || !ContentStore.Current.Exists(path + ".tpl.json"))
+        {
+            return null;
+        }
+
+        Xml2TemplateRecords.Register();
+        EngineObject? root = null;
+        try
+        {
+            var template = ResourceStore.LoadTemplate(path);
+            if (template is null)
+            {
+                // the template reader has logged why the document cannot be read
+                return null;
+            }
+
+            TemplateCheck.CheckReferences(template);
+            root = template.Instantiate();
+            root.Name = RootName;
+            root.LocalScale = System.Numerics.Vector3.One;
+            var model = root.GetComponent<Xml2TemplateLevelContainer>() ?? throw new LevelLoadException(null, "its root carries no level record");
+            TemplateCheck.CheckRecords(model);
+            var sets = new SerializedSets(model, isHunterMode);
+            if (!sets.Containers.ContainsKey(1f))
+            {
+                throw new LevelLoadException(null, "it has no layer of factor 1");
+            }
+
+            return sets;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            var reason = e is LevelLoadException l ? l.Reason : e.Message;
+            Log.Error($"[Level] the template \"{path}.tpl.json\" cannot be loaded ({reason}); the level is built from its level file");
+            if (root is not null)
+            {
+                EngineObject.Destroy(root);
+            }
+
+            BaseSets.Reset();
+            return null;
+        }
+    }
+}
