@@ -47,7 +47,8 @@ public class SerializedElements : BaseElements
     }
 
     /// <summary>The root element of a stored XML text; null for empty text (malformed text is logged and gives null).</summary>
-    public static XmlElement? ParseText(string? text) => XmlUtils.OpenXMLElementFromString(text, true);
+    public static XmlElement? ParseText(string? text) =>
+        string.IsNullOrEmpty(text) ? null : TemplateTexts.Current?.Find(text) ?? XmlUtils.OpenXMLElementFromString(text, true);
 
     /// <summary>Builds the runners of the records in order and returns the next free running number.</summary>
     public uint Parse(List<Component>? components, IReadOnlyDictionary<string, string> choices)

@@ -15,6 +15,9 @@ public static class SerializedLevelLoader
     /// <summary>The name of the level template's instance.</summary>
     public const string RootName = "Level_root_object";
 
+    // the templates that were checked and built once, with their parsed texts (a template is cached while its content is)
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ObjectTemplate, TemplateTexts> Checked = new();
+
     /// <summary>The content of the level whose template is at <paramref name="path"/> (no extension), or null.</summary>
     public static BaseSets? Load(string path, bool isHunterMode)
     {
@@ -35,22 +38,36 @@ public static class SerializedLevelLoader
                 return null;
             }
 
-            TemplateCheck.CheckReferences(template);
+            var known = Checked.TryGetValue(template, out var texts);
+            if (!known)
+            {
+                TemplateCheck.CheckReferences(template);
+            }
+
             root = template.Instantiate();
             root.Name = RootName;
             root.LocalScale = System.Numerics.Vector3.One;
             var model = root.GetComponent<Xml2TemplateLevelContainer>() ?? throw new LevelLoadException(null, "its root carries no level record");
-            TemplateCheck.CheckRecords(model);
+            if (!known)
+            {
+                // every instance of one template holds the same records: the first is checked, later ones reuse it
+                texts = TemplateCheck.CheckRecords(model);
+            }
+
+            TemplateTexts.Current = texts;
             var sets = new SerializedSets(model, isHunterMode);
+            TemplateTexts.Current = null;
             if (!sets.Containers.ContainsKey(1f))
             {
                 throw new LevelLoadException(null, "it has no layer of factor 1");
             }
 
+            Checked.AddOrUpdate(template, texts!);
             return sets;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            TemplateTexts.Current = null;
             var reason = e is LevelLoadException l ? l.Reason : e.Message;
             Log.Error($"[Level] the template \"{path}.tpl.json\" cannot be loaded ({reason}); the level is built from its level file");
             if (root is not null)

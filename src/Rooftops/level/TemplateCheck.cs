@@ -49,10 +49,14 @@ public static class TemplateCheck
         }
     }
 
-    /// <summary>The level record's invariants; throws a <see cref="LevelLoadException"/> naming the first one broken.</summary>
-    public static void CheckRecords(Xml2TemplateLevelContainer model)
+    /// <summary>
+    /// The level record's invariants; throws a <see cref="LevelLoadException"/> naming the first one broken. Gives
+    /// the records' XML texts, parsed.
+    /// </summary>
+    public static TemplateTexts CheckRecords(Xml2TemplateLevelContainer model)
     {
         ArgumentNullException.ThrowIfNull(model);
+        var texts = new List<(string? Text, string What)>();
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var choice in model.Choices ?? throw Broken("the level record has no choices list"))
         {
@@ -73,7 +77,7 @@ public static class TemplateCheck
 
         foreach (var text in model.Models ?? throw Broken("the level record has no models list"))
         {
-            CheckXml(text, "a models group");
+            texts.Add((text, "a models group"));
         }
 
         var seen = new HashSet<Component>(ReferenceEqualityComparer.Instance);
@@ -89,11 +93,28 @@ public static class TemplateCheck
                 throw Broken($"the object \"{obj.Name}\" has the factor {obj.Factor}, which has no layer");
             }
 
-            CheckObject(obj, seen, 1);
+            CheckObject(obj, seen, 1, texts);
+        }
+
+        try
+        {
+            return TemplateTexts.Parse(texts.Select(t => t.Text));
+        }
+        catch (LevelLoadException)
+        {
+            foreach (var (text, what) in texts)
+            {
+                if (!string.IsNullOrEmpty(text) && XmlUtils.OpenXMLDocumentFromBytes(Encoding.UTF8.GetBytes(text), true) is null)
+                {
+                    throw Broken($"{what} holds XML text that is not well-formed");
+                }
+            }
+
+            throw;
         }
     }
 
-    private static void CheckObject(Xml2TemplateObjectRunnerContainer obj, HashSet<Component> seen, int depth)
+    private static void CheckObject(Xml2TemplateObjectRunnerContainer obj, HashSet<Component> seen, int depth, List<(string? Text, string What)> texts)
     {
         if (depth > ObjectRunner.MaxObjectDepth)
         {
@@ -105,8 +126,8 @@ public static class TemplateCheck
             throw Broken($"the object record \"{obj.Name}\" is reached twice");
         }
 
-        CheckXml(obj.LocalDynamicTransform, $"the transformations of \"{obj.Name}\"");
-        CheckXml(obj.ExternalDynamicTransform, $"the transformations of \"{obj.Name}\"");
+        texts.Add((obj.LocalDynamicTransform, $"the transformations of \"{obj.Name}\""));
+        texts.Add((obj.ExternalDynamicTransform, $"the transformations of \"{obj.Name}\""));
         foreach (var record in obj.Runners ?? throw Broken($"the object record \"{obj.Name}\" has no content list"))
         {
             if (record is null)
@@ -121,7 +142,7 @@ public static class TemplateCheck
 
             if (record is Xml2TemplateObjectRunnerContainer nested)
             {
-                CheckObject(nested, seen, depth + 1);
+                CheckObject(nested, seen, depth + 1, texts);
                 continue;
             }
 
@@ -130,11 +151,11 @@ public static class TemplateCheck
                 throw Broken($"a record of \"{obj.Name}\" on \"{record.EngineObject.Name}\" is reached twice");
             }
 
-            CheckRunner(record);
+            CheckRunner(record, texts);
         }
     }
 
-    private static void CheckRunner(Component record)
+    private static void CheckRunner(Component record, List<(string? Text, string What)> texts)
     {
         var where = $"the {record.GetType().Name} on \"{record.EngineObject.Name}\"";
         switch (record)
@@ -148,11 +169,11 @@ public static class TemplateCheck
                     _ => typeof(Xml2TemplateAreaContainer),
                 };
                 Expect(record, expected, where);
-                CheckXml(area.Transformations, where);
+                texts.Add((area.Transformations, where));
                 break;
             case Xml2TemplateItemContainer item:
                 Expect(record, item.Type == 0 ? typeof(Xml2TemplateItemScoreContainer) : typeof(Xml2TemplateCoinContainer), where);
-                CheckXml(item.TransformationData, where);
+                texts.Add((item.TransformationData, where));
                 break;
             case Xml2TemplateAnimationContainer animation:
                 if ((animation.Type == AnimationRunner.VECTOR) != (record is Xml2TemplateAnimationVectorContainer))
@@ -160,7 +181,7 @@ public static class TemplateCheck
                     throw Broken($"{where} has the type {animation.Type}");
                 }
 
-                CheckXml(animation.Transformations, where);
+                texts.Add((animation.Transformations, where));
                 break;
             case Xml2TemplateTriggerContainer trigger:
                 if (string.IsNullOrEmpty(trigger.Node))
@@ -168,26 +189,26 @@ public static class TemplateCheck
                     throw Broken($"{where} holds no trigger element");
                 }
 
-                CheckXml(trigger.Node, where);
+                texts.Add((trigger.Node, where));
                 break;
             case Xml2TemplateVisualRunnerContainer visual:
-                CheckXml(visual.MatrixTransform, where);
-                CheckXml(visual.Transforms, where);
+                texts.Add((visual.MatrixTransform, where));
+                texts.Add((visual.Transforms, where));
                 break;
             case Xml2TemplatePlatformContainer platform:
-                CheckXml(platform.Transformations, where);
+                texts.Add((platform.Transformations, where));
                 break;
             case Xml2TemplateTrapezoidContainer trapezoid:
-                CheckXml(trapezoid.Transforms, where);
+                texts.Add((trapezoid.Transforms, where));
                 break;
             case Xml2TemplatePrimitiveContainer primitive:
-                CheckXml(primitive.Transforms, where);
+                texts.Add((primitive.Transforms, where));
                 break;
             case Xml2TemplateParticleContainer particle:
-                CheckXml(particle.Transforms, where);
+                texts.Add((particle.Transforms, where));
                 break;
             case Xml2TemplateSpawnContainer spawn:
-                CheckXml(spawn.Transformations, where);
+                texts.Add((spawn.Transformations, where));
                 break;
             case Xml2TemplateLevelContainer or Xml2TemplateVisualContainer:
                 throw Broken($"{where} stands among an object's content");
@@ -202,13 +223,6 @@ public static class TemplateCheck
         }
     }
 
-    private static void CheckXml(string? text, string what)
-    {
-        if (!string.IsNullOrEmpty(text) && XmlUtils.OpenXMLDocumentFromBytes(Encoding.UTF8.GetBytes(text), true) is null)
-        {
-            throw Broken($"{what} holds XML text that is not well-formed");
-        }
-    }
 
     private static void CheckValue(JsonElement value, HashSet<string> ids, TemplateComponent component, string field)
     {
