@@ -107,7 +107,7 @@ public class SerializedElements : BaseElements
     }
 
     /// <summary>A trigger area over its stored element; its transformations come from that element.</summary>
-    public QuadRunner? CreateTrigger(Xml2TemplateTriggerContainer? record)
+    public TriggerQuad? CreateTrigger(Xml2TemplateTriggerContainer? record)
     {
         if (record is null || ParseText(record.Node) is not { } node)
         {
@@ -120,7 +120,7 @@ public class SerializedElements : BaseElements
         }
 
         var (x, y) = At(record);
-        var runner = Elements.NewTrigger(x, y, record.W, record.H, node);
+        var runner = LevelHooks.Triggers.Create(x, y, record.W, record.H, node);
         runner.Layer = ParentObject?.Layer;
         runner.SetXmlList(Xml2TemplateUtils.GetTransformationNode(node));
         return runner;

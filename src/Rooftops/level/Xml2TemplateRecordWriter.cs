@@ -17,7 +17,7 @@ public sealed class Xml2TemplateRecordWriter : IRunnerRecordWriter
             return;
         }
 
-        var choice = runner.Choice as ChoiceContainer ?? new ChoiceContainer();
+        var choice = runner.Choice ?? new ChoiceContainer();
         var transforms = runner.TransformationDataRaw ?? string.Empty;
         var position = runner.Position;
         switch (runner)
@@ -83,7 +83,7 @@ public sealed class Xml2TemplateRecordWriter : IRunnerRecordWriter
             return;
         }
 
-        target.AddComponent<Xml2TemplateTriggerContainer>().Init(node, height, width, trigger.Choice as ChoiceContainer ?? new ChoiceContainer());
+        target.AddComponent<Xml2TemplateTriggerContainer>().Init(node, height, width, trigger.Choice ?? new ChoiceContainer());
     }
 
     private static bool HasRecord(EngineObject target)

@@ -71,7 +71,7 @@ internal static class LevelDump
     private static void Runner(StringBuilder text, Runner runner, string pad)
     {
         var p = runner.Position;
-        var choice = runner.Choice as ChoiceContainer;
+        var choice = runner.Choice;
         var display = runner.EngineObject is { } o
             ? Inv($" world=({o.Position.X}, {o.Position.Y}, {o.Position.Z}) scale={o.LocalScale} turn={o.LocalEulerAngles} active={o.ActiveSelf} under={o.Parent?.Name}")
             : " no object";
