@@ -7,4 +7,9 @@ namespace Rooftops.Engine.Templates;
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]
 public sealed class TemplateValueAttribute : Attribute
 {
+    /// <summary>
+    /// The class's members can only be set while it is read (init-only): one value read from a template can then go
+    /// to every instance of it.
+    /// </summary>
+    public bool Immutable { get; set; }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 using Rooftops.Engine.Audio;
 using Rooftops.Engine.IO;
@@ -319,7 +320,8 @@ internal static class TemplateValues
     {
         var u = Nullable.GetUnderlyingType(t) ?? t;
         return u.IsPrimitive || u == typeof(string) || u.IsEnum || u == typeof(Vector2) || u == typeof(Vector3) || u == typeof(Vector4)
-            || u == typeof(Color) || u == typeof(Rect);
+            || u == typeof(Color) || u == typeof(Rect)
+            || (IsValueClass(u) && u.GetCustomAttribute<TemplateValueAttribute>(inherit: false) is { Immutable: true });
     }
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Func<object>?> ValueClasses = new();
