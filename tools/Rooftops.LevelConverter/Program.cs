@@ -86,7 +86,12 @@ public static class Program
             }
 
             Console.WriteLine($"{run.Written.Count} templates under {Path.GetFullPath(content)}");
-            return 0;
+            foreach (var failure in run.Root.Failures)
+            {
+                Console.Error.WriteLine("Rooftops.LevelConverter: not converted: " + failure);
+            }
+
+            return run.Root.Failures.Count == 0 ? 0 : 1;
         }
         catch (Exception e) when (e is LevelLoadException or IOException or UnauthorizedAccessException or InvalidOperationException or System.Xml.XmlException)
         {

@@ -8,7 +8,9 @@ namespace Rooftops.Bench.LevelLoading;
 
 /// <summary>
 /// Building a classic-mode track from its pre-converted template against building it from its level file and set
-/// files. Target: the template at least twice as fast, so the template path earns its place.
+/// files. Target: the template at least twice as fast, so the template path earns its place. Measured on a
+/// machine under heavy load (load average about 50): 1.42 ms against 2.00 ms (DOWNTOWN_STORY_01) and 3.70 ms against
+/// 6.28 ms (DOWNTOWN_BONUS_02), with wide deviations; a warm loop of builds on the same machine gave 2.2 to 2.5 times.
 /// </summary>
 [MemoryDiagnoser]
 public class TemplateVersusXmlBenchmark

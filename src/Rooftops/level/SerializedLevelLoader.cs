@@ -2,6 +2,7 @@ using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
 using Rooftops.Engine.IO;
 using Rooftops.Engine.Templates;
+using Rooftops.Foundation;
 
 namespace Rooftops.Level;
 
@@ -15,6 +16,9 @@ public static class SerializedLevelLoader
     /// <summary>The name of the level template's instance.</summary>
     public const string RootName = "Level_root_object";
 
+    /// <summary>The largest level template read (a converted track is a few hundred kilobytes).</summary>
+    public const long MaxTemplateBytes = 32 * 1024 * 1024;
+
     // the templates that were checked and built once, with their parsed texts (a template is cached while its content is)
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ObjectTemplate, TemplateTexts> Checked = new();
 
@@ -24,6 +28,12 @@ public static class SerializedLevelLoader
         ArgumentNullException.ThrowIfNull(path);
         if (isHunterMode || !ContentStore.Current.Exists(path + ".tpl.json"))
         {
+            return null;
+        }
+
+        if (ResourceManager.SizeProblem(path + ".tpl.json", MaxTemplateBytes) is { } tooLarge)
+        {
+            Log.Error($"[Level] the template \"{path}.tpl.json\" is {tooLarge}; the level is built from its level file");
             return null;
         }
 

@@ -21,6 +21,7 @@ public partial class Xml2TemplateRoot
     private readonly List<KeyValuePair<XmlElement, int>> _DepthDictionary = new();
     private readonly string _debugSymbols = "__Ombrel_Debug_Objects__;QZR_DEBUG";
     private List<string> _excludeFromBuildFiles = new();
+    private readonly List<string> _failures = new();
 
     /// <summary>A converter that hands every template to <paramref name="output"/> (content-relative path without ".tpl.json", text).</summary>
     public Xml2TemplateRoot(Action<string, string> output)
@@ -30,6 +31,9 @@ public partial class Xml2TemplateRoot
 
     /// <summary>Receives each converted template: its path under the content root (no extension) and its text.</summary>
     public Action<string, string> Output { get; }
+
+    /// <summary>The files of the batch conversions that could not be converted, each with the reason (logged too).</summary>
+    public IReadOnlyList<string> Failures => _failures;
 
     /// <summary>The debug build defines of the project (kept for the build tools; the converter does not read them).</summary>
     public string DebugSymbols => _debugSymbols;
@@ -57,7 +61,7 @@ public partial class Xml2TemplateRoot
     {
         foreach (var file in Kept(allFiles, name => name.Contains("objects", StringComparison.Ordinal)))
         {
-            Buildings(file);
+            OneOfMany(file, () => Buildings(file));
         }
     }
 
@@ -68,6 +72,11 @@ public partial class Xml2TemplateRoot
     public void Levels(string level)
     {
         ArgumentNullException.ThrowIfNull(level);
+        if (!IsSafeName(level))
+        {
+            throw new LevelLoadException(level, "a level is named by its file name in \"XmlRoot/Levels\", without folders");
+        }
+
         var document = XmlUtils.OpenXMLDocument(Location.LevelFolder, level, XmlUtils.OpenXmlType.Normal, true)
             ?? throw new LevelLoadException(level, "the level file cannot be opened");
         LevelXml.NameDocument(document, level);
@@ -78,6 +87,11 @@ public partial class Xml2TemplateRoot
     public void Buildings(string building)
     {
         ArgumentNullException.ThrowIfNull(building);
+        if (!IsSafeName(building))
+        {
+            throw new LevelLoadException(building, "a set file is named by its file name in \"XmlRoot\", without folders");
+        }
+
         var document = XmlUtils.OpenXMLDocument(Sets.SetFolder, building, XmlUtils.OpenXmlType.Normal, true)
             ?? throw new LevelLoadException(building, "the set file cannot be opened");
         LevelXml.NameDocument(document, building);
@@ -90,7 +104,7 @@ public partial class Xml2TemplateRoot
         var files = ListFiles(Location.LevelFolder);
         foreach (var file in Kept(files, name => !name.Contains("Trigger", StringComparison.Ordinal) && !name.Contains("buildings", StringComparison.Ordinal) && !name.Contains("objects", StringComparison.Ordinal)))
         {
-            Levels(file);
+            OneOfMany(file, () => Levels(file));
         }
     }
 
@@ -99,7 +113,7 @@ public partial class Xml2TemplateRoot
     {
         foreach (var file in Kept(allFiles, name => name.Contains("buildings", StringComparison.Ordinal)))
         {
-            Buildings(file);
+            OneOfMany(file, () => Buildings(file));
         }
     }
 
@@ -289,6 +303,22 @@ public partial class Xml2TemplateRoot
 
     private static XmlElement RootOf(XmlDocument document) =>
         document.DocumentElement is { Name: "Root" } root ? root : throw new LevelLoadException(null, "the document has no \"Root\" element");
+
+    /// <summary>One file of a batch: a file that cannot be converted is logged and the batch goes on.</summary>
+    private void OneOfMany(string file, Action conversion)
+    {
+        try
+        {
+            conversion();
+        }
+        catch (LevelLoadException e)
+        {
+            var reason = $"\"{e.FileName ?? file}\": {e.Reason}";
+            Log.Error("[Converter] " + file + " is not converted: " + reason);
+            _failures.Add(file + ": " + reason);
+            BaseSets.Reset();
+        }
+    }
 
     /// <summary>Runs a conversion with records written, putting the flag and the writer back afterwards.</summary>
     private static void Converting(Action conversion)

@@ -52,6 +52,35 @@ public sealed class ConverterTests
     }
 
     [Fact]
+    public void The_batch_skips_excluded_files_and_goes_on_past_a_level_it_cannot_convert()
+    {
+        using var scope = LevelScope.Fixtures();
+        var written = new Dictionary<string, string>();
+        var root = new Xml2TemplateRoot((path, text) => written[path] = text);
+        root.ExcludeFromBuild(new[] { "MINI.xml" });
+
+        root.Parse();
+
+        Assert.Contains("LevelContent/Prefabs/Levels/DOUBLE_CONTENT", written.Keys);
+        Assert.Contains("LevelContent/Prefabs/fx_objects_a/crate", written.Keys);
+        Assert.DoesNotContain("LevelContent/Prefabs/Levels/MINI", written.Keys);
+        Assert.Contains(root.Failures, f => f.StartsWith("MALFORMED.xml", StringComparison.Ordinal));
+        Assert.False(Xml2TemplateRoot.Serialize);
+    }
+
+    [Theory]
+    [InlineData("../MINI.xml")]
+    [InlineData("Levels/MINI.xml")]
+    public void A_file_named_with_folders_is_refused(string file)
+    {
+        using var scope = LevelScope.Fixtures();
+        var root = new Xml2TemplateRoot((_, _) => Assert.Fail("nothing may be written"));
+
+        Assert.Throws<LevelLoadException>(() => root.ParseOnlyLevel(file));
+        Assert.Throws<LevelLoadException>(() => root.ParseOnlyBuilding(file));
+    }
+
+    [Fact]
     public void A_library_template_in_buildings_is_found_before_the_same_name_in_objects()
     {
         var root = Directory.CreateTempSubdirectory("rooftops-prefabs-").FullName;
