@@ -90,6 +90,8 @@ public static class Program
             EngineRuntime.Current = runtime;
             runtime.PauseChanged += paused => Log.Info(paused ? "[App] paused" : "[App] resumed");
             Application.TargetFrameRate = 60;
+            DesktopServices.ForceAdvertising = options.DebugAd;
+            AdDebugKeys.Install(options.DebugAd);
             if (options.StartsOnTrack)
             {
                 // a track asked for on the command line: everything loads at once, no consent, no menus
