@@ -4,6 +4,7 @@ using Rooftops.Engine;
 using Rooftops.Engine.Rendering;
 using Rooftops.Level;
 using Rooftops.Level.Run;
+using Rooftops.Profile;
 using Rooftops.Tests.App;
 
 namespace Rooftops.Tests.Level.Displays;
@@ -19,6 +20,10 @@ public sealed class LevelViewsTests : IDisposable
     {
         _game.Start();
         CurrentTrackInfo.Current.LocationFile = "DOWNTOWN_STORY_01.xml";
+
+        // a track won before shows no hints, so the first help area does not hold the runner while the hunter waits
+        var profile = UserDataManager.Instance!;
+        profile.GameStats.TrackStatsAdd(profile.CurrentBalanceLocation.CurrentStoryModeStoryInfos[0].Name, new Rooftops.Profile.Record(1, 1, TimeSpan.Zero));
         _run = LevelMainController.Init(null);
         LevelArtView.Decorate(_run.Location);
     }

@@ -19,6 +19,10 @@ public sealed class GadgetTests : IDisposable
         _game.Start();
         CurrentTrackInfo.Current.LocationFile = "DOWNTOWN_STORY_01.xml";
         UserDataManager.RuntimeInfo.IsHunterMode = false;
+
+        // a track won before shows no hints, so the first help area does not hold the runner while the hunter waits
+        var profile = UserDataManager.Instance!;
+        profile.GameStats.TrackStatsAdd(profile.CurrentBalanceLocation.CurrentStoryModeStoryInfos[0].Name, new Rooftops.Profile.Record(1, 1, TimeSpan.Zero));
         _run = LevelMainController.Init(null);
 
         // the hunter waits 1.5 s before it appears
