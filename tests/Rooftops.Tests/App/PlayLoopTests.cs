@@ -96,7 +96,7 @@ public sealed class PlayLoopTests : IDisposable
     public void A_track_that_cannot_be_built_returns_to_the_stories_with_an_alert_naming_it()
     {
         UserDataManager.RuntimeInfo.CurentLocationType = LocationType.Construction;
-        var content = CopyOfContentWithout("XmlRoot/Levels/CONSTRUCTION_STORY_01.xml");
+        var content = CopyOfContentWithout("XmlRoot/Levels/CONSTRUCTION_STORY_01.xml", "LevelContent/Prefabs/Levels/CONSTRUCTION_STORY_01.tpl.json");
         try
         {
             ContentStore.Current = new ContentStore(content);
@@ -118,15 +118,15 @@ public sealed class PlayLoopTests : IDisposable
         }
     }
 
-    /// <summary>A copy of the game's content in a scratch folder, one file left out.</summary>
-    private static string CopyOfContentWithout(string relative)
+    /// <summary>A copy of the game's content in a scratch folder, the given files left out.</summary>
+    private static string CopyOfContentWithout(params string[] left)
     {
         var root = AppPaths.ContentRoot;
         var copy = Path.Combine(Path.GetTempPath(), "rooftops-content-" + Guid.NewGuid().ToString("N"));
         foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
         {
             var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
-            if (rel == relative)
+            if (left.Contains(rel))
             {
                 continue;
             }
