@@ -2,6 +2,7 @@ using Rooftops.Characters;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Engine.Input;
 using Rooftops.Foundation;
 using Rooftops.Level;
 using Rooftops.Level.Run;
@@ -18,19 +19,15 @@ public static class CharactersInstaller
     /// <summary>The level's characters become <see cref="ModelHuman"/>s, wired to the run controller, the camera and the sounds.</summary>
     public static void InstallRunHooks()
     {
-        LevelRunSeams.ModelFactory = Create;
+        LevelRunSeams.Install(Factory, new CoinSetterPlacement());
         ControllerPhysics.SlowModeFramesSource = () => LevelMainController.current?.slowModeFrames ?? 1f;
-        HumanServices.RunDeath = (model, time) => LevelMainController.current?.Death(model, time);
-        HumanServices.StopCamera = () => LocationCamera.Current?.Stop();
-        HumanServices.Camera = CurrentCamera;
-        HumanServices.PlaySound = type => SoundsManager.Instance.PlaySounds(type);
-        LevelSeams.PropFactory = PropModel.Create;
-        LevelSeams.MoveExists = name => Animations.Animation.ContainsKey(name);
-        HumanServices.Effects = model => new ControllerModelEffect(model);
-        HumanServices.Statistics = _ => new ControllerStatistics();
+        AnimationLoader.InstallLevelHooks();
+        HumanServices.Install(HumanControllers.Instance, new HumanRun());
         CollisionsInstaller.Install();
         AnimationSound.Player ??= (name, volume) => SoundsManager.Instance.PlaySoundsOnce(name, volume);
     }
+
+    private static readonly CharacterFactory Factory = new();
 
     /// <summary>
     /// The character of a level entry, under the characters' layer. A body that cannot carry its moves is refused
@@ -55,23 +52,48 @@ public static class CharactersInstaller
 
     public static void Reset()
     {
-        LevelRunSeams.ModelFactory = null;
-        LevelSeams.PropFactory = null;
-        LevelSeams.MoveExists = null;
+        LevelRunSeams.Reset();
+        LevelHooks.Reset();
         ControllerPhysics.ResetSlowMode();
         HumanServices.Reset();
         CollisionsInstaller.Reset();
         UserData.ResetServices();
     }
 
-    private static (float Zoom, Vector3d Position)? CurrentCamera()
+    private sealed class CharacterFactory : ICharacterFactory
     {
-        var camera = LocationCamera.Current;
-        if (camera?.Node is not { } node)
+        public IRunModel Create(ModelEntry entry, EngineObject layer) => CharactersInstaller.Create(entry, layer);
+    }
+
+    /// <summary>The run controller, the camera, the sound player and the phone as a character reaches them.</summary>
+    private sealed class HumanRun : IHumanRun
+    {
+        public (float Zoom, Vector3d Position)? Camera
         {
-            return null;
+            get
+            {
+                var camera = LocationCamera.Current;
+                if (camera?.Node is not { } node)
+                {
+                    return null;
+                }
+
+                return (camera.Zoom, node.Start);
+            }
         }
 
-        return (camera.Zoom, node.Start);
+        public void RunDeath(ModelHuman model, float time) => LevelMainController.current?.Death(model, time);
+
+        public void StopCamera() => LocationCamera.Current?.Stop();
+
+        public void PlaySound(SoundType type) => SoundsManager.Instance.PlaySounds(type);
+
+        public void Vibrate() => InputDevices.Vibrate();
+
+        public void Murder(ICollisionModel model) => LevelMainController.current?.Murder((model as HumanContact)?.Human);
+
+        public void Win(ICollisionModel model, float delay) => LevelMainController.current?.Win((model as HumanContact)?.Human, delay);
+
+        public void TrickNotBuy(TrickAreaRunner area) => LevelMainController.current?.levelSceneController?.TrickNotBuy(area);
     }
 }

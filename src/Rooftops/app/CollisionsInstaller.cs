@@ -1,47 +1,22 @@
 using Rooftops.Characters;
-using Rooftops.Engine.Input;
+using Rooftops.Foundation;
 using Rooftops.Level;
 using Rooftops.Level.Run;
 
 namespace Rooftops.App;
 
 /// <summary>
-/// Gives level characters their collision and trigger controllers and connects the contact code to the level run:
-/// run ends, the tutorial pause, the camera, the level display, sounds and the phone.
+/// Connects the level's areas to the level run: run ends, the tutorial pause, the camera, the store, the level
+/// display and sounds.
 /// </summary>
 public static class CollisionsInstaller
 {
-    public static void Install()
-    {
-        HumanServices.Collisions = model => HumanContact.For(model);
-        HumanServices.Triggers = model => HumanContact.For(model);
-        HumanServices.Arrest = _ => ArrestAreaRunner.ActiveArrest?.Arresting();
-        HumanServices.TrickGetByModel = model => TrickAreaRunner.TrickGetByModel(HumanContact.For(model));
-
-        AreaServices.PlaySound = type => HumanServices.PlaySound?.Invoke(type);
-        AreaServices.IsHunterMode = () => LevelMainController.IsHunterMode;
-        AreaServices.IsDeath = () => LevelMainController.current?.IsDeath ?? false;
-        AreaServices.HasCurrentLocationEverBeenCompleted = () => LevelMainController.current?.HasCurrentLocationEverBeenCompleted() ?? false;
-        AreaServices.TutorialAreaActivate = area => LevelMainController.current?.TutorialAreaActivate(area);
-        AreaServices.TutorialLockGame = () => LevelMainController.current?.TutorialLockGame();
-        AreaServices.TutorialUnLockGame = () => LevelMainController.current?.TutorialUnLockGame();
-        AreaServices.GetModelsByNames = ModelsByNames;
-        AreaServices.FollowModel = FollowModel;
-        AreaServices.Arrest = model => LevelMainController.current?.Arrest(Human(model));
-        AreaServices.IsTrickBought = Game.IsTrickBought;
-        AreaServices.TrickCollected = CollectTrick;
-
-        CollisionServices.Vibrate = InputDevices.Vibrate;
-        CollisionServices.Murder = model => LevelMainController.current?.Murder(Human(model));
-        CollisionServices.Win = (model, delay) => LevelMainController.current?.Win(Human(model), delay);
-        CollisionServices.TrickNotBuy = area => LevelMainController.current?.levelSceneController?.TrickNotBuy(area);
-    }
+    public static void Install() => LevelHooks.Install(areas: new AreaRun());
 
     /// <summary>Undoes <see cref="Install"/>'s contact hooks and forgets the areas' shared state (tests, teardown).</summary>
     public static void Reset()
     {
-        CollisionServices.Reset();
-        AreaServices.Reset();
+        LevelHooks.Reset();
         ControllerCatching.ResetStatics();
         TrickAreaRunner.ResetStatics();
         TutorialAreaRunner.ResetStatics();
@@ -49,6 +24,34 @@ public static class CollisionsInstaller
     }
 
     private static ModelHuman? Human(IAreaModel model) => (model as HumanContact)?.Human;
+
+    /// <summary>The run controller, the camera and the profile as the areas reach them.</summary>
+    private sealed class AreaRun : IAreaRun
+    {
+        public bool IsHunterMode => LevelMainController.IsHunterMode;
+
+        public bool IsDeath => LevelMainController.current?.IsDeath ?? false;
+
+        public bool HasCurrentLocationEverBeenCompleted => LevelMainController.current?.HasCurrentLocationEverBeenCompleted() ?? false;
+
+        public void PlaySound(SoundType type) => HumanServices.Run.PlaySound(type);
+
+        public void TutorialAreaActivate(TutorialAreaRunner area) => LevelMainController.current?.TutorialAreaActivate(area);
+
+        public void TutorialLockGame() => LevelMainController.current?.TutorialLockGame();
+
+        public void TutorialUnLockGame() => LevelMainController.current?.TutorialUnLockGame();
+
+        public IEnumerable<IAreaModel> GetModelsByNames(IReadOnlyList<string> names) => ModelsByNames(names);
+
+        public void FollowModel(IAreaModel model) => CollisionsInstaller.FollowModel(model);
+
+        public void Arrest(IAreaModel model) => LevelMainController.current?.Arrest(Human(model));
+
+        public bool IsTrickBought(string itemName) => Game.IsTrickBought(itemName);
+
+        public void TrickCollected(TrickAreaRunner area, IAreaModel model) => CollectTrick(area, model);
+    }
 
     private static IEnumerable<IAreaModel> ModelsByNames(IReadOnlyList<string> names)
     {

@@ -68,7 +68,7 @@ public sealed class GameStartUp
     /// in place (a test's teardown may have dropped some of them).
     /// </summary>
     public static bool IsStarted =>
-        Current is { IsDone: true } && UserDataManager.IsInited && Animations.Animation.Count > 0 && LevelRunSeams.ModelFactory is not null;
+        Current is { IsDone: true } && UserDataManager.IsInited && Animations.Animation.Count > 0 && LevelRunSeams.Characters is not null;
 
     /// <summary>
     /// True when the profile holds no consent yet: a loader shows the consent popup after the first step and runs
@@ -223,9 +223,7 @@ public sealed class GameStartUp
 
     private static void InstallHooks()
     {
-        AnimationLoader.InstallLevelHooks();
         CharactersInstaller.InstallRunHooks();
-        LevelRunSeams.CoinPlacement = new CoinSetterPlacement();
         RunEvents.Install(new GameRunEvents());
         LevelDisplays.Install(() => new LoggingLevelDisplays());
         LevelScene.Register();

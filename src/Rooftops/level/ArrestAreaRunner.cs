@@ -67,7 +67,7 @@ public class ArrestAreaRunner : AreaRunner
         _ActiveModel = model;
         ActiveArrest = this;
         var com = model.CenterOfMass;
-        var models = AreaServices.GetModelsByNames?.Invoke(model.Arrests);
+        var models = LevelHooks.Areas.GetModelsByNames(model.Arrests);
         if (com is null || models is null)
         {
             return;
@@ -111,10 +111,10 @@ public class ArrestAreaRunner : AreaRunner
 
             if (_ActiveModel is not null)
             {
-                AreaServices.FollowModel?.Invoke(_ActiveModel);
+                LevelHooks.Areas.FollowModel(_ActiveModel);
             }
 
-            AreaServices.Arrest?.Invoke(model);
+            LevelHooks.Areas.Arrest(model);
         }
     }
 

@@ -1,5 +1,4 @@
 using Rooftops.Engine;
-using Rooftops.Triggers;
 
 namespace Rooftops.Level;
 
@@ -12,7 +11,7 @@ public class BaseElements
     private readonly BaseObjectRunner? _Parent;
     private List<VisualRunner> _Visuals = new();
     private List<PlatformRunner> _Platforms = new();
-    private List<TriggerRunner> _Triggers = new();
+    private List<TriggerQuad> _Triggers = new();
     private List<AreaRunner> _Areas = new();
     private List<AnimationRunner> _Animations = new();
     private List<ParticleRunner> _Particles = new();
@@ -37,7 +36,7 @@ public class BaseElements
 
     public List<PlatformRunner> Platforms => _Platforms;
 
-    public List<TriggerRunner> Triggers => _Triggers;
+    public List<TriggerQuad> Triggers => _Triggers;
 
     public List<AreaRunner> Areas => _Areas;
 
@@ -80,7 +79,7 @@ public class BaseElements
         ArgumentNullException.ThrowIfNull(other);
         _Visuals = new List<VisualRunner>(other._Visuals);
         _Platforms = new List<PlatformRunner>(other._Platforms);
-        _Triggers = new List<TriggerRunner>(other._Triggers);
+        _Triggers = new List<TriggerQuad>(other._Triggers);
         _Areas = new List<AreaRunner>(other._Areas);
         _Animations = new List<AnimationRunner>(other._Animations);
         _Particles = new List<ParticleRunner>(other._Particles);
@@ -122,7 +121,7 @@ public class BaseElements
             case PlatformRunner p:
                 _Platforms.Add(p);
                 break;
-            case TriggerRunner t:
+            case TriggerQuad t:
                 _Triggers.Add(t);
                 break;
             case AreaRunner a:

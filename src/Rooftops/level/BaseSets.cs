@@ -1,5 +1,4 @@
 using System.Xml;
-using Rooftops.Triggers;
 
 namespace Rooftops.Level;
 
@@ -81,7 +80,7 @@ public class BaseSets
 
     public List<PlatformRunner> Platforms { get; } = new();
 
-    public List<TriggerRunner> Triggers { get; } = new();
+    public List<TriggerQuad> Triggers { get; } = new();
 
     public List<AreaRunner> Areas { get; } = new();
 

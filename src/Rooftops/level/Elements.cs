@@ -1,6 +1,5 @@
 using System.Xml;
 using Rooftops.Foundation;
-using Rooftops.Triggers;
 
 namespace Rooftops.Level;
 
@@ -244,17 +243,17 @@ public class Elements : BaseElements
     }
 
     /// <summary>
-    /// A "Trigger" element becomes a <see cref="TriggerRunner"/>, which reads its own attributes and keeps its script
-    /// for trigger scripting to parse when the level is complete.
+    /// A "Trigger" element becomes the trigger scripting's runner (<see cref="LevelHooks.Triggers"/>), which reads its
+    /// own attributes and keeps its script for the scripting to parse when the level is complete.
     /// </summary>
-    public TriggerRunner CreateTrigger(XmlElement node)
+    public TriggerQuad CreateTrigger(XmlElement node)
     {
         if (LevelXml.Child(node, "Content") is null)
         {
             throw LevelXml.Fail(node, "required element \"Content\" (the trigger's script) is missing");
         }
 
-        var trigger = new TriggerRunner(
+        var trigger = LevelHooks.Triggers.Create(
             LevelXml.Float(node, "X", 0f),
             LevelXml.Float(node, "Y", 0f),
             LevelXml.Float(node, "Width", 0f),

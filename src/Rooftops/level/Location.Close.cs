@@ -1,4 +1,3 @@
-using Rooftops.Triggers;
 
 namespace Rooftops.Level;
 
@@ -11,7 +10,7 @@ public sealed partial class Location
     public void Close()
     {
         RunnerRender.Reset();
-        TriggerActionsRenderer.FreeMemory();
+        LevelHooks.Triggers.FreeActions();
         _transformManager.Clear();
     }
 }

@@ -1,4 +1,3 @@
-using Rooftops.Triggers;
 
 namespace Rooftops.Level;
 
@@ -18,7 +17,7 @@ public sealed partial class Location
     /// </summary>
     public void RenderModels()
     {
-        TriggerActionsRenderer.Current.Render();
+        LevelHooks.Triggers.RenderActions();
         for (var i = 0; i < _Models.Count; i++)
         {
             var model = _Models[i];
@@ -113,7 +112,7 @@ public sealed partial class Location
     public void Reload()
     {
         RunnerRender.Reset();
-        TriggerActionsRenderer.Reset();
+        LevelHooks.Triggers.ResetActions();
         foreach (var runner in _sets.AllRunners)
         {
             runner.Reset();

@@ -1,7 +1,6 @@
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
 using Rooftops.Foundation;
-using Rooftops.Triggers;
 
 namespace Rooftops.Level;
 
@@ -48,7 +47,7 @@ public sealed partial class Location
         _filePath = filePath;
 
         // nothing parked by an earlier level's triggers may run against this one
-        TriggerActionsRenderer.FreeMemory();
+        LevelHooks.Triggers.FreeActions();
         var fromTemplate = isHunterMode ? null : TemplateLoader?.Invoke(templatePath + "/" + ResourceManager.RemoveExtension(filePath));
         if (fromTemplate is not null)
         {
@@ -63,7 +62,7 @@ public sealed partial class Location
         Validate();
         _Grid.Add(_sets.QuadsAll);
         _transformManager = new TransformManager();
-        LevelSeams.CurrentTransformManager = () => _transformManager;
+        TransformManager.Current = _transformManager;
     }
 
     /// <summary>

@@ -44,7 +44,7 @@ public class PrimitiveAnimatedRunner : PrimitiveRunner
 
         var name = reactions[0];
         var frame = reactions.Length > 1 && int.TryParse(reactions[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) ? f : 0;
-        var known = Model?.HasMove(name) ?? LevelSeams.MoveExists?.Invoke(name) ?? true;
+        var known = Model?.HasMove(name) ?? LevelHooks.Moves.MoveExists(name);
         if (!known)
         {
             Log.Error($"[Prop] \"{Name}\": unknown move \"{name}\" is ignored");

@@ -109,8 +109,7 @@ public class PrimitiveRunner : Runner
     /// <summary>Makes the prop's body once the level is built and puts its pivot at the prop's position.</summary>
     public virtual void Load()
     {
-        var factory = LevelSeams.PropFactory;
-        if (factory is null)
+        if (!LevelHooks.HasMoveLibrary)
         {
             return;
         }
@@ -118,7 +117,7 @@ public class PrimitiveRunner : Runner
         IPropModel? model;
         try
         {
-            model = factory(this);
+            model = LevelHooks.Moves.CreateProp(this);
         }
         catch (Exception e) when (e is InvalidDataException or System.Xml.XmlException or IOException or InvalidOperationException or ArgumentException)
         {

@@ -23,7 +23,7 @@ public abstract partial class Runner
     private int _ActiveTransformation;
     private List<TransformSystem>? _TransformationData;
     private List<MoveTransform>? _ActiveMoveSystem;
-    private object? _choice;
+    private ChoiceContainer? _choice;
 
     protected Runner(float x, float y)
     {
@@ -121,8 +121,8 @@ public abstract partial class Runner
     /// <summary>The move transformations running on the runner now, or null before the first.</summary>
     public List<MoveTransform>? ActiveMoveSystem => _ActiveMoveSystem;
 
-    /// <summary>The level variant choice that selected the runner (typed loosely until the choice type exists).</summary>
-    public object? Choice => _choice;
+    /// <summary>The level variant choice that selected the runner.</summary>
+    public ChoiceContainer? Choice => _choice;
 
     /// <summary>z of a draw index: index * -0.0001 - 1, every step in single precision.</summary>
     public static float DepthOfIndex(uint index)
@@ -132,7 +132,7 @@ public abstract partial class Runner
     }
 
     /// <summary>Stores the variant choice; a runner that already has one logs "OVERRIDE " and takes the new one.</summary>
-    public void SetVariant(object? choice)
+    public void SetVariant(ChoiceContainer? choice)
     {
         if (_choice != null)
         {

@@ -21,7 +21,7 @@ public class SpawnRunner : Runner
         _animations = animation;
         if (!string.IsNullOrEmpty(animation))
         {
-            Reaction = LevelSeams.ReactionParser?.Invoke(animation.Split('|'));
+            Reaction = LevelHooks.Moves.ParseReaction(animation.Split('|'));
         }
     }
 

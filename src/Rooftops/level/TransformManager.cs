@@ -3,6 +3,9 @@ namespace Rooftops.Level;
 /// <summary>The running transformations of one level, stepped once per fixed step before the characters move.</summary>
 public sealed class TransformManager
 {
+    /// <summary>The transformation manager of the level being played; started runner-level systems join it.</summary>
+    public static TransformManager? Current { get; set; }
+
     private readonly List<TransformSystem> _Storage = new();
     private readonly List<TransformSystem> _FlushStorage = new();
 

@@ -42,7 +42,7 @@ public sealed class TransformSystem
     public bool IsPaused
     {
         get => _IsPaused;
-        set => SetPaused(value, LevelSeams.TransformManager);
+        set => SetPaused(value, TransformManager.Current);
     }
 
     public string Name => _Name;
@@ -157,7 +157,7 @@ public sealed class TransformSystem
     /// <summary>Starts the system on the level being played; returns its length in steps.</summary>
     public int Run()
     {
-        var manager = LevelSeams.TransformManager;
+        var manager = TransformManager.Current;
         if (manager == null)
         {
             Log.Error($"Transformation \"{_Name}\" started without a level to run in");
@@ -251,7 +251,7 @@ public sealed class TransformSystem
     /// <summary>Same as <see cref="RunTransformOnObjectRunner(ITransformOwner, TransformManager)"/> in the level being played.</summary>
     public void RunTransformOnObjectRunner(ITransformOwner owner)
     {
-        var manager = LevelSeams.TransformManager;
+        var manager = TransformManager.Current;
         if (manager == null)
         {
             Log.Error($"Transformation \"{_Name}\" started without a level to run in");

@@ -74,8 +74,8 @@ public class TrickAreaRunner : AreaRunner
             return;
         }
 
-        AreaServices.Sound(SoundType.trick_activate);
-        AreaServices.TrickCollected?.Invoke(current, model);
+        LevelHooks.Areas.PlaySound(SoundType.trick_activate);
+        LevelHooks.Areas.TrickCollected(current, model);
     }
 
     public override void InitRunner(Point point, bool serialize)
@@ -164,5 +164,5 @@ public class TrickAreaRunner : AreaRunner
         _wasExpanded = false;
     }
 
-    private static bool IsBought(string itemName) => AreaServices.IsTrickBought?.Invoke(itemName) ?? false;
+    private static bool IsBought(string itemName) => LevelHooks.Areas.IsTrickBought(itemName);
 }

@@ -48,7 +48,7 @@ public class TutorialAreaRunner : AreaRunner
                 return false;
             }
 
-            return !(AreaServices.HasCurrentLocationEverBeenCompleted?.Invoke() ?? false);
+            return !(LevelHooks.Areas.HasCurrentLocationEverBeenCompleted);
         }
     }
 
@@ -75,16 +75,16 @@ public class TutorialAreaRunner : AreaRunner
     public override void Activate(IAreaModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        if (!ShowTutorial || (AreaServices.IsHunterMode?.Invoke() ?? false))
+        if (!ShowTutorial || (LevelHooks.Areas.IsHunterMode))
         {
             return;
         }
 
-        bool death = AreaServices.IsDeath?.Invoke() ?? false;
+        bool death = LevelHooks.Areas.IsDeath;
         if (!death && !model.IsBot && model.IsActionInterval)
         {
             current = this;
-            AreaServices.TutorialAreaActivate?.Invoke(this);
+            LevelHooks.Areas.TutorialAreaActivate(this);
         }
     }
 
@@ -94,7 +94,7 @@ public class TutorialAreaRunner : AreaRunner
         var showing = current;
         if (showing is not null && showing.ShowTutorial)
         {
-            AreaServices.TutorialLockGame?.Invoke();
+            LevelHooks.Areas.TutorialLockGame();
         }
     }
 
@@ -107,7 +107,7 @@ public class TutorialAreaRunner : AreaRunner
             return false;
         }
 
-        AreaServices.TutorialUnLockGame?.Invoke();
+        LevelHooks.Areas.TutorialUnLockGame();
         current = null;
         _repeatCounter++;
         return true;

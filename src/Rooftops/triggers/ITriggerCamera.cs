@@ -1,3 +1,4 @@
+using Rooftops.Level;
 namespace Rooftops.Triggers;
 
 /// <summary>What the Camera action drives of the level camera.</summary>

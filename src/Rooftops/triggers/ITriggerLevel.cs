@@ -1,4 +1,6 @@
 using Rooftops.Engine;
+using Rooftops.Level;
+using Color = Rooftops.Engine.Color;
 
 namespace Rooftops.Triggers;
 

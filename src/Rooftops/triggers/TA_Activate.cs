@@ -50,7 +50,7 @@ public sealed class TA_Activate : TriggerAction
         {
             foreach (var trigger in group.Triggers.ToArray())
             {
-                trigger.CheckEvent(activation, GetModel());
+                (trigger as TriggerRunner)?.CheckEvent(activation, GetModel());
             }
         }
 

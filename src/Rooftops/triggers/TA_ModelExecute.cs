@@ -22,7 +22,7 @@ public sealed class TA_ModelExecute : TriggerAction
         _AnimVar = BindOperand(element, loop, "AnimName");
         _FrameVar = BindOperand(element, loop, "AnimFrame");
         var text = element.GetAttribute("AnimName");
-        if (!text.StartsWith('_') && LevelSeams.MoveExists is { } exists && !exists(text))
+        if (!text.StartsWith('_') && !LevelHooks.Moves.MoveExists(text))
         {
             Log.Error($"[Trigger] {loop.ParentTrigger?.Name}: ModelExecute names the unknown move \"{text}\"");
         }

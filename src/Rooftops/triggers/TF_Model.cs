@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Level;
 
 namespace Rooftops.Triggers;
 

@@ -1,4 +1,5 @@
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Level;
 
 namespace Rooftops.Triggers;
 

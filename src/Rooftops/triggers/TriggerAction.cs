@@ -1,5 +1,6 @@
 using System.Xml;
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Level;
 
 namespace Rooftops.Triggers;
 

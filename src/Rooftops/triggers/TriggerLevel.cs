@@ -1,3 +1,4 @@
+using Rooftops.Level;
 namespace Rooftops.Triggers;
 
 /// <summary>

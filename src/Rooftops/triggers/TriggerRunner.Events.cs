@@ -1,4 +1,5 @@
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Level;
 
 namespace Rooftops.Triggers;
 
@@ -49,7 +50,7 @@ public sealed partial class TriggerRunner
     /// Once per fixed step for every model inside the area: raises the value-change events whose watched
     /// value differs from its record.
     /// </summary>
-    public void CheckRenderEvent(ITriggerModel model)
+    public override void CheckRenderEvent(ITriggerModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
         if (IsInert || _renderEvents.Count == 0)
@@ -83,7 +84,7 @@ public sealed partial class TriggerRunner
     }
 
     /// <summary>A model left the area: every value-change event forgets its record.</summary>
-    public void ResetRenderEvents()
+    public override void ResetRenderEvents()
     {
         foreach (var change in _renderEvents)
         {
@@ -139,6 +140,33 @@ public sealed partial class TriggerRunner
         {
             MakeInert(e, "failed on its timer");
             return true;
+        }
+    }
+
+    // what a contact raises: events of a type and nothing else, which a trigger only compares and never keeps
+    private static readonly TE_Enter EnterEvent = new();
+    private static readonly TE_Collision CollisionEvent = new();
+    private static readonly TE_Exit ExitEvent = new();
+
+    public override void RaiseEnter(ITriggerModel model) => CheckEvent(EnterEvent, model);
+
+    public override void RaiseCollision(ITriggerModel model) => CheckEvent(CollisionEvent, model);
+
+    public override void RaiseExit(ITriggerModel model) => CheckEvent(ExitEvent, model);
+
+    public override void RaiseKey(string key, ITriggerModel model) => CheckEvent(new TE_Key(key), model);
+
+    public override void CheckLines(ITriggerModel model)
+    {
+        var lines = _lines;
+        if (lines is null)
+        {
+            return;
+        }
+
+        for (var j = 0; j < lines.Count; j++)
+        {
+            lines[j].Check(model);
         }
     }
 

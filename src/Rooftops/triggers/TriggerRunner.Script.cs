@@ -10,7 +10,7 @@ public sealed partial class TriggerRunner
     /// by the level builder after every runner of the level exists. A script that fails to load is logged,
     /// naming the trigger, and the trigger is left inert.
     /// </summary>
-    public void Init()
+    public override void Init()
     {
         try
         {

@@ -13,7 +13,7 @@ namespace Rooftops.Triggers;
 /// A trigger whose script fails to load, or whose event handling fails, is logged and left inert: it
 /// ignores every later event until the level is built again.
 /// </summary>
-public sealed partial class TriggerRunner : QuadRunner
+public sealed partial class TriggerRunner : TriggerQuad
 {
     /// <summary>The node tested against the area when the script names none.</summary>
     public const string DefaultNode = "COM";
@@ -54,7 +54,6 @@ public sealed partial class TriggerRunner : QuadRunner
             RequireElement(element).HasAttribute("Type") ? 1 : 0,
             element.GetAttribute("Name"))
     {
-        TypeClass = RunnerType.Trigger;
         _rawNode = element;
         _w = width;
         _h = height;
@@ -77,13 +76,13 @@ public sealed partial class TriggerRunner : QuadRunner
     public Variable ModelVar => _modelVar;
 
     /// <summary>The text of $Node, or "COM" when the script has no $Node.</summary>
-    public string NodeName => _nodeVar is null ? DefaultNode : _nodeVar.ValueString ?? string.Empty;
+    public override string NodeName => _nodeVar is null ? DefaultNode : _nodeVar.ValueString ?? string.Empty;
 
     /// <summary>
     /// Notes that <paramref name="model"/> has no node named <see cref="NodeName"/>, so it can neither enter this
     /// area nor cross its lines; logged once per trigger and node name.
     /// </summary>
-    public void ReportMissingNode(string? model)
+    public override void ReportMissingNode(string? model)
     {
         var node = NodeName;
         if ((_missingNodes ??= new HashSet<string>(StringComparer.Ordinal)).Add(node))
@@ -95,7 +94,11 @@ public sealed partial class TriggerRunner : QuadRunner
     /// <summary>Whether $Active is 1 (the area reacts to every event, not only to Timeout and Activate).</summary>
     public bool IsActive => _activeVar.ValueInt == 1;
 
-    public string? statistic => _statistic;
+    public override string? statistic => _statistic;
+
+    public override int AI => _AIvar.ValueInt;
+
+    public override bool HasLines => _lines is not null;
 
     /// <summary>True once loading or an event failed: the trigger ignores every event.</summary>
     public bool IsInert { get; private set; }

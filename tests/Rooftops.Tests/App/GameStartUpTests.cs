@@ -25,7 +25,7 @@ public sealed class GameStartUpTests : IDisposable
         GameStartUp.ResetAll();
         foreach (var progress in root.Run())
         {
-            seen.Add((progress, UserDataManager.IsInited, LocationManager.IsInited, Animations.Animation.Count > 0, LevelRunSeams.ModelFactory is not null));
+            seen.Add((progress, UserDataManager.IsInited, LocationManager.IsInited, Animations.Animation.Count > 0, LevelRunSeams.Characters is not null));
         }
 
         Assert.Equal(
@@ -66,8 +66,8 @@ public sealed class GameStartUpTests : IDisposable
         Assert.True(Game.IsTrickBought("TRICK_KONGVAULT"));
 
         // what the trick areas ask is the profile's answer
-        Assert.True(AreaServices.IsTrickBought!("TRICK_KONGVAULT"));
-        Assert.False(AreaServices.IsTrickBought!("TRICK_CORKSCREW"));
+        Assert.True(LevelHooks.Areas.IsTrickBought("TRICK_KONGVAULT"));
+        Assert.False(LevelHooks.Areas.IsTrickBought("TRICK_CORKSCREW"));
     }
 
     [Fact]
@@ -123,9 +123,9 @@ public sealed class GameStartUpTests : IDisposable
         Assert.IsNotType<GameSoundSettings>(ProfileHooks.Sound);
         Assert.IsNotType<GameRunEvents>(RunEvents.Listener);
         Assert.IsNotType<LoggingLevelDisplays>(LevelDisplays.Create());
-        Assert.Null(LevelRunSeams.ModelFactory);
-        Assert.Null(AreaServices.IsTrickBought);
-        Assert.Null(HumanServices.Collisions);
+        Assert.Null(LevelRunSeams.Characters);
+        Assert.False(LevelHooks.Areas.IsTrickBought("TRICK_KONGVAULT"));
+        Assert.IsNotType<HumanControllers>(HumanServices.Controllers);
         Assert.Empty(Animations.Animation);
 
         // the lock went with the profile: a new start may write

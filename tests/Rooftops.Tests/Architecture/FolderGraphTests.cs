@@ -21,24 +21,8 @@ public sealed partial class FolderGraphTests
         ["app"] = ["level/Run", "characters", "triggers", "level", "profile", "foundation"],
     };
 
-    /// <summary>
-    /// Edges still to be cut, each named by file: the trigger runner is still named by the level and the characters.
-    /// The list only shrinks: an edge that is gone must leave it.
-    /// </summary>
-    private static readonly HashSet<string> Known = new(StringComparer.Ordinal)
-    {
-        "characters/Collisions/ControllerTrigger.cs: characters -> triggers",
-        "characters/Collisions/ControllerCollisions.cs: characters -> triggers",
-        "characters/Collisions/ICollisionModel.cs: characters -> triggers",
-        "characters/Collisions/HumanContact.cs: characters -> triggers",
-        "characters/Human/ModelHuman.TriggerModel.cs: characters -> triggers",
-        "level/BaseElements.cs: level -> triggers",
-        "level/Location.Step.cs: level -> triggers",
-        "level/BaseSets.cs: level -> triggers",
-        "level/Location.Close.cs: level -> triggers",
-        "level/Elements.cs: level -> triggers",
-        "level/Location.cs: level -> triggers",
-    };
+    /// <summary>Edges still to be cut, each named by file. The list only shrinks: an edge that is gone must leave it.</summary>
+    private static readonly HashSet<string> Known = new(StringComparer.Ordinal);
 
     public static TheoryData<string> Folders() => new(Allowed.Keys);
 

@@ -94,7 +94,7 @@ public class SpawnReactionTests : IDisposable
     public void TheReactionTextIsSplitAtBarsAndParsedOnceByTheMoveLibrary(string text, string[] parts)
     {
         var seen = new List<string[]>();
-        LevelSeams.ReactionParser = p =>
+        TestHooks.Moves.ReactionParser = p =>
         {
             seen.Add(p);
             return new NamedReaction("reaction of " + p[0]);
@@ -113,7 +113,7 @@ public class SpawnReactionTests : IDisposable
     public void NoTextAsksTheMoveLibraryNothing()
     {
         int calls = 0;
-        LevelSeams.ReactionParser = p =>
+        TestHooks.Moves.ReactionParser = p =>
         {
             calls++;
             return new NamedReaction(p[0]);

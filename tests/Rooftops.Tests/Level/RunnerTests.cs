@@ -122,12 +122,13 @@ public class RunnerTests : IDisposable
         using var log = new LogCapture();
         var runner = new TestRunner();
 
-        runner.SetVariant("first");
+        runner.SetVariant(new ChoiceContainer("Season", "first"));
         Assert.DoesNotContain("OVERRIDE ", log.Errors);
-        runner.SetVariant("second");
+        var second = new ChoiceContainer("Season", "second");
+        runner.SetVariant(second);
 
         Assert.Single(log.Errors, e => e == "OVERRIDE ");
-        Assert.Equal("second", runner.Choice);
+        Assert.Same(second, runner.Choice);
     }
 
     [Fact]

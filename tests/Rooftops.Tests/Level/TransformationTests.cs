@@ -474,7 +474,7 @@ public class TransformationSeamTests : IDisposable
         system.Run(manager);
         manager.Update();
 
-        LevelSeams.CurrentTransformManager = () => manager;
+        TransformManager.Current = manager;
         system.IsPaused = true;
         manager.Update();
         Assert.Equal(1f, runner.Position.X);
@@ -488,7 +488,7 @@ public class TransformationSeamTests : IDisposable
     public void RunUsesTheLevelsManager()
     {
         var manager = new TransformManager();
-        LevelSeams.CurrentTransformManager = () => manager;
+        TransformManager.Current = manager;
         var system = RunnerSystem("<Transformation Name=\"s\"><Move><MoveInterval FramesToMove=\"3\"><P X=\"1\"/></MoveInterval></Move></Transformation>", new TestRunner());
 
         system.Run();

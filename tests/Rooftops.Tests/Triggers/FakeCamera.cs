@@ -1,3 +1,4 @@
+using Rooftops.Level;
 using Rooftops.Triggers;
 
 namespace Rooftops.Tests.Triggers;

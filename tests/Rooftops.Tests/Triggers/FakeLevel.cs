@@ -1,5 +1,7 @@
 using Rooftops.Engine;
+using Rooftops.Level;
 using Rooftops.Triggers;
+using Color = Rooftops.Engine.Color;
 
 namespace Rooftops.Tests.Triggers;
 

@@ -28,7 +28,7 @@ internal sealed class FakeModel : ITriggerModel
 
     public Dictionary<string, (double X, double Y, double PrevX, double PrevY)> Nodes { get; } = new();
 
-    public List<TriggerRunner> StatisticsTriggers { get; } = new();
+    public List<TriggerQuad> StatisticsTriggers { get; } = new();
 
     /// <summary>Puts the node at (x, y), remembering the old place as the previous step's.</summary>
     public FakeModel MoveTo(double x, double y, string node = "COM")
@@ -41,7 +41,7 @@ internal sealed class FakeModel : ITriggerModel
     public (double X, double Y, double PrevX, double PrevY)? GetNodePosition(string nodeName) =>
         Nodes.TryGetValue(nodeName, out var p) ? p : null;
 
-    public void SetStatisticsTrigger(TriggerRunner trigger) => StatisticsTriggers.Add(trigger);
+    public void SetStatisticsTrigger(TriggerQuad trigger) => StatisticsTriggers.Add(trigger);
 
     public List<string> Calls { get; } = new();
 

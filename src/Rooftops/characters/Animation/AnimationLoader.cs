@@ -49,10 +49,11 @@ public sealed class AnimationLoader
     }
 
     /// <summary>
-    /// Lets the level parse the reaction texts of its spawn points with <see cref="ParseReaction"/>; a text
-    /// that is refused is logged with its value and gives no reaction. Start-up calls it once.
+    /// Gives the level the move library (<see cref="MoveLibrary"/>): the reaction texts of its spawn points parsed
+    /// with <see cref="ParseReaction"/> (a text that is refused is logged with its value and gives no reaction),
+    /// the move names and the props' bodies. Start-up calls it once.
     /// </summary>
-    public static void InstallLevelHooks() => LevelSeams.ReactionParser = ParseLevelReaction;
+    public static void InstallLevelHooks() => LevelHooks.Install(moves: MoveLibrary.Instance);
 
     /// <summary>Empties the key-frame cache and every registry, then reads the moves file again (key frames are not reloaded).</summary>
     public void ReloadAnimations()
@@ -119,7 +120,7 @@ public sealed class AnimationLoader
         return reaction;
     }
 
-    private static ISpawnReaction? ParseLevelReaction(string[] parts)
+    internal static ISpawnReaction? ParseLevelReaction(string[] parts)
     {
         try
         {

@@ -138,7 +138,7 @@ public class ControllerCatching
 
     public void Play()
     {
-        AreaServices.Sound(SoundType.enemy_charge);
+        LevelHooks.Areas.PlaySound(SoundType.enemy_charge);
         Model.RunTaserEffect();
         IsPlay = true;
     }
@@ -157,15 +157,15 @@ public class ControllerCatching
         other.StartPhysics();
         if (other.IsSelf)
         {
-            CollisionServices.Murder?.Invoke(other);
-            CollisionServices.Vibrate?.Invoke();
+            HumanServices.Run.Murder(other);
+            HumanServices.Run.Vibrate();
         }
-        else if (AreaServices.HunterMode)
+        else if (LevelHooks.Areas.IsHunterMode)
         {
-            CollisionServices.Win?.Invoke(other, 1f);
+            HumanServices.Run.Win(other, 1f);
         }
 
-        AreaServices.Sound(SoundType.enemy_discharge);
+        LevelHooks.Areas.PlaySound(SoundType.enemy_discharge);
         other.RunParalyzeEffect();
         Model.RunTaserExplosion();
     }

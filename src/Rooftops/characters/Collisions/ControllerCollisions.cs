@@ -1,6 +1,5 @@
 using Rooftops.Foundation;
 using Rooftops.Level;
-using Rooftops.Triggers;
 
 namespace Rooftops.Characters;
 
@@ -98,7 +97,7 @@ public class ControllerCollisions
 
                 return;
             case RunnerType.Trigger:
-                if (quad is TriggerRunner trigger)
+                if (quad is TriggerQuad trigger)
                 {
                     _character?.ControllerTrigger.Check(trigger);
                 }

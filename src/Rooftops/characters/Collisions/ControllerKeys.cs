@@ -63,7 +63,7 @@ public class ControllerKeys
         // Up and Left are the swipes that perform a trick in its area
         if (trick is not null && !trick.isActive && model.IsTrick && (key.IsEqual(Key.Up) || key.IsEqual(Key.Left)))
         {
-            CollisionServices.TrickNotBuy?.Invoke(trick);
+            HumanServices.Run.TrickNotBuy(trick);
         }
 
         model.RaiseKeyEvent(key);

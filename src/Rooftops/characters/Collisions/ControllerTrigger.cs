@@ -1,4 +1,4 @@
-using Rooftops.Triggers;
+using Rooftops.Level;
 
 namespace Rooftops.Characters;
 
@@ -8,8 +8,8 @@ namespace Rooftops.Characters;
 /// </summary>
 public class ControllerTrigger
 {
-    private readonly List<TriggerRunner> _ActiveTriggers = new();
-    private readonly List<TriggerRunner> _LineTrggers = new();
+    private readonly List<TriggerQuad> _ActiveTriggers = new();
+    private readonly List<TriggerQuad> _LineTrggers = new();
     private readonly ICollisionModel _Model;
     private int _resets;
 
@@ -20,16 +20,16 @@ public class ControllerTrigger
     }
 
     /// <summary>The triggers the character is inside, in the order they were entered.</summary>
-    public IReadOnlyList<TriggerRunner> ActiveTriggers => _ActiveTriggers;
+    public IReadOnlyList<TriggerQuad> ActiveTriggers => _ActiveTriggers;
 
     /// <summary>Those active triggers that have crossing lines.</summary>
-    public IReadOnlyList<TriggerRunner> LineTriggers => _LineTrggers;
+    public IReadOnlyList<TriggerQuad> LineTriggers => _LineTrggers;
 
     /// <summary>
     /// A trigger quad the collision pass met: entered when the trigger's node comes inside, left when it is outside;
     /// a trigger meant for another AI drops the character without an exit event.
     /// </summary>
-    public void Check(TriggerRunner trigger)
+    public void Check(TriggerQuad trigger)
     {
         ArgumentNullException.ThrowIfNull(trigger);
         bool active = GetIsActive(trigger);
@@ -54,22 +54,22 @@ public class ControllerTrigger
     }
 
     /// <summary>The character's node the trigger tests ("COM" unless the trigger names another).</summary>
-    public ModelNode? GetNode(TriggerRunner trigger)
+    public ModelNode? GetNode(TriggerQuad trigger)
     {
         ArgumentNullException.ThrowIfNull(trigger);
         return _Model.Body.GetNode(trigger.NodeName);
     }
 
     /// <summary>The trigger is meant for every AI (-1) or for the character's.</summary>
-    public bool CheckAI(TriggerRunner trigger)
+    public bool CheckAI(TriggerQuad trigger)
     {
         ArgumentNullException.ThrowIfNull(trigger);
-        int ai = trigger.AIVar.ValueInt;
+        int ai = trigger.AI;
         return ai == -1 || ai == _Model.AI;
     }
 
     /// <summary>The trigger quad holds the current position of the trigger's node; false (logged once) when the character has no such node.</summary>
-    public bool GetInside(TriggerRunner trigger)
+    public bool GetInside(TriggerQuad trigger)
     {
         var node = GetNode(trigger);
         if (node is null)
@@ -81,46 +81,41 @@ public class ControllerTrigger
         return trigger.Hit(node.Start, false);
     }
 
-    public bool GetIsActive(TriggerRunner trigger) => _ActiveTriggers.Contains(trigger);
-
-    // what a contact raises: events of a type and nothing else, which a trigger only compares and never keeps
-    private static readonly TE_Enter EnterEvent = new();
-    private static readonly TE_Collision CollisionEvent = new();
-    private static readonly TE_Exit ExitEvent = new();
+    public bool GetIsActive(TriggerQuad trigger) => _ActiveTriggers.Contains(trigger);
 
     /// <summary>
     /// Enter, then collision; then the trigger joins the active list (and the line list when it has lines), unless
     /// those events reset the character (a spawn): it then stands at its spawn, outside this trigger.
     /// </summary>
-    public void Activate(TriggerRunner trigger)
+    public void Activate(TriggerQuad trigger)
     {
         ArgumentNullException.ThrowIfNull(trigger);
         int resets = _resets;
-        trigger.CheckEvent(EnterEvent, _Model.TriggerModel);
-        trigger.CheckEvent(CollisionEvent, _Model.TriggerModel);
+        trigger.RaiseEnter(_Model.TriggerModel);
+        trigger.RaiseCollision(_Model.TriggerModel);
         if (resets != _resets)
         {
             return;
         }
 
         _ActiveTriggers.Add(trigger);
-        if (trigger.Lines is not null)
+        if (trigger.HasLines)
         {
             _LineTrggers.Add(trigger);
         }
     }
 
     /// <summary>Exit (when <paramref name="sendEvent"/>), then out of the lists, value-change records forgotten, and a reaction waiting for this trigger may play.</summary>
-    public void DeActivate(TriggerRunner trigger, bool sendEvent)
+    public void DeActivate(TriggerQuad trigger, bool sendEvent)
     {
         ArgumentNullException.ThrowIfNull(trigger);
         if (sendEvent)
         {
-            trigger.CheckEvent(ExitEvent, _Model.TriggerModel);
+            trigger.RaiseExit(_Model.TriggerModel);
         }
 
         _ActiveTriggers.Remove(trigger);
-        if (trigger.Lines is not null)
+        if (trigger.HasLines)
         {
             _LineTrggers.Remove(trigger);
         }
@@ -135,16 +130,7 @@ public class ControllerTrigger
         // A script may reset the character and empty the list: the walk then stops.
         for (var i = 0; i < _LineTrggers.Count; i++)
         {
-            var lines = _LineTrggers[i].Lines;
-            if (lines is null)
-            {
-                continue;
-            }
-
-            for (var j = 0; j < lines.Count; j++)
-            {
-                lines[j].Check(_Model.TriggerModel);
-            }
+            _LineTrggers[i].CheckLines(_Model.TriggerModel);
         }
     }
 
@@ -168,7 +154,7 @@ public class ControllerTrigger
     {
         for (var i = 0; i < _ActiveTriggers.Count; i++)
         {
-            _ActiveTriggers[i].CheckEvent(new TE_Key(key), _Model.TriggerModel);
+            _ActiveTriggers[i].RaiseKey(key, _Model.TriggerModel);
         }
     }
 

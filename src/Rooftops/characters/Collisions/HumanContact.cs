@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using Rooftops.Characters.Animation;
 using Rooftops.Foundation;
 using Rooftops.Level;
-using Rooftops.Triggers;
 
 namespace Rooftops.Characters;
 
@@ -90,11 +89,11 @@ internal sealed class HumanContact : ICollisionModel, IHumanCollisions, IHumanTr
         return belongs is not null && index >= 0 && index < belongs.Count ? belongs[index].Platform : null;
     }
 
-    /// <summary>Through the character's own trigger controller, after the interim key hook of the characters, when one is set.</summary>
+    /// <summary>Through the character's own trigger controller, once the areas let the key through.</summary>
     public void RaiseKeyEvent(KeyVariables key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (HumanServices.KeyAreas is { } areas && !areas(_human, key))
+        if (!HumanServices.Controllers.KeyAreas(_human, key))
         {
             return;
         }
@@ -123,13 +122,7 @@ internal sealed class HumanContact : ICollisionModel, IHumanCollisions, IHumanTr
 
     public void OnActiveArea(AreaRunner area) => _human.OnActiveArea(area);
 
-    public void CheckDelayAction(object source)
-    {
-        if (source is QuadRunner quad)
-        {
-            _human.CheckDelayAction(quad);
-        }
-    }
+    public void CheckDelayAction(QuadRunner source) => _human.CheckDelayAction(source);
 
     public void RunTaserEffect() => _human.ControllerModelEffect.RunTaserEffect();
 

@@ -1,6 +1,5 @@
 using Rooftops.Foundation;
 using Rooftops.Level;
-using Rooftops.Triggers;
 
 namespace Rooftops.Characters;
 
@@ -63,7 +62,7 @@ public interface ICollisionModel : IAreaModel
     void OnActiveArea(AreaRunner area);
 
     /// <summary>A reaction delayed until the character leaves <paramref name="source"/> (an area or a trigger) may play now.</summary>
-    void CheckDelayAction(object source);
+    void CheckDelayAction(QuadRunner source);
 
     void RunTaserEffect();
 

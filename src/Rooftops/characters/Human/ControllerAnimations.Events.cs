@@ -290,13 +290,13 @@ public sealed partial class ControllerAnimations
         if (r.Name == AnimationReaction.NameDeath)
         {
             human.StartPhysics();
-            HumanServices.RunDeath?.Invoke(human, 0f);
+            HumanServices.Run.RunDeath(human, 0f);
             return;
         }
 
         if (r.IsTrick)
         {
-            HumanServices.TrickGetByModel?.Invoke(human);
+            HumanServices.Controllers.TrickGetByModel(human);
         }
 
         if (r.IsAnimationArrest)
@@ -363,7 +363,7 @@ public sealed partial class ControllerAnimations
 
         var volume = 1f;
         var com = _ModelObject.CenterOfMassNode;
-        if (HumanServices.Camera?.Invoke() is { } camera && com is not null)
+        if (HumanServices.Run.Camera is { } camera && com is not null)
         {
             var dx = (float)(com.Start.X - camera.Position.X);
             var dy = (float)(com.Start.Y - camera.Position.Y);

@@ -102,10 +102,10 @@ public sealed class ControllerStatistics : IHumanStatistics
     public const string GlassStatistic = "Glass";
 
     // the glass triggers already counted in this attempt: the enter event and the collision that follows are one pane
-    private readonly HashSet<object> countedGlass = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<TriggerQuad> countedGlass = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>A trigger loop matched an event of the player: a trigger named as glass counts once per attempt.</summary>
-    public void SetTrigger(object trigger, string? statistic)
+    public void SetTrigger(TriggerQuad trigger, string? statistic)
     {
         ArgumentNullException.ThrowIfNull(trigger);
         if (string.Equals(statistic, GlassStatistic, StringComparison.Ordinal) && countedGlass.Add(trigger))

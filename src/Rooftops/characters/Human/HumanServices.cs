@@ -4,61 +4,88 @@ using Rooftops.Level;
 namespace Rooftops.Characters;
 
 /// <summary>
-/// What a character needs from the parts of the game around it: the controllers made for it beyond playback and
-/// keys, and the run controller, camera and sound hooks. Every hook is optional: with none set a character plays its
-/// moves alone (no collisions, no triggers, no run ends). <see cref="Reset"/> clears them all.
+/// What a character needs from the parts of the game around it: its controllers (<see cref="IHumanControllers"/>)
+/// and the run (<see cref="IHumanRun"/>). Each is a whole interface with a headless default, so none can be half
+/// installed: with the defaults a character plays its moves alone (no collisions, no triggers, no run ends). The
+/// composition root installs the real ones once; <see cref="Reset"/> puts the defaults back (tests, teardown).
 /// </summary>
 public static class HumanServices
 {
-    /// <summary>Makes the collision controller of a character (detectors, platforms, areas, catching).</summary>
-    public static Func<ModelHuman, IHumanCollisions>? Collisions { get; set; }
-
-    /// <summary>Makes the trigger controller of a character.</summary>
-    public static Func<ModelHuman, IHumanTriggers>? Triggers { get; set; }
-
-    /// <summary>Makes the effect controller of a character.</summary>
-    public static Func<ModelHuman, IHumanEffects>? Effects { get; set; }
-
-    /// <summary>Makes the run statistics of a character.</summary>
-    public static Func<ModelHuman, IHumanStatistics>? Statistics { get; set; }
-
-    /// <summary>Ends the run by the death of the character after the given seconds (bots are ignored by the run controller).</summary>
-    public static Action<ModelHuman, float>? RunDeath { get; set; }
-
-    /// <summary>Lets the level camera glide to a stop.</summary>
-    public static Action? StopCamera { get; set; }
-
-    /// <summary>The level camera's zoom and the current position of the point it follows; null without a camera.</summary>
-    public static Func<(float Zoom, Vector3d Position)?>? Camera { get; set; }
-
-    /// <summary>Plays an effect sound by its type.</summary>
-    public static Action<SoundType>? PlaySound { get; set; }
-
-    /// <summary>Carries out an arrest when a catch area is active (arrest reactions).</summary>
-    public static Action<ModelHuman>? Arrest { get; set; }
-
-    /// <summary>Counts the trick of the trick area the character is in (trick reactions).</summary>
-    public static Action<ModelHuman>? TrickGetByModel { get; set; }
-
-    /// <summary>
-    /// The tutorial and trick areas' say on a player's key, after it is stored: false stops the key's trigger event.
-    /// </summary>
-    public static Func<ModelHuman, KeyVariables, bool>? KeyAreas { get; set; }
-
     internal static readonly NoHumanControllers None = new();
+
+    private static readonly NoControllers Alone = new();
+    private static readonly NoRun Headless = new();
+
+    public static IHumanControllers Controllers { get; private set; } = Alone;
+
+    public static IHumanRun Run { get; private set; } = Headless;
+
+    /// <summary>Installs services; a null argument leaves that service as it is.</summary>
+    public static void Install(IHumanControllers? controllers = null, IHumanRun? run = null)
+    {
+        Controllers = controllers ?? Controllers;
+        Run = run ?? Run;
+    }
 
     public static void Reset()
     {
-        Collisions = null;
-        Triggers = null;
-        Effects = null;
-        Statistics = null;
-        RunDeath = null;
-        StopCamera = null;
-        Camera = null;
-        PlaySound = null;
-        Arrest = null;
-        TrickGetByModel = null;
-        KeyAreas = null;
+        Controllers = Alone;
+        Run = Headless;
+    }
+
+    /// <summary>The controllers of a character that plays alone.</summary>
+    public class NoControllers : IHumanControllers
+    {
+        public virtual IHumanCollisions Collisions(ModelHuman model) => None;
+
+        public virtual IHumanTriggers Triggers(ModelHuman model) => None;
+
+        public virtual IHumanEffects Effects(ModelHuman model) => None;
+
+        public virtual IHumanStatistics Statistics(ModelHuman model) => None;
+
+        public virtual bool KeyAreas(ModelHuman model, KeyVariables key) => true;
+
+        public virtual void Arrest(ModelHuman model)
+        {
+        }
+
+        public virtual void TrickGetByModel(ModelHuman model)
+        {
+        }
+    }
+
+    /// <summary>No run: nothing ends, no camera, no sound.</summary>
+    public class NoRun : IHumanRun
+    {
+        public virtual (float Zoom, Vector3d Position)? Camera => null;
+
+        public virtual void RunDeath(ModelHuman model, float time)
+        {
+        }
+
+        public virtual void StopCamera()
+        {
+        }
+
+        public virtual void PlaySound(SoundType type)
+        {
+        }
+
+        public virtual void Vibrate()
+        {
+        }
+
+        public virtual void Murder(ICollisionModel model)
+        {
+        }
+
+        public virtual void Win(ICollisionModel model, float delay)
+        {
+        }
+
+        public virtual void TrickNotBuy(TrickAreaRunner area)
+        {
+        }
     }
 }

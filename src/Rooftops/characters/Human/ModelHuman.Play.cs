@@ -69,7 +69,7 @@ public sealed partial class ModelHuman
         if (reaction.Name == AnimationReaction.NameDeath)
         {
             StartPhysics();
-            HumanServices.RunDeath?.Invoke(this, 1f);
+            HumanServices.Run.RunDeath(this, 1f);
             return;
         }
 
@@ -102,7 +102,7 @@ public sealed partial class ModelHuman
     }
 
     /// <summary>Carries out an arrest when a catch area is active.</summary>
-    public void Arrest() => HumanServices.Arrest?.Invoke(this);
+    public void Arrest() => HumanServices.Controllers.Arrest(this);
 
     /// <summary>The centre of mass entered an area: the playing move's area events are answered.</summary>
     public void OnActiveArea(QuadRunner area)
@@ -167,9 +167,9 @@ public sealed partial class ModelHuman
             return;
         }
 
-        HumanServices.StopCamera?.Invoke();
-        HumanServices.PlaySound?.Invoke(SoundType.bodyfall1);
-        HumanServices.RunDeath?.Invoke(this, 1f);
+        HumanServices.Run.StopCamera();
+        HumanServices.Run.PlaySound(SoundType.bodyfall1);
+        HumanServices.Run.RunDeath(this, 1f);
     }
 
     /// <summary>A collision with another model: answered by the move's collision events of that model's kind.</summary>

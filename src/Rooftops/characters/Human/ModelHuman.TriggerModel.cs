@@ -1,5 +1,4 @@
 using Rooftops.Level;
-using Rooftops.Triggers;
 
 namespace Rooftops.Characters;
 
@@ -25,7 +24,7 @@ public sealed partial class ModelHuman : ITriggerModel
         GetNode(nodeName) is { } n ? (n.Start.X, n.Start.Y, n.End.X, n.End.Y) : null;
 
     /// <summary>A matched trigger loop reaches the run statistics (broken glass).</summary>
-    public void SetStatisticsTrigger(TriggerRunner trigger)
+    public void SetStatisticsTrigger(TriggerQuad trigger)
     {
         if (_controllerStatistics is ControllerStatistics statistics)
         {

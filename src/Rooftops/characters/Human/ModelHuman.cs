@@ -139,10 +139,10 @@ public sealed partial class ModelHuman : Model, IRunModel, IReactionModel
         base.Init();
         _controllerAnimations = new ControllerAnimations(this);
         _controllerKeys = new ControllerKeys(this);
-        _controllerCollisions = HumanServices.Collisions?.Invoke(this) ?? HumanServices.None;
-        _controllerTrigger = HumanServices.Triggers?.Invoke(this) ?? HumanServices.None;
-        _controllerModelEffect = HumanServices.Effects?.Invoke(this) ?? HumanServices.None;
-        _controllerStatistics = HumanServices.Statistics?.Invoke(this) ?? HumanServices.None;
+        _controllerCollisions = HumanServices.Controllers.Collisions(this);
+        _controllerTrigger = HumanServices.Controllers.Triggers(this);
+        _controllerModelEffect = HumanServices.Controllers.Effects(this);
+        _controllerStatistics = HumanServices.Controllers.Statistics(this);
         IsVisible = false;
     }
 

@@ -199,9 +199,9 @@ public sealed partial class LevelMainController
     public Location CreateLocation()
     {
         var location = new Location(Location.LevelFolder, CurrentTrackInfo.Current.LocationFile, Location.TemplateFolder, _isHunterMode);
-        var factory = LevelRunSeams.ModelFactory
+        var factory = LevelRunSeams.Characters
             ?? throw new LevelLoadException(CurrentTrackInfo.Current.LocationFile, "no character factory is installed (the game starts through its composition root)");
-        location.ModelFactory = (entry, layer) => factory(entry, layer);
+        location.ModelFactory = factory.Create;
         return location;
     }
 

@@ -10,11 +10,11 @@ public sealed class AreaRunnerTests : CollisionTestBase
 
     public AreaRunnerTests()
     {
-        AreaServices.TutorialAreaActivate = a => _run.Add("hint " + a.Key);
-        AreaServices.TutorialLockGame = () => _run.Add("lock");
-        AreaServices.TutorialUnLockGame = () => _run.Add("unlock");
-        AreaServices.Arrest = m => _run.Add("arrest " + m.Name);
-        AreaServices.FollowModel = m => _run.Add("camera " + m.Name);
+        TestHooks.Areas.TutorialAreaActivate = a => _run.Add("hint " + a.Key);
+        TestHooks.Areas.TutorialLockGame = () => _run.Add("lock");
+        TestHooks.Areas.TutorialUnLockGame = () => _run.Add("unlock");
+        TestHooks.Areas.Arrest = m => _run.Add("arrest " + m.Name);
+        TestHooks.Areas.FollowModel = m => _run.Add("camera " + m.Name);
     }
 
     private static TutorialAreaRunner Tutorial(string key = "Up") =>
@@ -117,9 +117,9 @@ public sealed class AreaRunnerTests : CollisionTestBase
         {
             case NoHint.Bot: model.IsBot = true; break;
             case NoHint.NotInAction: model.IsActionInterval = false; break;
-            case NoHint.HunterMode: AreaServices.IsHunterMode = () => true; break;
-            case NoHint.Death: AreaServices.IsDeath = () => true; break;
-            case NoHint.Completed: AreaServices.HasCurrentLocationEverBeenCompleted = () => true; break;
+            case NoHint.HunterMode: TestHooks.Areas.IsHunterMode = () => true; break;
+            case NoHint.Death: TestHooks.Areas.IsDeath = () => true; break;
+            case NoHint.Completed: TestHooks.Areas.HasCurrentLocationEverBeenCompleted = () => true; break;
         }
 
         var area = Tutorial();
@@ -139,7 +139,7 @@ public sealed class AreaRunnerTests : CollisionTestBase
         runner.At(200, 50);
         var hunter = new FakeCharacter("Hunter") { IsSelf = true };
         hunter.At(hunterX, 50);
-        AreaServices.GetModelsByNames = names => names.Contains("Hunter") ? [hunter] : [];
+        TestHooks.Areas.GetModelsByNames = names => names.Contains("Hunter") ? [hunter] : [];
         return (runner, hunter);
     }
 
@@ -200,7 +200,7 @@ public sealed class AreaRunnerTests : CollisionTestBase
     public void A_trick_area_is_current_only_for_trick_models_and_reacts_only_when_bought()
     {
         var owned = new HashSet<string>();
-        AreaServices.IsTrickBought = owned.Contains;
+        TestHooks.Areas.IsTrickBought = owned.Contains;
         var changed = new List<TrickAreaRunner>();
         TrickAreaRunner.IconChanged = changed.Add;
         var area = Init(new TrickAreaRunner(0, 0, 100, 100, "Trick", "t", "flip", 5));
@@ -230,9 +230,9 @@ public sealed class AreaRunnerTests : CollisionTestBase
     public void A_trick_is_collected_only_by_the_player_inside_a_trick_area()
     {
         var collected = new List<string>();
-        AreaServices.TrickCollected = (a, m) => collected.Add(a.Name + " " + m.Name);
+        TestHooks.Areas.TrickCollected = (a, m) => collected.Add(a.Name + " " + m.Name);
         var sounds = new List<Rooftops.Foundation.SoundType>();
-        AreaServices.PlaySound = sounds.Add;
+        TestHooks.Areas.PlaySound = sounds.Add;
         var player = new FakeCharacter("Runner") { IsSelf = true, IsTrick = true };
         TrickAreaRunner.TrickGetByModel(player);
         Assert.Empty(collected);

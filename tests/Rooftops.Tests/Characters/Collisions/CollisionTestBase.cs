@@ -37,8 +37,8 @@ public abstract class CollisionTestBase : CharacterTestBase, IDisposable
 
     private static void ResetAll()
     {
-        CollisionServices.Reset();
-        AreaServices.Reset();
+        HumanServices.Reset();
+        LevelHooks.Reset();
         ControllerCatching.ResetStatics();
         AnimationConfig.Reset();
         TrickAreaRunner.ResetStatics();

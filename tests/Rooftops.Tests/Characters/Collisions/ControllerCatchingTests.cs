@@ -16,10 +16,10 @@ public sealed class ControllerCatchingTests : CollisionTestBase
         _hunter.MurderNames.Add("Runner");
         _hunter.At(0, 0);
         _runner.At(100, 0);
-        CollisionServices.Murder = m => _run.Add("Murder " + m.Name);
-        CollisionServices.Win = (m, delay) => _run.Add($"Win {m.Name} {delay}");
-        CollisionServices.Vibrate = () => _run.Add("Vibrate");
-        AreaServices.PlaySound = s => _run.Add(s.ToString());
+        TestHooks.Human.Murder = m => _run.Add("Murder " + m.Name);
+        TestHooks.Human.Win = (m, delay) => _run.Add($"Win {m.Name} {delay}");
+        TestHooks.Human.Vibrate = () => _run.Add("Vibrate");
+        TestHooks.Areas.PlaySound = s => _run.Add(s.ToString());
     }
 
     [Theory]
@@ -158,7 +158,7 @@ public sealed class ControllerCatchingTests : CollisionTestBase
     [InlineData(false, null)]
     public void A_caught_bot_ends_the_run_only_in_the_hunter_mode(bool hunterMode, string? expected)
     {
-        AreaServices.IsHunterMode = () => hunterMode;
+        TestHooks.Areas.IsHunterMode = () => hunterMode;
         var target = new FakeCharacter("Target");
         target.At(50, 0);
         _hunter.MurderNames.Add("Target");

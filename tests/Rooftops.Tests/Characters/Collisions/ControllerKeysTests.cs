@@ -112,7 +112,7 @@ public sealed class ControllerKeysTests : CollisionTestBase, IDisposable
         model.At(50, 50);
         model.ControllerTrigger.Check(trigger);
         var notBought = new List<TrickAreaRunner>();
-        CollisionServices.TrickNotBuy = notBought.Add;
+        TestHooks.Human.TrickNotBuy = notBought.Add;
         TrickAreaRunner.Current = Init(new TrickAreaRunner(0, 0, 100, 100, "Trick", "t", "flip", 10));
         TutorialAreaRunner.current = Init(new TutorialAreaRunner(0, 0, 100, 100, "Help", "h", "Down", "hint"));
         var keys = new ControllerKeys(model);
@@ -139,9 +139,9 @@ public sealed class ControllerKeysTests : CollisionTestBase, IDisposable
     [InlineData(true, false, Key.Right, false)]
     public void Only_a_trick_swipe_in_a_locked_trick_area_by_a_trick_model_reports_a_trick_not_bought(bool isTrick, bool bought, Key key, bool reported)
     {
-        AreaServices.IsTrickBought = _ => bought;
+        TestHooks.Areas.IsTrickBought = _ => bought;
         var notBought = new List<TrickAreaRunner>();
-        CollisionServices.TrickNotBuy = notBought.Add;
+        TestHooks.Human.TrickNotBuy = notBought.Add;
         TrickAreaRunner.Current = Init(new TrickAreaRunner(0, 0, 100, 100, "Trick", "t", "flip", 10));
         var keys = new ControllerKeys(new FakeCharacter { IsTrick = isTrick });
         keys.SetKeyVariable(new KeyVariables(key));

@@ -122,7 +122,7 @@ internal sealed class FakeCharacter : ICollisionModel, ITriggerModel
     public (double X, double Y, double PrevX, double PrevY)? GetNodePosition(string nodeName) =>
         Body.GetNode(nodeName) is { } n ? (n.Start.X, n.Start.Y, n.End.X, n.End.Y) : null;
 
-    public void SetStatisticsTrigger(TriggerRunner trigger) => Calls.Add("statistics");
+    public void SetStatisticsTrigger(TriggerQuad trigger) => Calls.Add("statistics");
 
     public void SetControls(bool enable) => Calls.Add("SetControls " + enable);
 
@@ -162,7 +162,7 @@ internal sealed class FakeCharacter : ICollisionModel, ITriggerModel
 
     public void OnActiveArea(AreaRunner area) => Calls.Add("OnActiveArea " + area.Name);
 
-    public void CheckDelayAction(object source) => Calls.Add("Delay " + ((Runner)source).Name);
+    public void CheckDelayAction(QuadRunner source) => Calls.Add("Delay " + source.Name);
 
     public void RunTaserEffect() => Calls.Add("Taser");
 

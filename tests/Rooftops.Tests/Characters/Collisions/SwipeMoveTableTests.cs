@@ -154,7 +154,7 @@ public sealed class SwipeMoveTableTests : IDisposable
             ResetStatics();
             var reported = new List<string>();
             var run = Start(Level(item), bought: null, notBought: item);
-            CollisionServices.TrickNotBuy = a => reported.Add(a.itemName);
+            TestHooks.Human.TrickNotBuy = a => reported.Add(a.itemName);
             var moves = Play(run, [(key, 560)], 120).Select(s => s.Move).ToList();
             Assert.DoesNotContain(move, moves);
             Assert.DoesNotContain(part, moves);

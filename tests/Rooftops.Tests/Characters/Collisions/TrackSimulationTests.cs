@@ -216,7 +216,7 @@ public sealed class TrackSimulationTests : IDisposable
     [InlineData(true, "Hunter")]
     public void The_committed_key_list_of_each_mode_wins_it(bool hunterMode, string player)
     {
-        var keys = KeyScript.Read(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim", Track + (hunterMode ? "_hunter" : string.Empty) + ".keys")).Keys;
+        var keys = KeyScript.Read(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim", Track + (hunterMode ? ".hunter" : string.Empty) + ".keys")).Keys;
         using var run = TrackSimulation.Start(Track, hunterMode, keys);
         run.Run(1200);
         Assert.Equal(RunEnd.Win, run.End);

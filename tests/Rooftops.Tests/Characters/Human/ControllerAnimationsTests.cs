@@ -206,7 +206,7 @@ public sealed class ControllerAnimationsTests : HumanTestBase
     public void A_death_reaction_makes_a_ragdoll_and_ends_the_run_at_once()
     {
         var deaths = new List<(ModelHuman, float)>();
-        HumanServices.RunDeath = (m, t) => deaths.Add((m, t));
+        TestHooks.Human.RunDeath = (m, t) => deaths.Add((m, t));
         var model = Playing("Doomed");
         model.SetKeyVariable(Key.Up);
         model.Render();
@@ -255,7 +255,7 @@ public sealed class ControllerAnimationsTests : HumanTestBase
         AnimationSound.Player = (_, v) => played.Add(v);
         var model = Playing("Still", self);
         var com = model.ModelObject.GetNode(Com)!;
-        HumanServices.Camera = () => (zoom, new Vector3d(com.Start.X - dx, com.Start.Y, 0.0));
+        TestHooks.Human.Camera = () => (zoom, new Vector3d(com.Start.X - dx, com.Start.Y, 0.0));
         Steps(model, 9); // key frame 1 becomes current
         model.Render();
         Assert.Equal([volume], played);
@@ -265,7 +265,7 @@ public sealed class ControllerAnimationsTests : HumanTestBase
     public void A_detector_contact_snaps_the_detector_by_the_landing_offset_of_the_move_being_left()
     {
         var detectors = new FakeCollisions();
-        HumanServices.Collisions = _ => detectors;
+        TestHooks.Human.Collisions = _ => detectors;
         var model = Playing("Lander", reverse: true);
         var com = model.ModelObject.GetNode(Com)!;
         com.End.Set(com.Start.X - 3, com.Start.Y, com.Start.Z); // the body moves 3 per step
@@ -281,7 +281,7 @@ public sealed class ControllerAnimationsTests : HumanTestBase
     public void A_detector_event_of_another_type_is_not_answered()
     {
         var detectors = new FakeCollisions();
-        HumanServices.Collisions = _ => detectors;
+        TestHooks.Human.Collisions = _ => detectors;
         var model = Playing("Lander");
         var e = new FakeDetectorEvent(detectors.DetectorVFake, vertical: true, DetectorEventType.Off, Quad(false));
         model.ControllerAnimations.CheckDetectors(e);

@@ -45,7 +45,7 @@ public sealed class ControllerKeysTests : HumanTestBase
     public void With_control_off_the_players_keys_are_ignored_but_a_forced_key_is_stored()
     {
         var events = new List<string>();
-        HumanServices.Triggers = _ => new RecordingTriggers(events);
+        TestHooks.Human.Triggers = _ => new RecordingTriggers(events);
         var keys = Make().ControllerKeys;
         keys.Enable = false;
         keys.SetKeyVariable(new KeyVariables(Key.Up));
@@ -66,8 +66,8 @@ public sealed class ControllerKeysTests : HumanTestBase
     public void An_area_that_refuses_the_key_stops_its_trigger_event_but_the_key_stays()
     {
         var events = new List<string>();
-        HumanServices.Triggers = _ => new RecordingTriggers(events);
-        HumanServices.KeyAreas = (_, _) => false;
+        TestHooks.Human.Triggers = _ => new RecordingTriggers(events);
+        TestHooks.Human.KeyAreas = (_, _) => false;
         var keys = Make().ControllerKeys;
         keys.SetKeyVariable(new KeyVariables(Key.Up));
         Assert.Empty(events);

@@ -21,7 +21,7 @@ public sealed class LevelCharactersTests : IDisposable
         AnimationLoader.Current.LoadAll();
         AnimationLoader.InstallLevelHooks();
         _location = LevelScope.Load(Track);
-        HumanServices.Collisions = model => new StandInCollisions(model, () => _location.Sets.Quads);
+        TestHooks.Human.Collisions = model => new StandInCollisions(model, () => _location.Sets.Quads);
         _location.ModelFactory = CharactersInstaller.Create;
         foreach (var entry in _location.UserData)
         {

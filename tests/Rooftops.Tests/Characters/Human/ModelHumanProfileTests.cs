@@ -11,7 +11,7 @@ public sealed class ModelHumanProfileTests : HumanTestBase
 {
     private readonly FakeStatistics _statistics = new();
 
-    public ModelHumanProfileTests() => HumanServices.Statistics = _ => _statistics;
+    public ModelHumanProfileTests() => TestHooks.Human.Statistics = _ => _statistics;
 
     [Fact]
     public void A_coin_adds_its_score_to_the_profile_and_writes_it()

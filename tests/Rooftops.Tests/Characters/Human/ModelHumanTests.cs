@@ -15,8 +15,8 @@ public sealed class ModelHumanTests : HumanTestBase
 
     public ModelHumanTests()
     {
-        HumanServices.RunDeath = (m, t) => _deaths.Add((m, t));
-        HumanServices.Statistics = _ => _statistics;
+        TestHooks.Human.RunDeath = (m, t) => _deaths.Add((m, t));
+        TestHooks.Human.Statistics = _ => _statistics;
     }
 
     [Theory]
@@ -101,7 +101,7 @@ public sealed class ModelHumanTests : HumanTestBase
         Assert.Equal(-50.0 + 450.0, model.ModelObject.GetNode(Com)!.Start.Y); // the whole body moves along
         Assert.False(model.IsPlay); // this spawn has no reaction
 
-        LevelSeams.ReactionParser = parts => AnimationLoader.ParseReaction(parts);
+        TestHooks.Moves.ReactionParser = parts => AnimationLoader.ParseReaction(parts);
         model.Play(new SpawnRunner(0, 0, "S", "Walk|1"));
         Assert.Equal("Walk", model.AnimationName);
         Assert.Equal(1, model.CurrentFrame);
@@ -113,7 +113,7 @@ public sealed class ModelHumanTests : HumanTestBase
     [InlineData(false)]
     public void A_spawn_whose_reaction_is_death_makes_a_ragdoll_and_asks_for_the_end_after_a_second(bool self)
     {
-        LevelSeams.ReactionParser = parts => AnimationLoader.ParseReaction(parts);
+        TestHooks.Moves.ReactionParser = parts => AnimationLoader.ParseReaction(parts);
         var model = Make(self);
         model.Play(new SpawnRunner(0, 0, "S", "Death|0"));
         Assert.True(model.IsPhysics);
@@ -124,8 +124,8 @@ public sealed class ModelHumanTests : HumanTestBase
     public void A_wall_hit_of_the_player_ends_the_run_with_a_fall_sound_and_the_camera_stopping()
     {
         var events = new List<string>();
-        HumanServices.StopCamera = () => events.Add("camera");
-        HumanServices.PlaySound = s => events.Add(s.ToString());
+        TestHooks.Human.StopCamera = () => events.Add("camera");
+        TestHooks.Human.PlaySound = s => events.Add(s.ToString());
         var model = Playing("Walk");
         model.OnCollisionPlatform(Wall(), new Vector3d(0.0, 0.0, 0.0));
         Assert.True(model.IsPhysics);
@@ -158,7 +158,7 @@ public sealed class ModelHumanTests : HumanTestBase
     public void A_wall_hit_on_the_platform_of_a_safe_detector_is_survived()
     {
         var collisions = new FakeCollisions();
-        HumanServices.Collisions = _ => collisions;
+        TestHooks.Human.Collisions = _ => collisions;
         var model = Playing("Walk");
         var wall = Wall();
         collisions.DetectorHFake.Platform = wall;
@@ -217,7 +217,7 @@ public sealed class ModelHumanTests : HumanTestBase
     public void Reset_puts_the_character_back_before_its_start()
     {
         var collisions = new FakeCollisions();
-        HumanServices.Collisions = _ => collisions;
+        TestHooks.Human.Collisions = _ => collisions;
         var model = Playing("Walk");
         model.SetKeyVariable(Key.Down);
         Steps(model, 4);
@@ -274,7 +274,7 @@ public sealed class ModelHumanTests : HumanTestBase
     {
         var collisions = new FakeCollisions();
         collisions.Areas.Add(new FakeArea("gate"));
-        HumanServices.Collisions = _ => collisions;
+        TestHooks.Human.Collisions = _ => collisions;
         var model = Playing("Still");
         model.SetKeyVariable(Key.Down);
         model.Render();

@@ -120,7 +120,7 @@ public sealed class ObjectTreeTests
             </Object>
             """));
         var manager = new TransformManager();
-        LevelSeams.CurrentTransformManager = () => manager;
+        TransformManager.Current = manager;
 
         Assert.Equal(40, near.GetTransformationFrame("sway"));
         Assert.Equal(300, tree.Objects[0].GetTransformationFrame("go"));

@@ -53,7 +53,7 @@ public sealed class SampleLevelTests
         Assert.Equal(triggers + 7 + 4 + 1, sets.QuadsAll.Count);
         Assert.Equal(54 + 7 + 1 + 4 + triggers + 25 + 4 + 1 + 2 + 2 + 1, sets.AllRunners.Count);
 
-        var finish = sets.Triggers.Single(t => t.Name == finishName);
+        var finish = sets.Triggers.Runners().Single(t => t.Name == finishName);
         Assert.Equal(finishAi, finish.AIVar.ValueInt);
     }
 

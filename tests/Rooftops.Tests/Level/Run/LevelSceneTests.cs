@@ -16,7 +16,7 @@ public sealed class LevelSceneTests
     {
         using var run = RunScope.Create();
         LevelRunSeams.Reset();
-        LevelRunSeams.ModelFactory = (entry, layer) => new StandInModel(entry, layer);
+        TestHooks.Characters((entry, layer) => new StandInModel(entry, layer));
 
         LevelScene.StartTrack("DOWNTOWN_STORY_01", hunterMode: false);
         RunScope.Frames(2);
@@ -76,7 +76,7 @@ public sealed class LevelSceneTests
     {
         using var run = RunScope.Create();
         LevelRunSeams.Reset();
-        LevelRunSeams.ModelFactory = (entry, layer) => new StandInModel(entry, layer); // no trigger makes the camera follow
+        TestHooks.Characters((entry, layer) => new StandInModel(entry, layer)); // no trigger makes the camera follow
 
         LevelScene.StartTrack("DOWNTOWN_STORY_01", hunterMode);
         RunScope.Frames(3);
@@ -97,7 +97,7 @@ public sealed class LevelSceneTests
     {
         using var run = RunScope.Create();
         LevelRunSeams.Reset();
-        LevelRunSeams.ModelFactory = (entry, layer) => new StandInModel(entry, layer);
+        TestHooks.Characters((entry, layer) => new StandInModel(entry, layer));
 
         LevelScene.StartTrack("DOWNTOWN_STORY_01.xml", hunterMode: true);
         RunScope.Frames(1);

@@ -232,13 +232,14 @@ internal sealed class RunScope : IDisposable
         ResetStatics();
         Displays = new FakeDisplays(Journal);
         Coins = new FakeCoinPlacement(Journal);
-        LevelRunSeams.CoinPlacement = Coins;
-        LevelRunSeams.ModelFactory = (entry, layer) =>
-        {
-            var model = new FakeRunModel(entry, Journal, () => Probe?.Invoke(), BotOverride);
-            Models.Add(model);
-            return model;
-        };
+        TestHooks.Characters(
+            (entry, layer) =>
+            {
+                var model = new FakeRunModel(entry, Journal, () => Probe?.Invoke(), BotOverride);
+                Models.Add(model);
+                return model;
+            },
+            Coins);
         ProfileHooks.Install(analytics: new DelegateAnalytics(
             (name, parameter, value) => Journal.Add("analytics " + name + " " + parameter + " " + value),
             (key, value) => CrashKeys[key] = value));

@@ -11,7 +11,7 @@ public sealed class PropRunnerTests : IDisposable
     private readonly LevelScope _scope = LevelScope.Fixtures();
     private readonly List<FakePropModel> _made = new();
 
-    public PropRunnerTests() => LevelSeams.PropFactory = _ =>
+    public PropRunnerTests() => TestHooks.Moves.PropFactory = _ =>
     {
         var model = new FakePropModel();
         _made.Add(model);
@@ -131,7 +131,7 @@ public sealed class PropRunnerTests : IDisposable
     public void A_prop_whose_body_cannot_be_made_is_logged_and_stays_bodiless()
     {
         using var log = new LogCapture();
-        LevelSeams.PropFactory = _ => null;
+        TestHooks.Moves.PropFactory = _ => null;
         var prop = Ready(Plain());
         prop.Load();
         prop.IsStrike = true;

@@ -44,8 +44,8 @@ public sealed class ActivateAndEndGameTests : IDisposable
         var sets = Objects(
             Loop("<Enter/>", "<Activate ActionID=\"door\"/><Record Tag=\"after\"/>")
             + Loop("<Activate/>", "<Record Tag=\"sender\" Value=\"_$ActionID\"/>"));
-        var sender = sets.Triggers.Single(t => t.Name == "sender");
-        var child = sets.Triggers.Single(t => t.Name == "child");
+        var sender = sets.Triggers.Runners().Single(t => t.Name == "sender");
+        var child = sets.Triggers.Runners().Single(t => t.Name == "child");
         child.ElementGroup!.ParentObject!.IsEnabled = false;
 
         sender.CheckEvent(new TE_Enter(), null);
@@ -64,7 +64,7 @@ public sealed class ActivateAndEndGameTests : IDisposable
         var sets = Objects(
             Loop("<Enter/>", "<Activate ActionID=\"go\"/>")
             + Loop("<Activate/>", "<Record Tag=\"sender\"/>"));
-        var sender = sets.Triggers.Single(t => t.Name == "sender");
+        var sender = sets.Triggers.Runners().Single(t => t.Name == "sender");
 
         sender.CheckEvent(new TE_Enter(), runner);
 
@@ -85,7 +85,7 @@ public sealed class ActivateAndEndGameTests : IDisposable
             + Trigger("ping", Loop("<Activate/>", "<Record Tag=\"ping\"/><Activate ActionID=\"pong\"/>", "<Equal Value1=\"_$ActionID\" Value2=\"ping\"/>"))
             + Trigger("pong", Loop("<Activate/>", "<Record Tag=\"pong\"/><Activate ActionID=\"ping\"/>", "<Equal Value1=\"_$ActionID\" Value2=\"pong\"/>"))
             + "</Content></Object>"));
-        var ping = sets.Triggers.Single(t => t.Name == "ping");
+        var ping = sets.Triggers.Runners().Single(t => t.Name == "ping");
 
         ping.CheckEvent(new TE_Activate("ping"), null);
 
@@ -194,7 +194,7 @@ public sealed class ActivateAndEndGameTests : IDisposable
         var runner = new FakeModel("Runner", ai: 1) { IsSelf = true };
         var hunter = new FakeModel("Hunter", ai: 2);
         using var level = new FakeLevel(runner, hunter);
-        var triggers = location.Sets.Triggers;
+        var triggers = location.Sets.Triggers.Runners().ToList();
         Assert.All(triggers, t => Assert.False(t.IsInert, t.Name));
 
         var finish = triggers.Single(t => t.Name == "Finish");

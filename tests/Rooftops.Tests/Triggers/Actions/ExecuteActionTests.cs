@@ -21,7 +21,7 @@ public sealed class ExecuteActionTests : IDisposable
 
     private Sets Owner(string actions, string extra = "")
     {
-        LevelSeams.PropFactory = _ =>
+        TestHooks.Moves.PropFactory = _ =>
         {
             var model = new FakePropModel();
             _props.Add(model);
@@ -55,7 +55,7 @@ public sealed class ExecuteActionTests : IDisposable
         var (runner, level) = Runner();
         using var _ = level;
         var sets = Owner("<Execute/>");
-        var trigger = sets.Triggers.Single();
+        var trigger = sets.Triggers.Runners().Single();
         Assert.IsType<TA_Execute>(trigger.Loops[0].Actions[0]);
         var particle = sets.Particles.Single();
         var animation = sets.Animations.Single();
@@ -93,7 +93,7 @@ public sealed class ExecuteActionTests : IDisposable
         using var __ = level;
         using var log = new LogCapture();
         var sets = Owner("<Execute/>");
-        var trigger = sets.Triggers.Single();
+        var trigger = sets.Triggers.Runners().Single();
 
         trigger.CheckEvent(new TE_Enter(), null);
 
@@ -111,7 +111,7 @@ public sealed class ExecuteActionTests : IDisposable
         var (runner, level) = Runner();
         using var _ = level;
         var sets = Owner("<ModelExecute AnimName=\"run\" AnimFrame=\"12\"/>");
-        var trigger = sets.Triggers.Single();
+        var trigger = sets.Triggers.Runners().Single();
         Assert.IsType<TA_ModelExecute>(trigger.Loops[0].Actions[0]);
 
         trigger.CheckEvent(new TE_Enter(), runner);
@@ -133,11 +133,11 @@ public sealed class ExecuteActionTests : IDisposable
         var (runner, level) = Runner();
         using var _ = level;
         using var log = new LogCapture();
-        LevelSeams.MoveExists = name => name == "run";
+        TestHooks.Moves.MoveExists = name => name == "run";
         var sets = Owner("<ModelExecute AnimName=\"moonwalk\" AnimFrame=\"0\"/>");
         Assert.Contains(log.Errors, e => e.Contains("unknown move \"moonwalk\"", StringComparison.Ordinal));
 
-        sets.Triggers.Single().CheckEvent(new TE_Enter(), runner);
+        sets.Triggers.Runners().Single().CheckEvent(new TE_Enter(), runner);
 
         Assert.Null(sets.Primitives.OfType<PrimitiveAnimatedRunner>().Single().PendingReaction);
         Assert.Equal(new[] { "after" }, _world.Tags);

@@ -16,18 +16,20 @@ public sealed class RunWiringTests : IDisposable
 
     public RunWiringTests()
     {
-        LevelRunSeams.ModelFactory = (entry, layer) =>
-        {
-            var model = new RunTriggerModel(new FakeRunModel(entry, _scope.Journal));
-            _models.Add(model);
-            return model;
-        };
+        TestHooks.Characters(
+            (entry, layer) =>
+            {
+                var model = new RunTriggerModel(new FakeRunModel(entry, _scope.Journal));
+                _models.Add(model);
+                return model;
+            },
+            LevelRunSeams.CoinPlacement);
     }
 
     public void Dispose() => _scope.Dispose();
 
     private TriggerRunner TriggerNamed(LevelMainController run, string name) =>
-        run.Location.Sets.Triggers.Single(t => t.Name == name);
+        run.Location.Sets.Triggers.Runners().Single(t => t.Name == name);
 
     [Fact]
     public void The_finish_trigger_wins_the_run_once()
@@ -168,7 +170,7 @@ public sealed class RunWiringTests : IDisposable
 
         public (double X, double Y, double PrevX, double PrevY)? GetNodePosition(string nodeName) => (0, 0, 0, 0);
 
-        public void SetStatisticsTrigger(TriggerRunner trigger)
+        public void SetStatisticsTrigger(TriggerQuad trigger)
         {
         }
 

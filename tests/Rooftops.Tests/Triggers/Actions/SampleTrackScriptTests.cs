@@ -28,7 +28,7 @@ public sealed class SampleTrackScriptTests : IDisposable
         using var log = new LogCapture();
         var location = LevelScope.Load(level, hunterMode);
 
-        Assert.All(location.Sets.Triggers, t => Assert.False(t.IsInert, t.Name));
+        Assert.All(location.Sets.Triggers.Runners(), t => Assert.False(t.IsInert, t.Name));
         Assert.DoesNotContain(log.Errors, m => m.StartsWith("Error create Action", StringComparison.Ordinal)
             || m.StartsWith("No Event type", StringComparison.Ordinal) || m.StartsWith("Unknown condition", StringComparison.Ordinal)
             || m.StartsWith("Wrong animation type", StringComparison.Ordinal));
@@ -42,7 +42,7 @@ public sealed class SampleTrackScriptTests : IDisposable
         return (location, runner, hunter, new FakeLevel(runner, hunter));
     }
 
-    private static TriggerRunner Named(Location location, string name) => location.Sets.Triggers.Single(t => t.Name == name);
+    private static TriggerRunner Named(Location location, string name) => location.Sets.Triggers.Runners().Single(t => t.Name == name);
 
     [Fact]
     public void The_hint_shows_a_while_after_the_runner_enters_once_per_run()

@@ -168,7 +168,7 @@ public sealed class WorldActionTests : IDisposable
     {
         using var scope = LevelScope.Fixtures();
         var sets = Door($"<Transform Name=\"{name}\"/><Record Tag=\"after\"/>");
-        var door = sets.Triggers.Single();
+        var door = sets.Triggers.Runners().Single();
         var transform = (TA_Transformation)door.Loops[0].Actions[0];
         Assert.False(door.IsInert);
         Assert.Equal(frames, transform.Frames);
@@ -185,10 +185,10 @@ public sealed class WorldActionTests : IDisposable
     {
         using var scope = LevelScope.Fixtures();
         var sets = Door("<Wait Frames=\"20\"/><Transform Name=\"open\"/><Record Tag=\"open\"/>");
-        var door = sets.Triggers.Single();
+        var door = sets.Triggers.Runners().Single();
         var platform = sets.Platforms.Single(p => p.Name == "door");
         var manager = new TransformManager();
-        LevelSeams.CurrentTransformManager = () => manager;
+        TransformManager.Current = manager;
         float closedY = platform.YQuad;
 
         _world.Step(() => door.CheckEvent(new TE_Enter(), null));

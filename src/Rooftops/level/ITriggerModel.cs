@@ -1,6 +1,4 @@
-using Rooftops.Level;
-
-namespace Rooftops.Triggers;
+namespace Rooftops.Level;
 
 /// <summary>
 /// What trigger scripts read and call on a human model (runner, hunter or target). The character model
@@ -42,7 +40,7 @@ public interface ITriggerModel
     (double X, double Y, double PrevX, double PrevY)? GetNodePosition(string nodeName);
 
     /// <summary>A loop of the trigger matched an event of this (the player's) model: statistics count it.</summary>
-    void SetStatisticsTrigger(TriggerRunner trigger);
+    void SetStatisticsTrigger(TriggerQuad trigger);
 
     /// <summary>Switches the key controller on or off (swipes reach the model only while on) and forgets the pending key.</summary>
     void SetControls(bool enable);
