@@ -20,12 +20,15 @@ namespace Rooftops.Tests.ContentLint;
 [Collection("Statics")]
 public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
 {
-    /// <summary>The downtown tracks: each has a level file and key lists.</summary>
+    /// <summary>The delivered tracks: each has a level file and key lists.</summary>
     private static readonly string[] Delivered =
     [
         "DOWNTOWN_STORY_01", "DOWNTOWN_STORY_02", "DOWNTOWN_STORY_03", "DOWNTOWN_STORY_04", "DOWNTOWN_STORY_05",
         "DOWNTOWN_STORY_06", "DOWNTOWN_STORY_07", "DOWNTOWN_STORY_08", "DOWNTOWN_STORY_09", "DOWNTOWN_STORY_10",
         "DOWNTOWN_BONUS_01", "DOWNTOWN_BONUS_02",
+        "TECHPARK_STORY_01", "TECHPARK_STORY_02", "TECHPARK_STORY_03", "TECHPARK_STORY_04", "TECHPARK_STORY_05",
+        "TECHPARK_STORY_06", "TECHPARK_STORY_07", "TECHPARK_STORY_08", "TECHPARK_STORY_09", "TECHPARK_STORY_10",
+        "TECHPARK_STORY_11", "TECHPARK_BONUS_01", "TECHPARK_BONUS_02",
     ];
 
     private const int MaxSteps = 2400;
@@ -99,12 +102,17 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
         using var scope = new LintScope();
         LocationManager.Init();
         var expected = new SortedDictionary<string, bool>(StringComparer.Ordinal);
+        var prefixes = new List<string>();
         foreach (var (type, modes) in LocationManager.Instance!.locations)
         {
-            if (type != LocationType.Downtown)
+            // a location is checked once any of its tracks is delivered
+            var prefix = type.ToString().ToUpperInvariant() + "_";
+            if (!Delivered.Any(d => d.StartsWith(prefix, StringComparison.Ordinal)))
             {
                 continue;
             }
+
+            prefixes.Add(prefix);
 
             foreach (var (mode, location) in modes)
             {
@@ -112,14 +120,15 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
                 {
                     for (var i = 0; i < stories.Count; i++)
                     {
-                        var track = string.Create(CultureInfo.InvariantCulture, $"DOWNTOWN_{(group == StoryType.Bonus ? "BONUS" : "STORY")}_{i + 1:D2}");
+                        var track = string.Create(CultureInfo.InvariantCulture, $"{prefix}{(group == StoryType.Bonus ? "BONUS" : "STORY")}_{i + 1:D2}");
                         expected[track] = (expected.TryGetValue(track, out var hunter) && hunter) || mode == LocationModeType.Hunter;
                     }
                 }
             }
         }
 
-        Assert.Equal(12, expected.Count);
+        Assert.Equal(12, expected.Keys.Count(k => k.StartsWith("DOWNTOWN_", StringComparison.Ordinal)));
+        Assert.Equal(13, expected.Keys.Count(k => k.StartsWith("TECHPARK_", StringComparison.Ordinal)));
         var faults = new List<string>();
         foreach (var track in Delivered)
         {
@@ -147,7 +156,7 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
 
         var levels = ContentFiles.OfKind(ContentKind.Level)
             .Select(f => Path.GetFileNameWithoutExtension(f))
-            .Where(f => f.StartsWith("DOWNTOWN_", StringComparison.Ordinal));
+            .Where(f => prefixes.Any(p => f.StartsWith(p, StringComparison.Ordinal)));
         faults.AddRange(levels.Except(Delivered).Select(l => $"{l}: a level file without its key lists in the delivered tracks"));
 
         var keyLists = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim"), "*.keys")
@@ -157,7 +166,7 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
 
         var missing = expected.Keys.Except(Delivered).ToList();
         faults.AddRange(missing.Select(m => $"{m}: the level list plays it, and it has no level file and key lists"));
-        output.WriteLine($"{Delivered.Length} of {expected.Count} downtown tracks delivered");
+        output.WriteLine($"{Delivered.Length} of {expected.Count} tracks delivered");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
