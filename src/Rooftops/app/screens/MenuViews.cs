@@ -33,7 +33,7 @@ public static class MenuViews
         ViewTemplates.Register("GetFreeScreenView", GetFreeScreenView.Build);
         ViewTemplates.Register("BuyItemPopupView", BuyItemPopupView.Build);
         ViewTemplates.Register("BuyCoinsPopupView", BuyCoinsPopupView.Build);
-        ViewTemplates.Register("UnlockLocationPopupView", p => PendingView<UnlockLocationPopup, UnlockLocationPopupPayloadData>.Build(p, "Locked"));
+        ViewTemplates.Register("UnlockLocationPopupView", UnlockLocationPopupView.Build);
         ViewTemplates.Register("BuyLocationPopupView", BuyLocationPopupView.Build);
         ViewTemplates.Register("UnlockStoryPopupView", UnlockStoryPopupView.Build);
         ViewTemplates.Register("HunterUnlockPopupView", HunterUnlockPopupView.Build);

@@ -27,7 +27,7 @@ internal static class ScreenRegistry
         manager.Register<ComingSoonPopup, CommonPayloadData, ComingSoonPopupView>(m => new ComingSoonPopup(m), popup: true);
         manager.Register<BuyItemPopup, BuyItemPayloadData, BuyItemPopupView>(m => new BuyItemPopup(m), popup: true);
         manager.Register<BuyCoinsPopup, BuyCoinsPayloadData, BuyCoinsPopupView>(m => new BuyCoinsPopup(m), popup: true);
-        manager.Register<UnlockLocationPopup, UnlockLocationPopupPayloadData, PendingView<UnlockLocationPopup, UnlockLocationPopupPayloadData>>(m => new UnlockLocationPopup(m), popup: true);
+        manager.Register<UnlockLocationPopup, UnlockLocationPopupPayloadData, UnlockLocationPopupView>(m => new UnlockLocationPopup(m), popup: true);
         manager.Register<BuyLocationPopup, BuyLocationPayloadData, BuyLocationPopupView>(m => new BuyLocationPopup(m), popup: true);
         manager.Register<UnlockStoryPopup, UnlockStoryPopupPayloadData, UnlockStoryPopupView>(m => new UnlockStoryPopup(m), popup: true);
         manager.Register<HunterUnlockPopup, CommonPayloadData, HunterUnlockPopupView>(m => new HunterUnlockPopup(m), popup: true);
