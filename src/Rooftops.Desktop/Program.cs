@@ -106,7 +106,13 @@ public static class Program
                 Preloader.Create(new GameStartUp());
             }
 
-            var frames = RaylibHost.Run(runtime, backend, options.Frames, options.ScreenshotPath);
+            var stats = options.FrameStats ? new FrameStats() : null;
+            var frames = RaylibHost.Run(runtime, backend, options.Frames, options.ScreenshotPath, stats);
+            if (stats is not null)
+            {
+                Console.Out.WriteLine(stats.Describe());
+            }
+
             Log.Info($"[App] Rooftops ends after {frames} frames");
             if (options.ScreenshotPath is not null)
             {

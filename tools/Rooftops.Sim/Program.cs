@@ -115,17 +115,41 @@ public static class Program
                 return 0;
             }
 
-            if (options.Trace)
+            if (options.Chase)
+            {
+                var faults = run.FollowOthersToFinish(options.Steps);
+                Console.WriteLine(faults.Count == 0 ? "chase: every other character reached the finish" : "chase: " + string.Join("; ", faults));
+            }
+            else if (options.Trace)
             {
                 for (var i = 0; i < options.Steps && run.End == RunEnd.Running; i++)
                 {
                     run.Step();
                     Console.Error.WriteLine(run.TraceLine());
+                    if (options.Cast)
+                    {
+                        foreach (var other in run.Others)
+                        {
+                            Console.Error.WriteLine(run.TraceLine(other));
+                        }
+                    }
                 }
             }
             else
             {
                 run.Run(options.Steps);
+            }
+
+            for (var i = 0; i < options.After; i++)
+            {
+                run.StepAfterEnd();
+                if (options.Trace)
+                {
+                    foreach (var model in run.Others.Prepend(run.Player))
+                    {
+                        Console.Error.WriteLine(run.TraceLine(model));
+                    }
+                }
             }
 
             Console.WriteLine(run.Describe());

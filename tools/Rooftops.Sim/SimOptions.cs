@@ -6,7 +6,7 @@ namespace Rooftops.Sim;
 public sealed class SimOptions
 {
     public const string Usage =
-        "usage: Rooftops.Sim --level NAME [--hunter] [--keys FILE] --steps N [--content DIR] [--data DIR] [--trace] [--cast] [--restart-on-end]\n"
+        "usage: Rooftops.Sim --level NAME [--hunter] [--keys FILE] --steps N [--content DIR] [--data DIR] [--trace] [--cast] [--chase] [--after N] [--restart-on-end]\n"
         + "       Rooftops.Sim --level NAME [--hunter] --solve --steps N [--beam W] [--seconds S] [--out FILE]\n"
         + "  --level NAME    the track's level file (\".xml\" optional)\n"
         + "  --hunter        the hunter mode\n"
@@ -18,7 +18,11 @@ public sealed class SimOptions
         + "  --trace         one line per step on standard error: move, frame, centre of mass, platforms\n"
         + "  --restart-on-end  restart the track whenever the run ends and run all N steps; prints steps per second\n"
         + "                  and bytes allocated per step at the end\n"
-        + "  --cast          after the run, one line per character: position, move, ragdoll or not\n"
+        + "  --cast          after the run, one line per character: position, move, ragdoll or not; with --trace,\n"
+        + "                  every character is traced, each step\n"
+        + "  --chase         after the run, the world goes on until every other character (hunter, target) crossed\n"
+        + "                  the finish line or fell; prints which fell where\n"
+        + "  --after N       after the run's end, N more steps of the world (the other characters go on)\n"
         + "  --solve         search for a key list that wins within N steps (keys from --keys are ignored) and print\n"
         + "                  it as a key file; exit code 1 when none was found in time\n"
         + "  --beam W        key lists kept per round of the search (default 6)\n"
@@ -50,6 +54,12 @@ public sealed class SimOptions
     public bool Cast { get; private set; }
 
     public int Beam { get; private set; } = 6;
+
+    /// <summary>After the run, follow the other characters on until each crossed the finish or fell, and say which fell.</summary>
+    public bool Chase { get; private set; }
+
+    /// <summary>Steps of the world run on after the run's end (0: none), traced with --trace and shown by --cast.</summary>
+    public int After { get; private set; }
 
     public int Seconds { get; private set; } = 120;
 
@@ -83,11 +93,15 @@ public sealed class SimOptions
                 case "--cast":
                     options.Cast = true;
                     break;
+                case "--chase":
+                    options.Chase = true;
+                    break;
                 case "--solve":
                     options.Solve = true;
                     break;
                 case "--beam":
                 case "--seconds":
+                case "--after":
                     if (i + 1 >= args.Count)
                     {
                         error = arg + " needs a value";
@@ -103,6 +117,10 @@ public sealed class SimOptions
                     if (arg == "--beam")
                     {
                         options.Beam = number;
+                    }
+                    else if (arg == "--after")
+                    {
+                        options.After = number;
                     }
                     else
                     {

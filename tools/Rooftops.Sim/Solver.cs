@@ -113,9 +113,20 @@ public sealed class Solver
         var target = _hunterMode
             ? _run.Controller.Location.Models.OfType<ModelHuman>().FirstOrDefault(m => !ReferenceEquals(m, _run.Player))
             : null;
+        var lastKey = keys.Count == 0 ? -1 : keys[^1].Step;
+        var waitingFrom = -1;
         for (var i = 0; i < MaxSteps && _run.End == RunEnd.Running; i++)
         {
             _run.Step();
+
+            // a help area's hint holds the run until its swipe comes: with no key left to give, the trial stops
+            // there, so the next round tries the swipes at the hold itself
+            if (_run.Controller.tutorialPause && i >= lastKey)
+            {
+                waitingFrom = i + 2;
+                break;
+            }
+
             var x = _run.Player?.GetNode(ModelHuman.CenterOfMassName)?.Start.X ?? 0;
             farthest = Math.Max(farthest, x);
             if (target?.GetNode(ModelHuman.CenterOfMassName) is { } node)
@@ -124,7 +135,7 @@ public sealed class Solver
             }
         }
 
-        var endStep = _run.End == RunEnd.Running ? MaxSteps : _run.EndStep;
+        var endStep = waitingFrom >= 0 ? waitingFrom : _run.End == RunEnd.Running ? MaxSteps : _run.EndStep;
         var score = farthest + (endStep * 0.01) - (target is null ? 0 : closest);
         var com = _run.Player?.GetNode(ModelHuman.CenterOfMassName)?.Start;
         var outcome = string.Create(CultureInfo.InvariantCulture, $"{_run.End} {endStep} {com?.X:0} {com?.Y:0}");

@@ -19,6 +19,7 @@ public sealed class TrackSimulation : IDisposable
     private readonly EndWatcher _ends = new();
     private IReadOnlyList<(int Step, Key Key)> _keys;
     private int _nextKey;
+    private bool _endFollowUpStopped;
 
     private TrackSimulation(LevelMainController controller, IReadOnlyList<(int Step, Key Key)> keys)
     {
@@ -115,6 +116,30 @@ public sealed class TrackSimulation : IDisposable
         }
     }
 
+    /// <summary>
+    /// One fixed step of the world after the run has ended, to watch what the other characters do next (whether the
+    /// hunters would have made it to the finish). The end's own follow-up (the results, the restart) never comes.
+    /// </summary>
+    public void StepAfterEnd()
+    {
+        if (End == RunEnd.Running)
+        {
+            Step();
+            return;
+        }
+
+        if (!_endFollowUpStopped)
+        {
+            EngineRuntime.Current.Tweens.KillAll();
+            _endFollowUpStopped = true;
+        }
+
+        var engine = EngineRuntime.Current;
+        engine.BeginFramelessStep();
+        Controller.Render();
+        engine.EndFramelessStep();
+    }
+
     /// <summary>The track back to its start, as a restart does; the keys are given again from step 0.</summary>
     public void Restart()
     {
@@ -125,21 +150,31 @@ public sealed class TrackSimulation : IDisposable
         End = RunEnd.Running;
         EndStep = -1;
         _nextKey = 0;
+        _endFollowUpStopped = false;
         _ends.Clear();
     }
 
-    /// <summary>The track back to its start with another key list, given from step 0 (the list in step order).</summary>
+    /// <summary>
+    /// The track back to its start with another key list, given from step 0 (the list in step order), as a first run
+    /// of it: the help areas show their hints again, however often they were answered before.
+    /// </summary>
     public void Restart(IReadOnlyList<(int Step, Key Key)> keys)
     {
         ArgumentNullException.ThrowIfNull(keys);
         _keys = keys;
         Restart();
+        foreach (var area in Controller.Location.Sets.Areas.OfType<TutorialAreaRunner>())
+        {
+            area.ResetRepeats();
+        }
     }
 
     /// <summary>One line of the player's state: step, move and frame, centre of mass, the detectors' platforms.</summary>
-    public string TraceLine()
+    public string TraceLine() => TraceLine(Player);
+
+    /// <summary>One line of a character's state (the player's when null is given): step, move and frame, centre of mass, platforms.</summary>
+    public string TraceLine(ModelHuman? player)
     {
-        var player = Player;
         if (player is null)
         {
             return string.Create(CultureInfo.InvariantCulture, $"{Steps}: no player");
@@ -148,10 +183,58 @@ public sealed class TrackSimulation : IDisposable
         var com = player.GetNode(ModelHuman.CenterOfMassName);
         var collisions = player.ControllerCollisions;
         var ragdoll = player.IsPhysics ? " ragdoll" : string.Empty;
+        var who = ReferenceEquals(player, Player) ? string.Empty : player.Name + " ";
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{Steps}: {player.AnimationName ?? "-"}#{player.CurrentFrame} com ({com?.Start.X:0.#}, {com?.Start.Y:0.#}) V {collisions.DetectorV?.Platform?.Name ?? "-"} H {collisions.DetectorH?.Platform?.Name ?? "-"}{ragdoll}");
+            $"{Steps}: {who}{player.AnimationName ?? "-"}#{player.CurrentFrame} com ({com?.Start.X:0.#}, {com?.Start.Y:0.#}) V {collisions.DetectorV?.Platform?.Name ?? "-"} H {collisions.DetectorH?.Platform?.Name ?? "-"}{ragdoll}");
     }
+
+    /// <summary>Where the track's finish line starts: the left edge of its trigger named "Finish"; null without one.</summary>
+    public float? FinishX =>
+        Controller.Location.Sets.Triggers.FirstOrDefault(t => t.IsEnabled && t.Name == "Finish")?.Position.X
+        ?? Controller.Location.Sets.Triggers.FirstOrDefault(t => t.Name == "Finish")?.Position.X;
+
+    /// <summary>
+    /// Runs the track on from here, through the run's end and on after it (the world going on), until the run has
+    /// ended and every character besides the player's has crossed the finish line on its feet or has fallen: gone
+    /// limp, hit a wall, died, or dropped below <paramref name="fallY"/>. One line per character that did not make it,
+    /// naming where it fell or stopped; empty when all made it within <paramref name="maxSteps"/> steps.
+    /// </summary>
+    public IReadOnlyList<string> FollowOthersToFinish(int maxSteps, float fallY = 900f)
+    {
+        var finish = FinishX ?? throw new InvalidOperationException("the track has no trigger named \"Finish\"");
+        var open = Others.ToList();
+        var faults = new List<string>();
+        for (var step = 0; step <= maxSteps && (open.Count > 0 || End == RunEnd.Running); step++)
+        {
+            foreach (var model in open.ToArray())
+            {
+                var com = model.GetNode(ModelHuman.CenterOfMassName)?.Start;
+                var move = model.AnimationName ?? "-";
+                if (model.IsPhysics || move is "WallHit" or "Death" or "DeathFall" || com is null || com.Y > fallY)
+                {
+                    faults.Add(string.Create(CultureInfo.InvariantCulture, $"{model.Name} fell before the finish ({finish:0}): {move} at ({com?.X:0.#}, {com?.Y:0.#}){(model.IsPhysics ? " ragdoll" : string.Empty)}, step {step}"));
+                    open.Remove(model);
+                }
+                else if (com.X >= finish)
+                {
+                    open.Remove(model);
+                }
+            }
+
+            if (step < maxSteps)
+            {
+                StepAfterEnd();
+            }
+        }
+
+        faults.AddRange(open.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.Name} never reached the finish ({finish:0}): {m.AnimationName ?? "-"} at x {m.GetNode(ModelHuman.CenterOfMassName)?.Start.X:0.#}")));
+        return faults;
+    }
+
+    /// <summary>The characters of the run besides the player's.</summary>
+    public IEnumerable<ModelHuman> Others =>
+        Controller.Location.Models.OfType<ModelHuman>().Where(m => !ReferenceEquals(m, Player));
 
     /// <summary>Runs up to <paramref name="steps"/> steps, stopping at the run's end.</summary>
     public void Run(int steps)

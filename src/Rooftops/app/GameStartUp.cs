@@ -235,8 +235,9 @@ public sealed class GameStartUp
     private static void InstallHooks()
     {
         CharactersInstaller.InstallRunHooks();
+        LevelRunSeams.GadgetFactory = run => new ControllerGadgets(run);
         RunEvents.Install(new GameRunEvents());
-        LevelDisplays.Install(() => new LoggingLevelDisplays());
+        LevelDisplays.Install(() => new LevelHud());
         LevelScene.Register();
     }
 }

@@ -52,6 +52,12 @@ public class TutorialAreaRunner : AreaRunner
         }
     }
 
+    /// <summary>
+    /// Forgets the right keys given here, as on a track never played before: for tools that replay a track from its
+    /// start many times over (a restart of the game itself keeps the count).
+    /// </summary>
+    public void ResetRepeats() => _repeatCounter = 0;
+
     /// <summary>Forgets the showing hint (teardown, tests).</summary>
     public static void ResetStatics() => current = null;
 

@@ -77,9 +77,12 @@ public sealed class GameStartUpTests : IDisposable
 
         using var run = TrackSimulation.Start("DOWNTOWN_STORY_01", false, []);
 
-        var area = Assert.Single(BaseSets.Current!.Areas.OfType<TrickAreaRunner>());
-        Assert.True(UserDataManager.Instance!.ShopData.IsBought(area.itemName));
-        Assert.True(area.isActive);
+        // the starting trick's area is open; the areas of the tricks the story offers for sale stay locked until bought
+        var areas = BaseSets.Current!.Areas.OfType<TrickAreaRunner>().ToDictionary(a => a.itemName, a => a.isActive);
+        Assert.Equal(
+            new Dictionary<string, bool> { ["TRICK_SPINNINGVAULT"] = true, ["TRICK_DASHVAULT"] = false, ["TRICK_SIDEFLIP"] = false },
+            areas);
+        Assert.All(areas, a => Assert.Equal(a.Value, UserDataManager.Instance!.ShopData.IsBought(a.Key)));
     }
 
     [Fact]
@@ -115,14 +118,16 @@ public sealed class GameStartUpTests : IDisposable
     {
         _game.Start();
         Assert.True(GameStartUp.IsStarted);
-        Assert.IsType<LoggingLevelDisplays>(LevelDisplays.Create());
+        Assert.IsType<LevelHud>(LevelDisplays.Create());
+        Assert.NotNull(LevelRunSeams.GadgetFactory);
 
         GameStartUp.ResetAll();
 
         Assert.False(GameStartUp.IsStarted);
         Assert.IsNotType<GameSoundSettings>(ProfileHooks.Sound);
         Assert.IsNotType<GameRunEvents>(RunEvents.Listener);
-        Assert.IsNotType<LoggingLevelDisplays>(LevelDisplays.Create());
+        Assert.IsNotType<LevelHud>(LevelDisplays.Create());
+        Assert.Null(LevelRunSeams.GadgetFactory);
         Assert.Null(LevelRunSeams.Characters);
         Assert.False(LevelHooks.Areas.IsTrickBought("TRICK_KONGVAULT"));
         Assert.IsNotType<HumanControllers>(HumanServices.Controllers);

@@ -30,8 +30,6 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
 
     private const int MaxSteps = 2400;
 
-    private const string SampleTrack = "DOWNTOWN_STORY_01";
-
     private LevelScope? _level;
 
     public static TheoryData<string, bool> KeyLists()
@@ -164,8 +162,7 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>
-    /// A story's tricks, as the level list names them, each have a trick area on its track. The sample track, which
-    /// the level tests pin area by area, is reported rather than failed.
+    /// A story's tricks, as the level list names them, each have a trick area on its track.
     /// </summary>
     [Fact]
     public void Every_track_has_a_trick_area_for_each_trick_its_story_names()
@@ -179,18 +176,7 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
             var areas = ContentLintTests.BuildLevel(track + ".xml", false).Sets.Areas.OfType<TrickAreaRunner>()
                 .Select(a => a.itemName)
                 .ToHashSet(StringComparer.Ordinal);
-            var missing = stories[track].TrickIds.Where(t => !areas.Contains(t)).Select(t => $"{track}: no trick area for {t}");
-            if (track == SampleTrack)
-            {
-                foreach (var fault in missing)
-                {
-                    output.WriteLine("known: " + fault);
-                }
-
-                continue;
-            }
-
-            faults.AddRange(missing);
+            faults.AddRange(stories[track].TrickIds.Where(t => !areas.Contains(t)).Select(t => $"{track}: no trick area for {t}"));
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));

@@ -165,7 +165,8 @@ public static class HumanoidMoves
         var m = new MoveSpec("Run", Pivot).Set("Binding", true).Set("VelocityX", HumanoidPoses.RunSpeed)
             .Set("DeltaDetectorV", 120).Set("DeltaDetectorH", 20).Set("AutoPositionDetectorV", 20).Set("AutoPositionDetectorH", 0)
             .Poses(Enumerable.Range(0, HumanoidPoses.RunPeriod + 1).Select(s => HumanoidPoses.Run(s)));
-        return m.BoxedInterval(Interval(0, 11, A("Groups", "GroundControls"),
+        // running on is the action a help area's hint interrupts: entering one in a run or a sprint shows its hint
+        return m.BoxedInterval(Interval(0, 11, A("Groups", "GroundControls"), A("Action", true),
             OnFrame(1, Sound("step1|step2|step3|step4")),
             OnFrame(7, Sound("step1|step2|step3|step4")),
             OnEnd(Reactions(R("Run", A("FirstFrame", 1))))));
@@ -331,7 +332,7 @@ public static class HumanoidMoves
     {
         var m = OnFeet(new MoveSpec("Sprint", Pivot).Set("Binding", true).Set("VelocityX", HumanoidPoses.SprintSpeed))
             .Poses(Enumerable.Range(0, (2 * HumanoidPoses.RunPeriod) + 1).Select(HumanoidPoses.Sprint));
-        return m.BoxedInterval(Interval(0, 23, A("Groups", "SprintControls"),
+        return m.BoxedInterval(Interval(0, 23, A("Groups", "SprintControls"), A("Action", true),
             Keys("Right", Reactions(R("Sprint", A("Priority", 1), A("FirstFrame", 1), A("InsideV", 1)))),
             OnFrame(1, Sound(Steps)),
             OnFrame(7, Sound(Steps)),

@@ -86,7 +86,7 @@ public sealed class GameplayPauseView : ScreenViewWithCommonPayload<GameplayPaus
         view.BackToLobbyButton.EngineObject.Rect().Place(Ui.TopLeft, new Vector2(40, 40), new Vector2(260, 110), Ui.TopLeft);
         view.BuyGadgetsButton = MenuStyle.Button("BuyGadgetsButton", root, MenuText.Key("pregame_gadgets", "Gadgets"), new Vector2(260, 110), 34f);
         view.BuyGadgetsButton.EngineObject.Rect().Place(Ui.BottomRight, new Vector2(-40, -260), new Vector2(260, 110), new Vector2(1f, 1f));
-        var gadget = Ui.Image("GadgetIcon", root, MenuArt.Sprite("Gadgets/GADGET_FORCEBLASTER") ?? UiKit.Sprite("coin"));
+        var gadget = Ui.Image("GadgetIcon", root, MenuArt.Sprite("Icons/GADGET_FORCEBLASTER") ?? UiKit.Sprite("coin"));
         gadget.RectTransform.Place(Ui.BottomRight, new Vector2(-320, -265), new Vector2(100, 100), new Vector2(1f, 1f));
         gadget.RaycastTarget = false;
         gadget.PreserveAspect = true;

@@ -80,7 +80,7 @@ public sealed class PreGameplayView : ScreenViewWithCommonPayload<PreGameplayScr
         view.SelectTrickButton.EngineObject.Rect().Place(Ui.TopRight, new Vector2(-60, 40), new Vector2(360, 110), new Vector2(1f, 0f));
         view.BuyGadgetsButton = MenuStyle.Button("BuyGadgetsButton", root, MenuText.Key("pregame_gadgets", "Gadgets"), new Vector2(300, 110), 34f);
         view.BuyGadgetsButton.EngineObject.Rect().Place(Ui.TopRight, new Vector2(-440, 40), new Vector2(300, 110), new Vector2(1f, 0f));
-        var gadget = Ui.Image("GadgetIcon", root, MenuArt.Sprite("Gadgets/GADGET_FORCEBLASTER") ?? UiKit.Sprite("coin"));
+        var gadget = Ui.Image("GadgetIcon", root, MenuArt.Sprite("Icons/GADGET_FORCEBLASTER") ?? UiKit.Sprite("coin"));
         gadget.RectTransform.Place(Ui.TopRight, new Vector2(-780, 45), new Vector2(100, 100), new Vector2(1f, 0f));
         gadget.PreserveAspect = true;
         gadget.RaycastTarget = false;

@@ -15,8 +15,8 @@ namespace Rooftops.Tests.Characters.Collisions;
 
 /// <summary>
 /// A million steps of the sample track won again and again with the committed keys, and a quarter of a million lost
-/// without keys (as many restarts, each ending in a death and writing the profile), restarted whenever the run
-/// ends: what the engine and the run hold stays where it was after the first attempts.
+/// with a jump that falls short (as many restarts, each ending in a death and writing the profile), restarted whenever
+/// the run ends: what the engine and the run hold stays where it was after the first attempts.
 /// </summary>
 [Collection("Statics")]
 public sealed class LongRunBoundsTests : IDisposable
@@ -46,9 +46,11 @@ public sealed class LongRunBoundsTests : IDisposable
     [InlineData(false, 250_000)]
     public void Long_runs_with_restarts_hold_no_more_objects_voices_tweens_or_routines_than_the_first_attempts(bool winning, int steps)
     {
-        var keys = winning
+        // losing: a jump off the office roof as soon as the jump hint shows, which falls short of the brick roof
+        // (without any key the first attempt would wait at the hint for ever)
+        IReadOnlyList<(int Step, Key Key)> keys = winning
             ? KeyScript.Read(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim", Track + ".keys")).Keys
-            : [];
+            : [(40, Key.Up)];
         using var run = TrackSimulation.Start(Track, false, keys);
         var warm = new Held();
         var late = new Held();
@@ -58,7 +60,9 @@ public sealed class LongRunBoundsTests : IDisposable
             if (run.End != RunEnd.Running)
             {
                 Assert.Equal(winning ? RunEnd.Win : RunEnd.Death, run.End);
-                run.Restart();
+
+                // each attempt as a first one, hints and all, so every attempt ends alike
+                run.Restart(keys);
                 restarts++;
             }
 

@@ -45,31 +45,38 @@ public sealed class TrackSimulationTests : IDisposable
     }
 
     [Fact]
-    public void A_run_without_keys_falls_into_the_first_gap_and_ends_in_a_death()
+    public void A_first_run_without_keys_is_held_at_the_jump_hint_until_the_swipe_it_asks_for()
     {
         using var run = TrackSimulation.Start(Track, false, []);
         var player = run.Player!;
         Assert.Equal("Runner", player.Name);
-        var startX = player.GetNode(ModelHuman.CenterOfMassName)!.Start.X;
+        run.Run(2000);
+
+        // the hint slowed the run over the office roof, then held the runner at the help area's end, on the roof
+        Assert.Equal(RunEnd.Running, run.End);
+        Assert.True(run.Controller.tutorialPause);
+        Assert.Equal("Run", player.AnimationName);
+        var held = player.GetNode(ModelHuman.CenterOfMassName)!.Start;
+        Assert.InRange(held.X, 780, 860);
+        Assert.NotNull(player.ControllerCollisions.DetectorV?.Platform);
+
+        // a wrong swipe changes nothing; the hinted one lets the run go on with a jump that clears the office gap
+        run.Controller.HandleNewInput(Key.Down);
+        run.Run(30);
+        Assert.True(run.Controller.tutorialPause);
+        run.Controller.HandleNewInput(Key.Up);
         var moves = new HashSet<string>(StringComparer.Ordinal);
-        for (var i = 0; i < 2000 && run.End == RunEnd.Running; i++)
+        for (var i = 0; i < 90 && run.End == RunEnd.Running; i++)
         {
             run.Step();
             moves.Add(player.AnimationName ?? string.Empty);
         }
 
-        Assert.Equal(RunEnd.Death, run.End);
-        Assert.InRange(run.EndStep, 1, 2000);
-        var end = player.GetNode(ModelHuman.CenterOfMassName)!.Start;
-        Assert.True(end.X > startX + 300);
-
-        // between the office roof's end and the brick building's wall, below the brick roof: the runner did not
-        // catch the far ledge, nor land on it
-        Assert.InRange(end.X, 900, 1220);
-        Assert.True(end.Y > 620, "the runner ended at Y " + end.Y);
-        Assert.DoesNotContain("Catch", moves);
-        Assert.DoesNotContain("Land", moves);
-        Assert.StartsWith("death at step " + run.EndStep + ": Runner at (", run.Describe(), StringComparison.Ordinal);
+        Assert.False(run.Controller.tutorialPause);
+        Assert.Contains("Jump", moves);
+        Assert.Contains("Land", moves);
+        Assert.True(player.GetNode(ModelHuman.CenterOfMassName)!.Start.X > 1220, "the runner is over the brick roof");
+        Assert.Equal(RunEnd.Running, run.End);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public sealed class SampleLevelTests
         Assert.Equal(54, sets.Visuals.Count);
         Assert.Equal(7, sets.Platforms.Count);
         Assert.Single(sets.Trapezoids);
-        Assert.Equal(4, sets.Areas.Count);
+        Assert.Equal(7, sets.Areas.Count);
         Assert.Equal(triggers, sets.Triggers.Count);
         Assert.Equal(25, sets.Items.Count);
         Assert.Equal(4, sets.Spawns.Count);
@@ -50,8 +50,8 @@ public sealed class SampleLevelTests
         Assert.Equal(2, sets.Animations.Count);
         Assert.Single(sets.Particles);
         Assert.Equal(8, sets.Quads.Count);
-        Assert.Equal(triggers + 7 + 4 + 1, sets.QuadsAll.Count);
-        Assert.Equal(54 + 7 + 1 + 4 + triggers + 25 + 4 + 1 + 2 + 2 + 1, sets.AllRunners.Count);
+        Assert.Equal(triggers + 7 + 7 + 1, sets.QuadsAll.Count);
+        Assert.Equal(54 + 7 + 1 + 7 + triggers + 25 + 4 + 1 + 2 + 2 + 1, sets.AllRunners.Count);
 
         var finish = sets.Triggers.Runners().Single(t => t.Name == finishName);
         Assert.Equal(finishAi, finish.AIVar.ValueInt);
@@ -66,7 +66,7 @@ public sealed class SampleLevelTests
 
         var expected = new List<string>
         {
-            "CameraFollowRunner", "HunterJumpOffice", "VentSteam", "HunterJumpRamp", "LiftHint", "LiftStart", "HunterJumpLift", "RoofDoor", "HunterTaser", "Finish", "FallDeath", "help_jump", "vent_slide", "TRICK_SPINNINGVAULT", "catch_glass_roof", "roof_ramp",
+            "CameraFollowRunner", "HunterJumpOffice", "VentSteam", "HunterJumpRamp", "LiftHint", "LiftStart", "HunterJumpLift", "RoofDoor", "HunterTaser", "Finish", "FallDeath", "help_jump", "vent_slide", "TRICK_SPINNINGVAULT", "help_jump_lift", "TRICK_DASHVAULT", "catch_glass_roof", "TRICK_SIDEFLIP", "roof_ramp",
             "roof_office", "roof_brick", "vent_box", "roof_brick", "lift_deck", "roof_glass", "roof_hotel",
         };
         Assert.Equal(expected, sets.QuadsAll.Select(q => q.Name));
@@ -104,9 +104,9 @@ public sealed class SampleLevelTests
         Assert.Equal(new[] { (1, 5), (2, 5), (3, 4), (4, 5) }, coins.GroupBy(c => c.GroupID).Select(g => (g.Key, g.Count())));
         Assert.All(coins, c => Assert.Equal(1, c.score));
         Assert.Equal(14, sets.TotalCoins);
-        Assert.Equal(6 * 50 + 200, sets.totalPoints);
+        Assert.Equal(6 * 50 + 3 * 200, sets.totalPoints);
         Assert.Equal(6, sets.totalBonus);
-        Assert.Equal(1, sets.totalTricks);
+        Assert.Equal(3, sets.totalTricks);
         Assert.Equal("music_pk", location.Music);
     }
 
