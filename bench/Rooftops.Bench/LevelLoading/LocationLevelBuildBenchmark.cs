@@ -7,7 +7,7 @@ using Rooftops.Triggers;
 namespace Rooftops.Bench.LevelLoading;
 
 /// <summary>
-/// Building every downtown and construction track from its level file in both modes, as a run does when the level scene loads (see
+/// Building every track from its level file in both modes, as a run does when the level scene loads (see
 /// <see cref="SampleLevelBuildBenchmark"/>). Target: each under 20 ms once warm, the longest bonus track included.
 /// </summary>
 [MemoryDiagnoser]
@@ -23,8 +23,7 @@ public class LocationLevelBuildBenchmark
     {
         var folder = Path.Combine(AppPaths.ContentRoot, "XmlRoot", "Levels");
         return Directory.Exists(folder)
-            ? new[] { "DOWNTOWN_*.xml", "CONSTRUCTION_*.xml" }.SelectMany(p => Directory.GetFiles(folder, p))
-                .Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal)
+            ? Directory.GetFiles(folder, "*.xml").Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal)
             : [];
     }
 

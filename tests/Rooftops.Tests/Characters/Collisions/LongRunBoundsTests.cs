@@ -51,6 +51,8 @@ public sealed class LongRunBoundsTests : IDisposable
         IReadOnlyList<(int Step, Key Key)> keys = winning
             ? KeyScript.Read(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim", Track + ".keys")).Keys
             : [(40, Key.Up)];
+        // the sounds pick their variants from the shared random source: seeded, every run holds the same voices
+        RandomSource.Seed(20_000);
         using var run = TrackSimulation.Start(Track, false, keys);
         var warm = new Held();
         var late = new Held();
@@ -76,7 +78,9 @@ public sealed class LongRunBoundsTests : IDisposable
         Assert.True(restarts > steps / 1000, "only " + restarts + " restarts");
         Assert.True(late.Objects <= warm.Objects, $"engine objects: {late.Objects} late, {warm.Objects} at first");
         Assert.True(late.Components <= warm.Components, $"components: {late.Components} late, {warm.Components} at first");
-        Assert.True(late.Voices <= Math.Max(warm.Voices, 8), $"voices: {late.Voices} late, {warm.Voices} at first");
+        // the spare voices grow to the most sounds ever playing at once, which a later overlap of sound variants can
+        // raise by a few; a leak grows by one voice per sound played
+        Assert.True(late.Voices <= Math.Max(warm.Voices, 8) + 4, $"voices: {late.Voices} late, {warm.Voices} at first");
         Assert.True(late.Tweens <= Math.Max(warm.Tweens, 2), $"tweens: {late.Tweens} late, {warm.Tweens} at first");
         Assert.True(late.Routines <= Math.Max(warm.Routines, 4), $"routines: {late.Routines} late, {warm.Routines} at first");
         Assert.True(late.PendingEnds <= 1, $"end sequences held: {late.PendingEnds}");
