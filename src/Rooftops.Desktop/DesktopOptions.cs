@@ -24,8 +24,14 @@ public sealed class DesktopOptions
     /// <summary>Play the track in the hunter mode.</summary>
     public bool Hunter { get; private set; }
 
+    /// <summary>Turn the simulated advertisements on and open the 50-coin video offer once the lobby is up.</summary>
+    public bool DebugAd { get; private set; }
+
     /// <summary>Print how long the start-up took (to the intro card's first frame and to the lobby).</summary>
     public bool Timings { get; private set; }
+
+    /// <summary>Print the CPU time of the game's own code per frame at the end.</summary>
+    public bool FrameStats { get; private set; }
 
     /// <summary>The track to start: the one asked for, else the first story of the first location.</summary>
     public string TrackToStart => Level ?? FirstTrack;
@@ -81,6 +87,8 @@ public sealed class DesktopOptions
             return null;
         })
         .Flag("--hunter", "play the track in the hunter mode", () => into.Hunter = true)
+        .Flag("--frame-stats", "print the CPU time of the game's own code per frame (update and draw submission, without the GL driver) at the end", () => into.FrameStats = true)
+        .Flag("--debug-ad", "turn the simulated advertisements on and open the 50-coin video offer at the lobby (F5 asks for the review, F6 offers it again, F7 the boost, F8 steps the next outcome, F10 switches videos off and on, F9 delivers the earliest reminder)", () => into.DebugAd = true)
         .Flag("--timings", "print the time from the process start to the intro card's first frame and to the lobby", () => into.Timings = true)
         .Flag("--help", "show this text", () => into.ShowHelp = true);
 

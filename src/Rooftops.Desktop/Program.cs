@@ -90,6 +90,8 @@ public static class Program
             EngineRuntime.Current = runtime;
             runtime.PauseChanged += paused => Log.Info(paused ? "[App] paused" : "[App] resumed");
             Application.TargetFrameRate = 60;
+            DesktopServices.ForceAdvertising = options.DebugAd;
+            AdDebugKeys.Install(options.DebugAd);
             if (options.StartsOnTrack)
             {
                 // a track asked for on the command line: everything loads at once, no consent, no menus
@@ -104,7 +106,13 @@ public static class Program
                 Preloader.Create(new GameStartUp());
             }
 
-            var frames = RaylibHost.Run(runtime, backend, options.Frames, options.ScreenshotPath);
+            var stats = options.FrameStats ? new FrameStats() : null;
+            var frames = RaylibHost.Run(runtime, backend, options.Frames, options.ScreenshotPath, stats);
+            if (stats is not null)
+            {
+                Console.Out.WriteLine(stats.Describe());
+            }
+
             Log.Info($"[App] Rooftops ends after {frames} frames");
             if (options.ScreenshotPath is not null)
             {

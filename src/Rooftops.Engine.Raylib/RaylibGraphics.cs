@@ -74,8 +74,13 @@ public sealed class RaylibGraphics : IGraphicsBackend
             }
         }
 
+        var driverStart = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        LastDriverTicks = System.Diagnostics.Stopwatch.GetTimestamp() - driverStart;
     }
+
+    /// <summary>Stopwatch ticks the last frame's end of drawing took: the GL driver's flush, the swap and the frame-rate wait.</summary>
+    public long LastDriverTicks { get; private set; }
 
     public Vector2 MeasureText(EFont? font, string text, float pixelHeight)
     {

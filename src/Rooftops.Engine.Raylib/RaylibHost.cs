@@ -8,9 +8,9 @@ public static class RaylibHost
     /// <summary>
     /// Ticks the engine once per window frame with the real frame time. With <paramref name="maxFrames"/>
     /// the run ends after that many frames; with <paramref name="screenshotPath"/> the last frame is saved
-    /// as a PNG. Returns the number of frames run.
+    /// as a PNG; with <paramref name="stats"/> every frame's own CPU time is added to it. Returns the number of frames run.
     /// </summary>
-    public static long Run(EngineRuntime runtime, RaylibBackend backend, long? maxFrames = null, string? screenshotPath = null)
+    public static long Run(EngineRuntime runtime, RaylibBackend backend, long? maxFrames = null, string? screenshotPath = null, FrameStats? stats = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(backend);
@@ -27,7 +27,9 @@ public static class RaylibHost
             var dt = first ? 1f / 60f : RaylibBackend.FrameTime;
             first = false;
             backend.Window.Update();
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
             runtime.Tick(dt);
+            stats?.Add(System.Diagnostics.Stopwatch.GetTimestamp() - start, runtime.LastRenderTicks, backend.RaylibGraphics.LastDriverTicks);
             frames++;
             if (maxFrames is { } limit && frames >= limit)
             {

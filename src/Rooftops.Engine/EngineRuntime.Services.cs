@@ -193,6 +193,7 @@ public sealed partial class EngineRuntime
             RaiseSafely(BeforeRender, _frame, "BeforeRender");
         }
 
+        var renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             graphics.Render(_frame);
@@ -201,7 +202,15 @@ public sealed partial class EngineRuntime
         {
             Log.Exception(e, "[Engine] drawing the frame");
         }
+
+        LastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - renderStart;
     }
+
+    /// <summary>
+    /// Stopwatch ticks the last frame spent in the graphics backend's render call: the draw submission and, in a
+    /// window, the driver's flush and buffer swap.
+    /// </summary>
+    public long LastRenderTicks { get; private set; }
 
     partial void EndFrameServices()
     {

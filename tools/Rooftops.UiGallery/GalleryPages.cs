@@ -17,6 +17,7 @@ public static class GalleryPages
         yield return new GalleryPage("controls", Controls);
         yield return new GalleryPage("carousel", Carousel, Frames: 60);
         yield return new GalleryPage("popup", Popup, Frames: 90);
+        yield return new GalleryPage("level_displays", LevelDisplays, Frames: 15);
         foreach (var name in ViewTemplates.Names)
         {
             yield return new GalleryPage("view_" + name, root =>
@@ -30,6 +31,19 @@ public static class GalleryPages
                 }
             });
         }
+    }
+
+    /// <summary>The in-level displays over the dusk sky: a hint with the hand, a trigger message, a trick text and the hunter's arrow.</summary>
+    private static void LevelDisplays(EngineObject root)
+    {
+        var sky = Ui.Image("Sky", root, Rooftops.Level.LevelArt.LoadTexture("sky_dusk"), Color.White);
+        sky.RectTransform.Stretch();
+        sky.RaycastTarget = false;
+        var hud = new Rooftops.Level.Run.LevelHud(root);
+        hud.ShowTutorial(Rooftops.Level.Key.Up, "help_jump_txt");
+        hud.MessageOnScreen("help_trick_txt", 600, new Color(1f, 0.85f, 0.3f, 1f), Rooftops.Triggers.TA_MessageOnScreen.Animation.Fade, Rooftops.Triggers.TA_MessageOnScreen.Animation.Fade);
+        hud.ShowTrick("TRICK_SPINNINGVAULT", "200");
+        hud.Bot.ShowSample(-1, 0.5f);
     }
 
     private static void Background(EngineObject root)

@@ -103,6 +103,15 @@ public static class Program
         }
 
         Rooftops.App.MenuViews.RegisterAll();
+        ViewTemplates.RegisterSample("UnlockLocationPopupView", root =>
+        {
+            Rooftops.App.MenuText.Localize(root);
+            var view = root.GetComponent<Rooftops.App.UnlockLocationPopupView>()!;
+            view.Caption.Value = Rooftops.App.LockTexts.Item("TECHPARK");
+            view.StoryName.Value = Rooftops.App.LockTexts.Item("DOWNTOWN_STORY_01") + " (" + Rooftops.App.LockTexts.Mode + ")";
+            view.Stars.Value = "30";
+            view.Price.Value = "5000";
+        });
         var sources = ViewTemplates.RegisterAll(typeof(Rooftops.Profile.LocalizationManager).Assembly);
         Console.WriteLine($"{ViewTemplates.Names.Count} view templates from {sources} sources");
     }

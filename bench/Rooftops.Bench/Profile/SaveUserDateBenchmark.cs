@@ -4,17 +4,25 @@ using Rooftops.Profile;
 
 namespace Rooftops.Bench.Profile;
 
-/// <summary>One whole-profile save of a player who has won every track and owns everything (target: under 2 ms).</summary>
+/// <summary>
+/// One whole-profile save of a player who has won every track and owns everything (target: under 2 ms): on the disk,
+/// where the flush to the disk before the rename takes what the disk takes, and in a memory-backed folder, where what
+/// remains is the save's own work (the JSON, the cipher, the file calls).
+/// </summary>
 [MemoryDiagnoser]
 public class SaveUserDateBenchmark
 {
     private string _folder = string.Empty;
     private UserDataManager _profile = null!;
 
+    [Params("disk", "memory")]
+    public string Folder { get; set; } = "disk";
+
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "rooftops-bench-" + Guid.NewGuid().ToString("N"));
+        var parent = Folder == "memory" && Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+        _folder = Path.Combine(parent, "rooftops-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
         AppPaths.OverrideDataFolder(_folder);
         GameSettings.Current = GameSettings.Parse("{\"saveFileKeyMask\":\"00112233445566778899aabbccddeeff\"}", "bench settings");

@@ -93,7 +93,16 @@ public sealed class Game
         return ScreenManager;
     }
 
-    public void OnBackButton() => ScreenManager?.Back();
+    public void OnBackButton()
+    {
+        // a full-screen advertisement blocks every input of the screens, the back key included
+        if (UIBlocker.current is { } blocker && blocker.EngineObject.ActiveSelf)
+        {
+            return;
+        }
+
+        ScreenManager?.Back();
+    }
 
     /// <summary>Tells the player once when the progress can no longer be saved (the next change tries again).</summary>
     private void WatchSaves()

@@ -147,6 +147,7 @@ public sealed class GameStartUp
         GameSettings.Reset();
         SoundsManager.Reset();
         Game.Reset();
+        DesktopServices.ResetAll();
     }
 
     private static Func<IEnumerable<float>> Once(Action action) => () =>
@@ -157,8 +158,12 @@ public sealed class GameStartUp
 
     private void LoadProfile()
     {
-        _ = GameSettings.Current;
-        ProfileHooks.Install(sound: Sound);
+        var settings = GameSettings.Current;
+        DesktopServices.Install(settings);
+        ConfigManager.Init();
+
+        // crash-report data of the profile's reading waits for the analytics service
+        ProfileHooks.Install(sound: Sound, platform: ProfileHooks.Platform as CrashReportPlatform ?? new CrashReportPlatform(ProfileHooks.Platform), analytics: FirebaseHandler.instance);
         InitManager("texts", LocalizationManager.Init, LocalizationManager.Clear);
         UserDataManager.Init();
         Sound.Take(UserDataManager.Instance!.Options);
@@ -168,8 +173,14 @@ public sealed class GameStartUp
 
     private static void LoadLists()
     {
+        NotificationManager.Init();
+        OmbrelNotificationManager.Init();
         InitManager("store catalogue", StoreManager.Init, StoreManager.Clear);
         InitManager("level list", LocationManager.Init, LocationManager.Clear);
+        AppsFlyerHandler.Instance.Init();
+        FirebaseHandler.instance.Init();
+        IronSourceHandler.Instance.Init();
+        InterstitialAdsHandler.Instance.LoadInterstitial();
     }
 
     /// <summary>A list the game can run without is logged and left out when it cannot be read.</summary>
@@ -224,8 +235,9 @@ public sealed class GameStartUp
     private static void InstallHooks()
     {
         CharactersInstaller.InstallRunHooks();
+        LevelRunSeams.GadgetFactory = run => new ControllerGadgets(run);
         RunEvents.Install(new GameRunEvents());
-        LevelDisplays.Install(() => new LoggingLevelDisplays());
+        LevelDisplays.Install(() => new LevelHud());
         LevelScene.Register();
     }
 }

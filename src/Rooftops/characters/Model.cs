@@ -11,11 +11,14 @@ public class Model
 {
     private string _name = string.Empty;
 
-    /// <summary>Reads the model files; subclasses make their controllers with <see cref="Init"/>.</summary>
-    public Model(List<string> files, ModelType type)
+    /// <summary>
+    /// Reads the model files; subclasses make their controllers with <see cref="Init"/>. The files named in
+    /// <paramref name="worn"/> are gear that a faulty file leaves out instead of refusing the model.
+    /// </summary>
+    public Model(List<string> files, ModelType type, IReadOnlyCollection<string>? worn = null)
     {
         Type = type;
-        ModelObject = new ModelObject(files);
+        ModelObject = new ModelObject(files, worn);
         ModelObject.Parent = this;
     }
 

@@ -31,19 +31,96 @@ internal sealed class ModelFileReader
 
     private ModelFileReader(ModelObject target) => _target = target;
 
-    /// <summary>Fills <paramref name="target"/> from the files (names as listed: "0", "1.xml", ...).</summary>
-    public static void Read(ModelObject target, IReadOnlyList<string> files)
+    /// <summary>
+    /// Fills <paramref name="target"/> from the files (names as listed: "0", "1.xml", ...). A file named in
+    /// <paramref name="worn"/> (the gear a runner wears) may only add figures on what the files before it hold; one
+    /// that is missing, unreadable or faulty is logged and left out, and the body is read without it.
+    /// </summary>
+    public static void Read(ModelObject target, IReadOnlyList<string> files, IReadOnlyCollection<string>? worn = null)
     {
         var reader = new ModelFileReader(target);
         foreach (var file in files)
         {
-            reader.ReadFile(file);
+            if (worn is not null && worn.Contains(file))
+            {
+                reader.ReadWornFile(file);
+            }
+            else
+            {
+                reader.ReadFile(file);
+            }
         }
 
         reader.Finish();
     }
 
     private void ReadFile(string file)
+    {
+        var scene = OpenScene(file);
+        var render = _target.CreateRender("[Skins] " + file);
+        ReadSection(scene, "Nodes", e => Limited(_target.NodesAll.Count, MaxNodes, "nodes", e, ReadNode));
+        ReadSection(scene, "Edges", e => Limited(_target.EdgesAll.Count, MaxLinesOrFigures, "lines", e, x => ReadLine(x, render)));
+        ReadSection(scene, "Figures", e => Limited(_target.Capsules.Count + _target.Triangles.Count, MaxLinesOrFigures, "figures", e, x => ReadFigure(x, render)));
+        _target.AddRender(render);
+    }
+
+    /// <summary>Checks a gear file whole before it touches the model, so a faulty one leaves nothing behind.</summary>
+    private void ReadWornFile(string file)
+    {
+        XmlElement scene;
+        try
+        {
+            scene = OpenScene(file);
+            if (HasElements(scene, "Nodes") || HasElements(scene, "Edges"))
+            {
+                throw Error($"gear file \"{_file}\" adds nodes or lines; gear only adds figures on the body's lines");
+            }
+
+            var figures = 0;
+            ReadSection(scene, "Figures", e =>
+            {
+                figures++;
+                CheckFigure(e);
+            });
+            if (_target.Capsules.Count + _target.Triangles.Count + figures > MaxLinesOrFigures)
+            {
+                throw Error($"{_file}: more than {MaxLinesOrFigures} figures in one model");
+            }
+        }
+        catch (ModelFileException ex)
+        {
+            Log.Error($"[Model] {ex.Message}; the character is drawn without it");
+            return;
+        }
+
+        var render = _target.CreateRender("[Skins] " + file);
+        ReadSection(scene, "Figures", e => ReadFigure(e, render));
+        _target.AddRender(render);
+    }
+
+    private static bool HasElements(XmlElement scene, string section) =>
+        scene[section] is { } s && s.ChildNodes.OfType<XmlElement>().Any();
+
+    private void CheckFigure(XmlElement e)
+    {
+        if (e.GetAttribute("Type") == NodeType.Capsule)
+        {
+            var edgeName = Required(e, "Edge");
+            if (!_linesByName.ContainsKey(edgeName))
+            {
+                throw Error($"{_file}: capsule \"{e.Name}\" attribute \"Edge\" names \"{edgeName}\", which is no line read before it", e.Name, "Edge");
+            }
+
+            Double(e, "Radius1", 0);
+            Double(e, "Margin1", 0);
+            Double(e, "Margin2", 0);
+            Double(e, "Depth", 0);
+        }
+
+        ReadColor(e, Color.Black);
+    }
+
+    private XmlElement OpenScene(string file)
     {
         _file = OmbrelPaths.Models + "/" + file;
         if (ResourceManager.SizeProblem(_file, MaxFileBytes) is { } tooLarge)
@@ -67,16 +144,7 @@ internal sealed class ModelFileReader
             }
         }
 
-        if (scene is null)
-        {
-            throw Error($"model file \"{_file}\" has no \"Scene\" element");
-        }
-
-        var render = _target.CreateRender("[Skins] " + file);
-        ReadSection(scene, "Nodes", e => Limited(_target.NodesAll.Count, MaxNodes, "nodes", e, ReadNode));
-        ReadSection(scene, "Edges", e => Limited(_target.EdgesAll.Count, MaxLinesOrFigures, "lines", e, x => ReadLine(x, render)));
-        ReadSection(scene, "Figures", e => Limited(_target.Capsules.Count + _target.Triangles.Count, MaxLinesOrFigures, "figures", e, x => ReadFigure(x, render)));
-        _target.AddRender(render);
+        return scene ?? throw Error($"model file \"{_file}\" has no \"Scene\" element");
     }
 
     private void Limited(int count, int max, string what, XmlElement e, Action<XmlElement> read)

@@ -16,12 +16,15 @@ public sealed partial class ModelObject
     private bool _isVisible;
     private Color _color;
 
-    /// <summary>Reads the model files in order (see <see cref="ModelFileReader"/>) and builds the pair list.</summary>
-    public ModelObject(List<string> files)
+    /// <summary>
+    /// Reads the model files in order (see <see cref="ModelFileReader"/>) and builds the pair list; the files named
+    /// in <paramref name="worn"/> are gear, left out with a logged error when they cannot be worn.
+    /// </summary>
+    public ModelObject(List<string> files, IReadOnlyCollection<string>? worn = null)
     {
         ArgumentNullException.ThrowIfNull(files);
         _Container = new Rooftops.Engine.EngineObject("[Model]");
-        ModelFileReader.Read(this, files);
+        ModelFileReader.Read(this, files, worn);
     }
 
     /// <summary>The owning model; a model object read from no file cannot have one.</summary>

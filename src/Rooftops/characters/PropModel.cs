@@ -94,7 +94,11 @@ public sealed class PropModel : IPropModel, IPrimitiveBody
         return new PropModel(model, runner.IsAnimated);
     }
 
-    public void Place(float x, float y) => _model.Position(new Vector3d(x, y, 0), PivotNodeName);
+    /// <summary>Puts the pivot node on the point, the body following; a moving prop is placed every step.</summary>
+    public void Place(float x, float y) => _model.Position((s_place ??= new Vector3d()).Set(x, y, 0), PivotNodeName);
+
+    [ThreadStatic]
+    private static Vector3d? s_place;
 
     public void Collide(QuadRunner quad) => _collisions.UpdatePlatform(quad);
 

@@ -179,8 +179,8 @@ public sealed class SoundsManager : Behaviour
         return manager;
     }
 
-    // the clip name of a sound type, made once per type: characters play typed sounds all through a run
-    private static string TypeName(SoundType type)
+    /// <summary>The clip name of a sound type, made once per type: characters play typed sounds all through a run.</summary>
+    public static string TypeName(SoundType type)
     {
         if (!TypeNames.TryGetValue(type, out var name))
         {

@@ -85,9 +85,9 @@ public class AnimationVectorRunner : AnimationRunner
     public override void Move(Point point)
     {
         base.Move(point);
-        var position = Position;
-        _DirectionResult.X = position.X;
-        _DirectionResult.Y = position.Y;
+        ReadPosition(out var x, out var y, out _);
+        _DirectionResult.X = x;
+        _DirectionResult.Y = y;
     }
 
     public override void Reset()
@@ -95,7 +95,7 @@ public class AnimationVectorRunner : AnimationRunner
         var start = DefaultPosition;
         _DirectionResult.X = start.X;
         _DirectionResult.Y = start.Y;
-        _AccelerationResult = new Vector3f(_Acceleration.X, _Acceleration.Y, _Acceleration.Z);
+        _AccelerationResult.Set(_Acceleration.X, _Acceleration.Y, _Acceleration.Z);
         _Count = 0;
         if (EngineObject is { } target)
         {

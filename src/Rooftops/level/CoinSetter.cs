@@ -24,7 +24,8 @@ public static class CoinSetter
             return;
         }
 
-        var groups = SetGroups(coinRunners);
+        // every attempt places the coins again: the groups and their lists are kept and filled anew
+        var groups = Fill(coinRunners, s_groups ??= new Groups());
         var count = totalCount;
         while (count > 0)
         {
@@ -41,13 +42,33 @@ public static class CoinSetter
     public static Groups SetGroups(List<CoinRunner> coinRunners)
     {
         ArgumentNullException.ThrowIfNull(coinRunners);
-        var result = new Groups();
+        return Fill(coinRunners, new Groups());
+    }
+
+    /// <summary>Forgets the kept groups (a level's teardown).</summary>
+    public static void Reset() => s_groups = null;
+
+    [ThreadStatic]
+    private static Groups? s_groups;
+
+    private static Groups Fill(List<CoinRunner> coinRunners, Groups result)
+    {
+        foreach (var list in result.groups.Values)
+        {
+            list.Clear();
+        }
+
+        result.groupIDs.Clear();
         foreach (var coin in coinRunners)
         {
             if (!result.groups.TryGetValue(coin.GroupID, out var list))
             {
                 list = new List<CoinRunner>();
                 result.groups[coin.GroupID] = list;
+            }
+
+            if (list.Count == 0)
+            {
                 result.groupIDs.Add(coin.GroupID);
             }
 

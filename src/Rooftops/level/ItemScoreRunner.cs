@@ -20,6 +20,9 @@ public class ItemScoreRunner : ItemRunner
         _y = y;
     }
 
+    /// <summary>The item's animated view, when the level's art gave it one.</summary>
+    public ItemGO? Content { get; set; }
+
     /// <summary>The object template the item's view is made from.</summary>
     public virtual string TemplateName => _templateName;
 
@@ -48,10 +51,18 @@ public class ItemScoreRunner : ItemRunner
         collector.PlaySound(SoundType.bonus_pickup);
     }
 
-    /// <summary>The view leaves with the pick-up burst.</summary>
+    /// <summary>The view leaves with the pick-up burst and the rising score (hidden at once without a view).</summary>
     public override void Play()
     {
-        ShowView(false);
+        if (Content is { IsDestroyed: false } content)
+        {
+            content.PlayEnd(score);
+        }
+        else
+        {
+            ShowView(false);
+        }
+
         PickedUp?.Invoke(this);
     }
 
@@ -59,6 +70,10 @@ public class ItemScoreRunner : ItemRunner
     {
         base.Reset();
         ShowView(IsEnabled);
+        if (Content is { IsDestroyed: false } content)
+        {
+            content.Reset();
+        }
     }
 
     /// <summary>Tints every picture of the item's view.</summary>
@@ -71,12 +86,20 @@ public class ItemScoreRunner : ItemRunner
                 return;
             }
 
-            foreach (var renderer in EngineObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            // every attempt tints the placed coins again: one list serves them all
+            var renderers = s_renderers ??= new List<SpriteRenderer>();
+            EngineObject.GetComponentsInChildren(renderers, includeInactive: true);
+            foreach (var renderer in renderers)
             {
                 renderer.Color = value;
             }
+
+            renderers.Clear();
         }
     }
+
+    [ThreadStatic]
+    private static List<SpriteRenderer>? s_renderers;
 
     /// <summary>Forgets the pick-up listeners (level teardown and tests).</summary>
     public static void ResetListeners() => PickedUp = null;

@@ -120,8 +120,12 @@ public class VisualRunner : MatrixSupport
             0 => position.Z - 3f,
             _ => position.Z,
         };
-        base.UpdateEngineObjectPosition(new Vector3f(position.X, position.Y, z));
+        // a decoration on a moving object is placed every step: the position is only copied, so one vector serves
+        base.UpdateEngineObjectPosition((_depthPosition ??= new Vector3f(0f, 0f, 0f)).Set(position.X, position.Y, z));
     }
+
+    [ThreadStatic]
+    private static Vector3f? _depthPosition;
 
     /// <summary>Starts an animated visual at 20 frames per second once the level is built; nothing for a still image.</summary>
     public virtual void Init()

@@ -38,15 +38,22 @@ public static class FileUtils
     /// <summary>Writes the bytes to path + ".tmp" and renames that over path.</summary>
     public static void WriteAllBytesAtomic(string path, byte[] bytes)
     {
-        var temp = path + TempSuffix;
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(bytes);
+        WriteAllBytesAtomic(path, path + TempSuffix, bytes);
+    }
+
+    /// <summary>Writes the bytes to <paramref name="temp"/>, on the disk, and renames that over path.</summary>
+    internal static void WriteAllBytesAtomic(string path, string temp, ReadOnlySpan<byte> bytes)
+    {
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes, 0, bytes.Length);
+                RandomAccess.Write(handle, bytes, 0);
 
                 // on the disk before the rename: a power cut must never leave the new name on an empty file
-                stream.Flush(flushToDisk: true);
+                RandomAccess.FlushToDisk(handle);
             }
 
             BeforeReplace?.Invoke(temp);

@@ -47,7 +47,8 @@ public sealed class GameSettings
 
     public IReadOnlyList<string> SocialUrls { get; private init; } = Array.Empty<string>();
 
-    public bool DesktopAdvertising { get; private init; } = true;
+    /// <summary>The simulated advertisements; off unless the settings turn them on.</summary>
+    public bool DesktopAdvertising { get; private init; }
 
     public bool DesktopAnalytics { get; private init; } = true;
 
@@ -56,6 +57,15 @@ public sealed class GameSettings
     public bool DesktopNotifications { get; private init; } = true;
 
     public bool DesktopReviewPrompt { get; private init; } = true;
+
+    /// <summary>Whether the platform services the analytics need count as present on this machine.</summary>
+    public bool DesktopPlayServices { get; private init; } = true;
+
+    /// <summary>The store page the review prompt opens; empty means none.</summary>
+    public string StoreUrl { get; private init; } = string.Empty;
+
+    /// <summary>The switches of the simulated advertisements ("desktopServices.simulatedAds"), or null.</summary>
+    public JsonObject? SimulatedAds { get; private init; }
 
     /// <summary>Forgets the loaded settings, so the next use reads the file again (tests).</summary>
     public static void Reset() => _current = null;
@@ -111,11 +121,14 @@ public sealed class GameSettings
             RemoteConfigHost = reader.Text(null, "remoteConfigHost"),
             PrivacyUrl = reader.Text("links", "privacy"),
             SocialUrls = reader.TextList("links", "social"),
-            DesktopAdvertising = reader.Flag("desktopServices", "advertising"),
+            DesktopAdvertising = reader.Flag("desktopServices", "advertising", false),
             DesktopAnalytics = reader.Flag("desktopServices", "analytics"),
             DesktopAttribution = reader.Flag("desktopServices", "attribution"),
             DesktopNotifications = reader.Flag("desktopServices", "notifications"),
             DesktopReviewPrompt = reader.Flag("desktopServices", "reviewPrompt"),
+            DesktopPlayServices = reader.Flag("desktopServices", "playServices"),
+            StoreUrl = reader.Text("links", "store"),
+            SimulatedAds = (root["desktopServices"] as JsonObject)?["simulatedAds"] as JsonObject,
         };
     }
 
@@ -179,12 +192,12 @@ public sealed class GameSettings
             return Array.Empty<string>();
         }
 
-        public bool Flag(string? section, string key)
+        public bool Flag(string? section, string key, bool fallback = true)
         {
             var node = Node(section, key);
             if (node is null)
             {
-                return true;
+                return fallback;
             }
 
             if (node is JsonValue value && value.TryGetValue(out bool flag))
@@ -193,7 +206,7 @@ public sealed class GameSettings
             }
 
             Log.Error($"[Settings] {source}: \"{Name(section, key)}\" must be true or false, not {node.ToJsonString()}");
-            return true;
+            return fallback;
         }
 
         private static string Name(string? section, string key) => section is null ? key : section + "." + key;

@@ -18,7 +18,7 @@ public sealed class MainData : BaseUserHolder<MainData>
 
     public override void SaveData()
     {
-        _userjObject["Coins"] = _coins;
+        ProfileJson.SetNumber(_userjObject, "Coins", _coins);
         SaveProfile();
     }
 

@@ -32,6 +32,19 @@ internal static class ProfileJson
     }
 
     /// <summary>The invariant standard time text: [-][d.]hh:mm:ss[.fffffff].</summary>
+    /// <summary>Stores the number under the key, leaving a value that already holds it in place (a save per run writes ten).</summary>
+    public static void SetNumber(JsonObject section, string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(section);
+        if (section.TryGetPropertyValue(key, out var node) && node is JsonValue held
+            && held.GetValueKind() == JsonValueKind.Number && held.TryGetValue<int>(out var old) && old == value)
+        {
+            return;
+        }
+
+        section[key] = value;
+    }
+
     public static string TimeText(TimeSpan value) => value.ToString("c", CultureInfo.InvariantCulture);
 
     public static TimeSpan ParseTime(string text, string where) =>

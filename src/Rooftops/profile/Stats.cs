@@ -46,15 +46,15 @@ public sealed class Stats : BaseUserHolder<Stats>
     public override void SaveData()
     {
         _userjObject["TotalRunningDistance"] = ProfileJson.Savable(TotalRunningDistance, 0);
-        _userjObject["JumpsCount"] = JumpsCount;
-        _userjObject["SlidesCount"] = SlidesCount;
-        _userjObject["BonusCollected"] = BonusCollected;
-        _userjObject["CoinsCollected"] = CoinsCollected;
-        _userjObject["TricksPerformed"] = TricksPerformed;
-        _userjObject["Death"] = Death;
-        _userjObject["DeathByHunter"] = DeathByHunter;
-        _userjObject["HuntersKilled"] = HuntersKilled;
-        _userjObject["GlassBroken"] = GlassBroken;
+        ProfileJson.SetNumber(_userjObject, "JumpsCount", JumpsCount);
+        ProfileJson.SetNumber(_userjObject, "SlidesCount", SlidesCount);
+        ProfileJson.SetNumber(_userjObject, "BonusCollected", BonusCollected);
+        ProfileJson.SetNumber(_userjObject, "CoinsCollected", CoinsCollected);
+        ProfileJson.SetNumber(_userjObject, "TricksPerformed", TricksPerformed);
+        ProfileJson.SetNumber(_userjObject, "Death", Death);
+        ProfileJson.SetNumber(_userjObject, "DeathByHunter", DeathByHunter);
+        ProfileJson.SetNumber(_userjObject, "HuntersKilled", HuntersKilled);
+        ProfileJson.SetNumber(_userjObject, "GlassBroken", GlassBroken);
         SaveProfile();
     }
 

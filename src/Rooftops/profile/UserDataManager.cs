@@ -22,6 +22,9 @@ public sealed partial class UserDataManager : AbstractManager<UserDataManager>
     private readonly List<BaseUserHolder> _allHolder = new();
     private JsonObject _userJsonRoot = new();
     private ProfileLock? _lock;
+    private readonly ProfileWriter _writer = new();
+    private string? _saveFolder;
+    private string? _savePath;
     private int _saveBatchDepth;
     private bool _readOnlyLogged;
     private bool _saveFailing;
@@ -257,6 +260,19 @@ public sealed partial class UserDataManager : AbstractManager<UserDataManager>
     }
 
     /// <summary>Writes the profile; false when nothing was written (read-only, batched or failed).</summary>
+    /// <summary>The profile file's path, made again only when the data folder changes.</summary>
+    private string SavePath()
+    {
+        var folder = AppPaths.DataFolderPath;
+        if (!ReferenceEquals(folder, _saveFolder) || _savePath is null)
+        {
+            _saveFolder = folder;
+            _savePath = USER_DATA_FILE_NAME;
+        }
+
+        return _savePath;
+    }
+
     internal bool TrySaveUserDate()
     {
         if (_saveBatchDepth > 0)
@@ -278,16 +294,16 @@ public sealed partial class UserDataManager : AbstractManager<UserDataManager>
 
         try
         {
-            var text = ToJson();
+            var path = SavePath();
             try
             {
-                FileUtils.WriteAllText(USER_DATA_FILE_NAME, text, true);
+                _writer.Write(_userJsonRoot, path);
             }
             catch (DirectoryNotFoundException)
             {
                 // the data folder went away while the game ran: make it again once
                 Directory.CreateDirectory(AppPaths.DataFolderPath);
-                FileUtils.WriteAllText(USER_DATA_FILE_NAME, text, true);
+                _writer.Write(_userJsonRoot, path);
             }
         }
         catch (Exception e)

@@ -118,14 +118,16 @@ public sealed class GameStartUpTests : IDisposable
     {
         _game.Start();
         Assert.True(GameStartUp.IsStarted);
-        Assert.IsType<LoggingLevelDisplays>(LevelDisplays.Create());
+        Assert.IsType<LevelHud>(LevelDisplays.Create());
+        Assert.NotNull(LevelRunSeams.GadgetFactory);
 
         GameStartUp.ResetAll();
 
         Assert.False(GameStartUp.IsStarted);
         Assert.IsNotType<GameSoundSettings>(ProfileHooks.Sound);
         Assert.IsNotType<GameRunEvents>(RunEvents.Listener);
-        Assert.IsNotType<LoggingLevelDisplays>(LevelDisplays.Create());
+        Assert.IsNotType<LevelHud>(LevelDisplays.Create());
+        Assert.Null(LevelRunSeams.GadgetFactory);
         Assert.Null(LevelRunSeams.Characters);
         Assert.False(LevelHooks.Areas.IsTrickBought("TRICK_KONGVAULT"));
         Assert.IsNotType<HumanControllers>(HumanServices.Controllers);

@@ -8,11 +8,12 @@ public sealed class ScreenManagerTests : ScreenTestBase
     [Fact]
     public void Every_screen_and_popup_is_registered_once_in_order_with_its_view_inactive()
     {
-        Assert.Equal(30, Manager.Registered.Count);
+        Assert.Equal(32, Manager.Registered.Count);
         Assert.Equal(typeof(LobbyScreen), Manager.Registered[0]);
         Assert.Equal(typeof(GetFreeScreen), Manager.Registered[17]);
         Assert.Equal(typeof(YesNoPopup), Manager.Registered[18]);
         Assert.Equal(typeof(BoostPopup), Manager.Registered[29]);
+        Assert.Equal(typeof(RateGamePopup), Manager.Registered[31]);
         foreach (var type in Manager.Registered)
         {
             var view = (IScreenView)Manager.GetView<object>(type);

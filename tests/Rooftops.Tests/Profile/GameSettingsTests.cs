@@ -19,7 +19,7 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(16, settings.SaveFileKeyMask!.Length);
         Assert.Equal(3, settings.SocialUrls.Count);
         Assert.Equal(string.Empty, settings.RemoteConfigHost);
-        Assert.True(settings.DesktopAdvertising);
+        Assert.False(settings.DesktopAdvertising);
         Assert.DoesNotContain(_box.Log.Errors, e => e.Contains("[Settings]", StringComparison.Ordinal));
     }
 

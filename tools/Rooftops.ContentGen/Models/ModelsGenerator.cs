@@ -1,6 +1,6 @@
 namespace Rooftops.ContentGen.Models;
 
-/// <summary>Writes the humanoid's base body and skins and the prop models under content/Models/.</summary>
+/// <summary>Writes the humanoid's base body, skins and gear and the prop models under content/Models/.</summary>
 public sealed class ModelsGenerator : IContentGenerator
 {
     public string Name => "models";
@@ -15,6 +15,11 @@ public sealed class ModelsGenerator : IContentGenerator
         Write(folder, HumanoidModelFiles.BaseFile, body.ToXml("Humanoid base body: skeleton, helper nodes, lines and a plain figure."));
         Write(folder, HumanoidModelFiles.RunnerSkin, HumanoidModelFiles.Runner(body).ToXml("Runner skin: orange hoodie, navy trousers, white shoes."));
         Write(folder, HumanoidModelFiles.HunterSkin, HumanoidModelFiles.Hunter(body).ToXml("Hunter skin: black uniform, yellow armbands and badge, helmet, gloves."));
+        foreach (var (id, comment, build) in GearModelFiles.Items)
+        {
+            Write(folder, id, build(body).ToXml(comment));
+        }
+
         Write(folder, CrateModelFile.FileName, CrateModelFile.Build().ToXml("Crate prop, 50 by 50 units, pivot at its centre."));
     }
 

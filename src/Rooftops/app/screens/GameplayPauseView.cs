@@ -9,7 +9,7 @@ namespace Rooftops.App;
 
 /// <summary>
 /// The pause screen over a frozen run: resume through the countdown, replay, quit the track, back to the lobby,
-/// music and sound switches, and the track's tricks.
+/// music and sound switches, and a carousel of the track's tricks (the store's cards, so a trick can be bought here).
 /// </summary>
 public sealed class GameplayPauseView : ScreenViewWithCommonPayload<GameplayPauseScreen>
 {
@@ -42,7 +42,19 @@ public sealed class GameplayPauseView : ScreenViewWithCommonPayload<GameplayPaus
 
     public Text Title { get; private set; } = null!;
 
-    public EngineObject Content { get; private set; } = null!;
+    /// <summary>The snapping row of the track's trick cards.</summary>
+    public Carousel Carousel { get; private set; } = null!;
+
+    public Widgets.ScrollSnap ScrollSnap => Carousel.ScrollSnap;
+
+    /// <summary>Empty placeholder cards on each side of the trick cards.</summary>
+    public int DummiesCount => Carousel.Dummies;
+
+    /// <summary>Said over the carousel on a track without tricks.</summary>
+    public Text NoTricks { get; private set; } = null!;
+
+    /// <summary>The trick cards of the last showing, in catalogue order (tests).</summary>
+    public List<HolderItem> Cards { get; } = new();
 
     public static EngineObject Build(EngineObject parent)
     {
@@ -53,8 +65,17 @@ public sealed class GameplayPauseView : ScreenViewWithCommonPayload<GameplayPaus
         Ui.Text("Paused", root, MenuText.Key("pause_title", "Paused"), 44f, MenuStyle.Accent)
             .RectTransform.Place(Ui.Top, new Vector2(0, 40), new Vector2(800, 60), new Vector2(0.5f, 0f));
         view.Title = MenuStyle.Title("Title", root, string.Empty, 100f, 72f);
-        view.Content = Ui.Node("Tricks", root).EngineObject;
-        view.Content.Rect().Place(Ui.Center, new Vector2(0, -40), new Vector2(1400, 320));
+        // the store's cards, drawn smaller so the carousel fits between the title and the buttons
+        var position = new Vector2(0, -10);
+        var size = new Vector2(1500, 700);
+        const float scale = 0.8f;
+        view.Carousel = Carousel.Build(root, position, size, StoreTab.CardSize, 40f);
+        view.Carousel.EngineObject.LocalScale = new Vector3(scale, scale, 1);
+        var arrow = (size.X * scale / 2) + 70;
+        view.Carousel.LeftButton.EngineObject.Rect().Place(Ui.Center, position + new Vector2(-arrow, 0), new Vector2(110, 110));
+        view.Carousel.RightButton.EngineObject.Rect().Place(Ui.Center, position + new Vector2(arrow, 0), new Vector2(110, 110));
+        view.NoTricks = Ui.Text("NoTricks", root, MenuText.Get("pregame_no_tricks", "No tricks on this track"), 44f, MenuStyle.Muted);
+        view.NoTricks.RectTransform.Place(Ui.Center, new Vector2(0, -10), new Vector2(1200, 120));
         view.ResumeButton = MenuStyle.Button("ResumeButton", root, MenuText.Key("pause_resume", "Resume"), new Vector2(440, 150), 54f);
         view.ResumeButton.EngineObject.Rect().Place(Ui.Bottom, new Vector2(0, -60), new Vector2(440, 150), new Vector2(0.5f, 1f));
         view.ReplayButton = MenuStyle.Button("ReplayButton", root, MenuText.Key("pause_replay", "Replay"), new Vector2(340, 130));
@@ -65,7 +86,7 @@ public sealed class GameplayPauseView : ScreenViewWithCommonPayload<GameplayPaus
         view.BackToLobbyButton.EngineObject.Rect().Place(Ui.TopLeft, new Vector2(40, 40), new Vector2(260, 110), Ui.TopLeft);
         view.BuyGadgetsButton = MenuStyle.Button("BuyGadgetsButton", root, MenuText.Key("pregame_gadgets", "Gadgets"), new Vector2(260, 110), 34f);
         view.BuyGadgetsButton.EngineObject.Rect().Place(Ui.BottomRight, new Vector2(-40, -260), new Vector2(260, 110), new Vector2(1f, 1f));
-        var gadget = Ui.Image("GadgetIcon", root, MenuArt.Sprite("Gadgets/GADGET_FORCEBLASTER") ?? UiKit.Sprite("coin"));
+        var gadget = Ui.Image("GadgetIcon", root, MenuArt.Sprite("Icons/GADGET_FORCEBLASTER") ?? UiKit.Sprite("coin"));
         gadget.RectTransform.Place(Ui.BottomRight, new Vector2(-320, -265), new Vector2(100, 100), new Vector2(1f, 1f));
         gadget.RaycastTarget = false;
         gadget.PreserveAspect = true;
@@ -118,8 +139,19 @@ public sealed class GameplayPauseView : ScreenViewWithCommonPayload<GameplayPaus
 
         var story = CurrentTrack.Story;
         Title.Value = CurrentTrack.Title(story);
-        TrickStrip.Fill(Content, CurrentTrack.Tricks(story));
+        var tricks = CurrentTrack.Tricks(story);
+        Carousel.Begin();
+        Cards.Clear();
+        Cards.AddRange(StoreTricksScreenView.PutItemsIntoContent(Carousel, tricks, StoreItemType.Tricks, false, false));
+        Carousel.End(tricks.Count);
+        NoTricks.Value = MenuText.Get("pregame_no_tricks", "No tricks on this track");
+        NoTricks.EngineObject.SetActive(tricks.Count == 0);
+        Carousel.LeftButton.EngineObject.SetActive(tricks.Count > 1);
+        Carousel.RightButton.EngineObject.SetActive(tricks.Count > 1);
     }
+
+    /// <summary>Every showing starts on the first trick.</summary>
+    public override void PostShow(CommonPayloadData payload) => Carousel.SnapTo(ScrollSnap.StartIndex);
 
     /// <summary>The back key resumes, through the countdown.</summary>
     public override void Back() => Resume();

@@ -163,6 +163,6 @@ public sealed class GameplayView : ScreenViewWithCommonPayload<GameplayScreen>
             return;
         }
 
-        (LevelMainController.current?.controllerGadgets as IGadgetControl)?.ActivateGadget(GadgetType.KillBot);
+        LevelMainController.current?.controllerGadgets?.ActivateGadget(GadgetType.KillBot);
     }
 }

@@ -33,13 +33,15 @@ public static class MenuViews
         ViewTemplates.Register("GetFreeScreenView", GetFreeScreenView.Build);
         ViewTemplates.Register("BuyItemPopupView", BuyItemPopupView.Build);
         ViewTemplates.Register("BuyCoinsPopupView", BuyCoinsPopupView.Build);
-        ViewTemplates.Register("UnlockLocationPopupView", p => PendingView<UnlockLocationPopup, UnlockLocationPopupPayloadData>.Build(p, "Locked"));
+        ViewTemplates.Register("UnlockLocationPopupView", UnlockLocationPopupView.Build);
         ViewTemplates.Register("BuyLocationPopupView", BuyLocationPopupView.Build);
         ViewTemplates.Register("UnlockStoryPopupView", UnlockStoryPopupView.Build);
         ViewTemplates.Register("HunterUnlockPopupView", HunterUnlockPopupView.Build);
         ViewTemplates.Register("QuitStoryPopupView", QuitStoryPopupView.Build);
         ViewTemplates.Register("CountdownPopupView", CountdownPopupView.Build);
-        ViewTemplates.Register("BoostPopupView", p => PendingView<BoostPopup, BoostPayloadData>.Build(p, "Boost"));
+        ViewTemplates.Register("BoostPopupView", BoostPopupView.Build);
+        ViewTemplates.Register("NativeMessagePopupView", NativeMessagePopupView.Build);
+        ViewTemplates.Register("RateGamePopupView", RateGamePopupView.Build);
         ViewTemplates.Register("EmptyScreenView", EmptyScreenView.Build);
         ViewTemplates.Register("LoadingScreenView", LoadingScreenView.Build);
         ViewTemplates.Register("VideoScreenView", VideoScreenView.Build);

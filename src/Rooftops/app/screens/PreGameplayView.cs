@@ -28,6 +28,9 @@ public sealed class PreGameplayView : ScreenViewWithCommonPayload<PreGameplayScr
 
     public EngineButton BoostButton { get; private set; } = null!;
 
+    /// <summary>The boost button's look: grey while a boost is already active.</summary>
+    public BoostCoinsButton BoostLook { get; private set; } = null!;
+
     public EngineButton SelectTrickButton { get; private set; } = null!;
 
     public EngineButton BuyGadgetsButton { get; private set; } = null!;
@@ -64,11 +67,20 @@ public sealed class PreGameplayView : ScreenViewWithCommonPayload<PreGameplayScr
         view.PlayButton.EngineObject.Rect().Place(Ui.Bottom, new Vector2(0, -40), new Vector2(480, 160), new Vector2(0.5f, 1f));
         view.BoostButton = MenuStyle.Button("BoostButton", root, MenuText.Key("pregame_boost", "Boost coins"), new Vector2(380, 130), 38f);
         view.BoostButton.EngineObject.Rect().Place(Ui.BottomRight, new Vector2(-60, -50), new Vector2(380, 130), new Vector2(1f, 1f));
+        var boostCoin = Ui.Image("BoostCoin", view.BoostButton.EngineObject, UiKit.Sprite("coin"));
+        boostCoin.RectTransform.Place(Ui.Left, new Vector2(-30, 0), new Vector2(90, 90), new Vector2(0f, 0.5f));
+        boostCoin.PreserveAspect = true;
+        boostCoin.RaycastTarget = false;
+        view.BoostButton.EngineObject.FindChild("Label")?.Rect().Stretch(60, 0, 10, 0);
+        view.BoostLook = view.BoostButton.EngineObject.AddComponent<BoostCoinsButton>();
+        view.BoostLook._bgImage = view.BoostButton.TargetGraphic as Image;
+        view.BoostLook._topImage = boostCoin;
+        view.BoostLook.Remember();
         view.SelectTrickButton = MenuStyle.Button("SelectTrickButton", root, MenuText.Key("pregame_select_trick", "Choose trick"), new Vector2(360, 110), 34f);
         view.SelectTrickButton.EngineObject.Rect().Place(Ui.TopRight, new Vector2(-60, 40), new Vector2(360, 110), new Vector2(1f, 0f));
         view.BuyGadgetsButton = MenuStyle.Button("BuyGadgetsButton", root, MenuText.Key("pregame_gadgets", "Gadgets"), new Vector2(300, 110), 34f);
         view.BuyGadgetsButton.EngineObject.Rect().Place(Ui.TopRight, new Vector2(-440, 40), new Vector2(300, 110), new Vector2(1f, 0f));
-        var gadget = Ui.Image("GadgetIcon", root, MenuArt.Sprite("Gadgets/GADGET_FORCEBLASTER") ?? UiKit.Sprite("coin"));
+        var gadget = Ui.Image("GadgetIcon", root, MenuArt.Sprite("Icons/GADGET_FORCEBLASTER") ?? UiKit.Sprite("coin"));
         gadget.RectTransform.Place(Ui.TopRight, new Vector2(-780, 45), new Vector2(100, 100), new Vector2(1f, 0f));
         gadget.PreserveAspect = true;
         gadget.RaycastTarget = false;
@@ -121,16 +133,31 @@ public sealed class PreGameplayView : ScreenViewWithCommonPayload<PreGameplayScr
     public void RefreshBoostButton()
     {
         var type = CoinsSystem.CurrentType;
-        var shown = (RewardedVideoHandler.CanShowCoinsBoost && !IsFirstTrack()) || type == CoinsSystemType.CST_AFTER_PUSH;
+        var shown = (RewardedVideoHandler.Instance.CanShowCoinsBoost() && !IsFirstTrack()) || type == CoinsSystemType.CST_AFTER_PUSH;
         BoostButton.EngineObject.SetActive(shown);
-        BoostButton.Interactable = type == CoinsSystemType.CST_DEFAULT;
+        if (!shown)
+        {
+            return;
+        }
+
+        // a boost already active greys the button; a press then shows which boost it is
+        if (type != CoinsSystemType.CST_DEFAULT)
+        {
+            BoostLook.ToGreyscale();
+        }
+        else
+        {
+            BoostLook.ToDefault();
+        }
     }
 
     public void OnBoostButton()
     {
-        if (CoinsSystem.CurrentType != CoinsSystemType.CST_DEFAULT)
+        var type = CoinsSystem.CurrentType;
+        if (type != CoinsSystemType.CST_DEFAULT)
         {
-            _manager.Popup<BoostPopup, BoostPayloadData>(new BoostPayloadData());
+            var form = type == CoinsSystemType.CST_AFTER_VIDEO ? BoostPayloadData.DialogType.AFTER_BOOST : BoostPayloadData.DialogType.AFTER_PUSH;
+            _manager.Popup<BoostPopup, BoostPayloadData>(new BoostPayloadData(form, _ => _manager.ClosePopup()));
             return;
         }
 

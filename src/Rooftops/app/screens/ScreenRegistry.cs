@@ -27,13 +27,15 @@ internal static class ScreenRegistry
         manager.Register<ComingSoonPopup, CommonPayloadData, ComingSoonPopupView>(m => new ComingSoonPopup(m), popup: true);
         manager.Register<BuyItemPopup, BuyItemPayloadData, BuyItemPopupView>(m => new BuyItemPopup(m), popup: true);
         manager.Register<BuyCoinsPopup, BuyCoinsPayloadData, BuyCoinsPopupView>(m => new BuyCoinsPopup(m), popup: true);
-        manager.Register<UnlockLocationPopup, UnlockLocationPopupPayloadData, PendingView<UnlockLocationPopup, UnlockLocationPopupPayloadData>>(m => new UnlockLocationPopup(m), popup: true);
+        manager.Register<UnlockLocationPopup, UnlockLocationPopupPayloadData, UnlockLocationPopupView>(m => new UnlockLocationPopup(m), popup: true);
         manager.Register<BuyLocationPopup, BuyLocationPayloadData, BuyLocationPopupView>(m => new BuyLocationPopup(m), popup: true);
         manager.Register<UnlockStoryPopup, UnlockStoryPopupPayloadData, UnlockStoryPopupView>(m => new UnlockStoryPopup(m), popup: true);
         manager.Register<HunterUnlockPopup, CommonPayloadData, HunterUnlockPopupView>(m => new HunterUnlockPopup(m), popup: true);
         manager.Register<QuitStoryPopup, CommonPayloadData, QuitStoryPopupView>(m => new QuitStoryPopup(m), popup: true);
         manager.Register<AlertPopup, AlertPayloadData, AlertPopupView>(m => new AlertPopup(m), popup: true);
         manager.Register<CountdownPopup, CommonPayloadData, CountdownPopupView>(m => new CountdownPopup(m), popup: true);
-        manager.Register<BoostPopup, BoostPayloadData, PendingView<BoostPopup, BoostPayloadData>>(m => new BoostPopup(m), popup: true);
+        manager.Register<BoostPopup, BoostPayloadData, BoostPopupView>(m => new BoostPopup(m), popup: true);
+        manager.Register<NativeMessagePopup, NativeMessagePayloadData, NativeMessagePopupView>(m => new NativeMessagePopup(m), popup: true);
+        manager.Register<RateGamePopup, CommonPayloadData, RateGamePopupView>(m => new RateGamePopup(m), popup: true);
     }
 }

@@ -145,7 +145,9 @@ public class ControllerPlatforms
     public void Input(QuadRunner platform, DetectorLine detector, int side)
     {
         ArgumentNullException.ThrowIfNull(platform);
-        Model.CheckDetectors(new DetectorEvent(detector, DetectorEventType.On, side));
+        var contact = detector.RentEvent(DetectorEventType.On, side);
+        Model.CheckDetectors(contact);
+        detector.ReturnEvent(contact);
         platform.RecoveryPoints();
     }
 
@@ -153,7 +155,9 @@ public class ControllerPlatforms
     public void Output(DetectorLine detector)
     {
         ArgumentNullException.ThrowIfNull(detector);
-        Model.CheckDetectors(new DetectorEvent(detector, DetectorEventType.Off, -1));
+        var contact = detector.RentEvent(DetectorEventType.Off, -1);
+        Model.CheckDetectors(contact);
+        detector.ReturnEvent(contact);
         detector.Platform = null;
     }
 

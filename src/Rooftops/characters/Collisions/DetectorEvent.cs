@@ -17,10 +17,17 @@ public class DetectorEvent : IDetectorEvent
 
     public DetectorLine Detector { get; }
 
-    public DetectorEventType Type { get; }
+    public DetectorEventType Type { get; private set; }
 
     /// <summary>The index (0 to 3) of the quad edge met, or -1.</summary>
-    public int Side { get; }
+    public int Side { get; private set; }
+
+    /// <summary>Makes a spare event of the same detector the next one (contacts come every step).</summary>
+    internal void Reuse(DetectorEventType type, int side)
+    {
+        Type = type;
+        Side = side;
+    }
 
     IModelDetector IDetectorEvent.Detector => Detector;
 

@@ -1,3 +1,4 @@
+using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Foundation;
 using Rooftops.Level;
@@ -13,6 +14,7 @@ public class DetectorLine : IDetectorLine, IModelDetector
 {
     private readonly Vector3d lineDirection = new();
     private QuadRunner? _platform;
+    private DetectorEvent? _spareEvent;
 
     public DetectorLine(ModelNode node, DetectorType type)
     {
@@ -134,4 +136,21 @@ public class DetectorLine : IDetectorLine, IModelDetector
             : ((point.X - linePoint.X) * direction.X + (point.Y - linePoint.Y) * direction.Y + (point.Z - linePoint.Z) * direction.Z) / dd;
         result.Set(direction.X * f + linePoint.X, direction.Y * f + linePoint.Y, direction.Z * f + linePoint.Z);
     }
+
+    /// <summary>An event of this detector: the spare one when no other handling holds it, else a new one.</summary>
+    internal DetectorEvent RentEvent(DetectorEventType type, int side)
+    {
+        var spare = _spareEvent;
+        if (spare is null)
+        {
+            return new DetectorEvent(this, type, side);
+        }
+
+        _spareEvent = null;
+        spare.Reuse(type, side);
+        return spare;
+    }
+
+    /// <summary>The handling of the event is over: it serves the next contact.</summary>
+    internal void ReturnEvent(DetectorEvent detectorEvent) => _spareEvent = detectorEvent;
 }

@@ -21,5 +21,10 @@ public interface IHumanStatistics : IRunStatistics
 
     void SetTrick(TrickAreaRunner trick);
 
+    /// <summary>Counts one use of the gadget that knocks out a hunter.</summary>
+    void SetKillBot()
+    {
+    }
+
     void Reset();
 }

@@ -20,5 +20,5 @@ public sealed partial class ModelHuman : IItemCollector
     }
 
     // a pick-up chimes at once over the other effects rather than queueing behind them
-    void IItemCollector.PlaySound(SoundType sound) => AnimationSound.Player?.Invoke(sound.ToString(), 1f);
+    void IItemCollector.PlaySound(SoundType sound) => AnimationSound.Player?.Invoke(SoundsManager.TypeName(sound), 1f);
 }

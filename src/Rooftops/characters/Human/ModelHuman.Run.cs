@@ -100,7 +100,7 @@ public sealed partial class ModelHuman
 
     bool IReactionModel.VerticalDetectorOnPlatform => _controllerCollisions.DetectorV?.Platform is not null;
 
-    /// <summary>Counts a coin; with a profile, its score joins the player's coins and the profile is written.</summary>
+    /// <summary>Counts a coin; with a profile, its score joins the player's coins, which writes the profile once.</summary>
     public void AddCoin(CoinRunner coin)
     {
         ArgumentNullException.ThrowIfNull(coin);
@@ -108,7 +108,6 @@ public sealed partial class ModelHuman
         if (UserDataManager.IsInited && UserDataManager.Instance is { } manager)
         {
             manager.MainData.AddCoins(coin.score);
-            manager.SaveUserDate();
         }
     }
 
@@ -164,8 +163,8 @@ public sealed partial class ModelHuman
         _VelocityQuadPrevious.Set(0.0, 0.0, 0.0);
         if (IsSelf && UserDataManager.IsInited && UserDataManager.Instance is { } manager)
         {
+            // adding the statistics writes the profile
             manager.Stats.Add(_controllerStatistics);
-            manager.SaveUserDate();
         }
 
         _controllerStatistics.Reset();

@@ -45,7 +45,7 @@ public sealed partial class ModelHuman : Model, IRunModel, IReactionModel
     /// A body without a "COM" node, or without the pivot node of one of the descriptor's moves, is refused.
     /// </summary>
     public ModelHuman(UserData userData)
-        : base((userData ?? throw new ArgumentNullException(nameof(userData))).Skins, ModelType.Human)
+        : base((userData ?? throw new ArgumentNullException(nameof(userData))).Skins, ModelType.Human, userData.GearFiles)
     {
         _userData = userData;
         _LiveTime = userData.LiveTime;

@@ -18,6 +18,7 @@ public sealed class UserData
     public const string BaseModelFile = "0";
 
     private readonly List<AnimationInfo> _AvailableAnimation = new();
+    private readonly List<string> _GearFiles = new();
     private float _LiveTime = 2f * StepsPerSecond;
 
     public UserData(string userId)
@@ -80,6 +81,9 @@ public sealed class UserData
 
     /// <summary>An off-screen icon points at this character.</summary>
     public bool isIcon { get; set; }
+
+    /// <summary>The gear files of <see cref="Skins"/> (filled by <see cref="SetModeles"/>); a faulty one is left out, not fatal.</summary>
+    public IReadOnlyList<string> GearFiles => _GearFiles;
 
     /// <summary>The moves the character may play, in the move library's order (filled by <see cref="Init"/>).</summary>
     public IReadOnlyList<AnimationInfo> AvailableAnimation => _AvailableAnimation;
@@ -150,6 +154,7 @@ public sealed class UserData
     /// </summary>
     public void SetModeles()
     {
+        _GearFiles.Clear();
         var files = new List<string> { BaseModelFile };
         foreach (var stock in Stocks)
         {
@@ -172,6 +177,7 @@ public sealed class UserData
                     if (equipped(id))
                     {
                         files.Add(id + ".xml");
+                        _GearFiles.Add(id + ".xml");
                     }
                 }
             }

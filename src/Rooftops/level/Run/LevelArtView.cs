@@ -19,6 +19,23 @@ public static class LevelArtView
 
     public const string ScoreTexture = "score_item";
 
+    public const string CoinIdleAtlas = "LevelContent/Items/coin_idle";
+
+    public const string CoinEndAtlas = "LevelContent/Items/coin_end";
+
+    public const string ScoreIdleAtlas = "LevelContent/Items/score_idle";
+
+    public const string ScoreEndAtlas = "LevelContent/Items/score_end";
+
+    public const string TrickIdleAtlas = "LevelContent/Tricks/trick_idle";
+
+    public const string TrickActivateAtlas = "LevelContent/Tricks/trick_activate";
+
+    private const float ScoreTextSize = 34f;
+
+    private static readonly Color CoinTextColor = new(1f, 0.87f, 0.35f, 1f);
+    private static readonly Color ScoreTextColor = new(0.55f, 0.87f, 1f, 1f);
+
     private const float CoinSize = 40f;
     private const float ScoreSize = 48f;
 
@@ -50,8 +67,73 @@ public static class LevelArtView
         foreach (var item in sets.Items)
         {
             var isCoin = item is CoinRunner;
+            if (item is ItemScoreRunner scored && AddItemView(scored, isCoin) is { } view)
+            {
+                scored.Content = view;
+                continue;
+            }
+
             AddPicture(item.EngineObject, isCoin ? CoinTexture : ScoreTexture, isCoin ? CoinSize : ScoreSize);
         }
+
+        foreach (var area in sets.Areas.OfType<TrickAreaRunner>())
+        {
+            AddTrickView(area);
+        }
+
+        TrickAreaRunner.IconChanged = RefreshTrickView;
+    }
+
+    /// <summary>The animated view of a collectible: idle strip, pick-up burst and the rising "+score".</summary>
+    private static ItemGO? AddItemView(ItemScoreRunner item, bool isCoin)
+    {
+        var obj = item.EngineObject;
+        var idle = LevelArt.LoadFrames(isCoin ? CoinIdleAtlas : ScoreIdleAtlas);
+        if (obj is null || idle.Count == 0)
+        {
+            return null;
+        }
+
+        var end = LevelArt.LoadFrames(isCoin ? CoinEndAtlas : ScoreEndAtlas);
+        var pictureObject = new EngineObject("[Art]", obj);
+        var renderer = pictureObject.AddComponent<SpriteRenderer>();
+        var animation = pictureObject.AddComponent<AnimationSprite>();
+        var textObject = new EngineObject("[Score]", obj) { LocalPosition = new Vector3(0, -30, -1) };
+        var text = textObject.AddComponent<TextRenderer>();
+        text.FontSize = ScoreTextSize;
+        text.Font = Engine.UI.UiFonts.Default;
+        text.Color = isCoin ? CoinTextColor : ScoreTextColor;
+        var view = obj.AddComponent<ItemGO>();
+        view.Bind(idle, end, renderer, animation, text);
+        view.Init();
+        return view;
+    }
+
+    private static void AddTrickView(TrickAreaRunner area)
+    {
+        var obj = area.EngineObject;
+        var idle = LevelArt.LoadFrames(TrickIdleAtlas);
+        if (obj is null || idle.Count == 0)
+        {
+            return;
+        }
+
+        var ring = new EngineObject("[Trick ring]", obj);
+        var renderer = ring.AddComponent<SpriteRenderer>();
+        var animation = ring.AddComponent<AnimationSprite>();
+        var icon = new EngineObject("[Trick icon]", obj).AddComponent<SpriteRenderer>();
+        var view = obj.AddComponent<TrickGO>();
+        view.Bind(animation, renderer, icon, idle, LevelArt.LoadFrames(TrickActivateAtlas));
+        RefreshTrickView(area);
+    }
+
+    /// <summary>Shows a trick spot as owned or locked (at start, after a restart and after a purchase).</summary>
+    public static void RefreshTrickView(TrickAreaRunner area)
+    {
+        ArgumentNullException.ThrowIfNull(area);
+        var view = area.EngineObject?.GetComponent<TrickGO>();
+        var r = area.rectangle;
+        view?.Init(area.itemName, area.isActive, r.Size.Width, r.Size.Height);
     }
 
     private static void AddPicture(EngineObject? obj, string texture, float size)

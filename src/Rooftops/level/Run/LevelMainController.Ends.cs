@@ -33,7 +33,6 @@ public sealed partial class LevelMainController
         {
             var manager = UserDataManager.Instance!;
             manager.Stats.Add(user.Statistics);
-            manager.SaveUserDate();
         }
 
         LevelResult.LastLevelResult = new LevelResult(_Location.Sets, UserModel, _FrameCount);

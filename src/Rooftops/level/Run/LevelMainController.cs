@@ -24,7 +24,7 @@ public sealed partial class LevelMainController
     private bool _tutorialPause;
     private uint _FrameCount;
     private bool _inputBeen;
-    private object? _controllerGadgets;
+    private IGadgetControl? _controllerGadgets;
     private string _trackIDForAnalytic = string.Empty;
 
     private LevelMainController()
@@ -80,7 +80,7 @@ public sealed partial class LevelMainController
     public bool InputBeen => _inputBeen;
 
     /// <summary>The gadget controller of the run, or null when there is none.</summary>
-    public object? controllerGadgets => _controllerGadgets;
+    public IGadgetControl? controllerGadgets => _controllerGadgets;
 
     /// <summary>The track identifier of analytics events: the level file without ".xml", "_h" added in the hunter mode.</summary>
     public string TrackIDForAnalytic => _trackIDForAnalytic;
@@ -170,6 +170,7 @@ public sealed partial class LevelMainController
         ProfileHooks.Analytics.AnalyticLogEvent("Track", _trackIDForAnalytic, "Start");
         ProfileHooks.Analytics.SetCustomKey("Track", file);
         ProfileHooks.Analytics.SetCustomKey("IsHunterMode", _isHunterMode ? "1" : "0");
+        TriggerLevel.VisibilityColliderFactory = TriggerVisibility.Attach;
         _Location = CreateLocation();
         TriggerLevel.Current = new RunTriggerLevel(this);
         try

@@ -25,7 +25,7 @@ public static class LevelRunSeams
     }
 
     /// <summary>Makes the gadget controller of a run.</summary>
-    public static Func<LevelMainController, object>? GadgetFactory { get; set; }
+    public static Func<LevelMainController, IGadgetControl>? GadgetFactory { get; set; }
 
     public static void Reset()
     {

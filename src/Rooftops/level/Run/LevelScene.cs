@@ -88,9 +88,16 @@ public static class LevelScene
     /// <summary>True while the level scene is loaded.</summary>
     public static bool IsLoaded => SceneManager.GetSceneByName(LevelSceneController.SceneName) is not null;
 
+    /// <summary>The name of the level's camera object.</summary>
+    public const string CameraName = "Level Camera";
+
+    /// <summary>The level scene's camera, or null when no level scene is loaded.</summary>
+    public static Camera? FindCamera() =>
+        SceneComponents.All<Camera>().FirstOrDefault(c => c.EngineObject.Name == CameraName && !c.IsDestroyed);
+
     public static void Build(Scene scene)
     {
-        var cameraObject = new EngineObject("Level Camera") { LocalPosition = new Vector3(0, 0, -100) };
+        var cameraObject = new EngineObject(CameraName) { LocalPosition = new Vector3(0, 0, -100) };
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = OrthographicSize;
         camera.BackgroundColor = new Color(0.04f, 0.05f, 0.09f);
@@ -99,6 +106,11 @@ public static class LevelScene
         var touch = root.AddComponent<TouchController>();
         var keyboard = root.AddComponent<KeyboardController>();
         keyboard.ReadKeys = IsDesktop(Application.Platform);
+        if (keyboard.ReadKeys)
+        {
+            root.AddComponent<GadgetDebugKey>();
+        }
+
         var controller = root.AddComponent<LevelSceneController>();
         controller.TouchController = touch;
         controller.KeyboardController = keyboard;

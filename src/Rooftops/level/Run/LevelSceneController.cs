@@ -104,6 +104,7 @@ public sealed class LevelSceneController : Behaviour
     public void ShowActivatedTrick(TrickAreaRunner area)
     {
         ArgumentNullException.ThrowIfNull(area);
+        area.EngineObject?.GetComponent<TrickGO>()?.RunActivate();
         _displays.ShowTrick(area.itemName, area.score.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
