@@ -15,6 +15,7 @@ public sealed record FuzzFormat(string Name, InputKind Kind, IReadOnlyList<strin
         new FuzzFormat("keyframe", InputKind.Binary, new[] { "Animations/Data/Run.bin", "Animations/Data/Jump.bin", "Animations/Data/Land.bin", "Animations/Data/Slide.bin", "Animations/Data/Fall.bin" }),
         new FuzzFormat("trigger", InputKind.Xml, new[] { "XmlRoot/TriggerTemplates.xml" }),
         new FuzzFormat("profile", InputKind.Json, new[] { ProfileSeed }),
+        new FuzzFormat("template", InputKind.Json, new[] { "LevelContent/Prefabs/Levels/DOWNTOWN_STORY_01.tpl.json" }),
     };
 
     public static FuzzFormat Get(string name) =>

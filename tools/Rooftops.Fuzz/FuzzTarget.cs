@@ -132,6 +132,12 @@ public sealed class FuzzTarget : IDisposable
                 TemplateModule.Reset();
             }
 
+            if (format.Name == "template")
+            {
+                // the template reader keeps what it read: the changed level template must be read again
+                Rooftops.Engine.IO.ResourceStore.Reset();
+            }
+
             return Play(seed);
         }
         finally
@@ -141,6 +147,11 @@ public sealed class FuzzTarget : IDisposable
             if (format.Name == "trigger")
             {
                 TemplateModule.Reset();
+            }
+
+            if (format.Name == "template")
+            {
+                Rooftops.Engine.IO.ResourceStore.Reset();
             }
 
             if (_movesDirty)

@@ -12,7 +12,7 @@ public static class Program
     public const string Usage =
         """
         usage: Rooftops.Fuzz [options]
-          --formats a,b,...   formats to fuzz (level, set, model, moves, keyframe, trigger, profile; default all)
+          --formats a,b,...   formats to fuzz (level, set, model, moves, keyframe, trigger, profile, template; default all)
           --count N           inputs per format (default 300)
           --seed N            the pass's seed (default 1)
           --jobs N            worker children in parallel (default: processors, at most 8)

@@ -102,13 +102,13 @@ public sealed partial class ObjectTemplate
                 Log.Error($"[Template] {source}: object \"{obj.Name}\": component id {c.Id} is used twice; references go to the first");
             }
 
-            var members = TemplateMember.Of(type);
-            foreach (var (fieldName, value) in c.Fields)
+            var fields = c.Plan(type);
+            for (var i = 0; i < fields.Length; i++)
             {
-                var member = members.FirstOrDefault(m => m.Name == fieldName);
-                if (member is null)
+                var field = fields[i];
+                if (field.Member is null)
                 {
-                    Log.Warning($"[Template] {source}: object \"{obj.Name}\": {c.Type} has no field \"{fieldName}\"");
+                    Log.Warning($"[Template] {source}: object \"{obj.Name}\": {c.Type} has no field \"{field.Name}\"");
                     continue;
                 }
 
@@ -117,12 +117,14 @@ public sealed partial class ObjectTemplate
                 {
                     try
                     {
-                        member.Set(component, TemplateValues.Read(value, member.Type, id => ids.GetValueOrDefault(id)));
+                        // values that cannot change are read from the document once per template, the rest per instance
+                        var read = field.IsShared ? field.Shared : TemplateValues.Read(field.Value, field.Member.Type, id => ids.GetValueOrDefault(id));
+                        field.Member.Set(component, read);
                     }
                     catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException)
                     {
-                        var raw = value.GetRawText();
-                        Log.Error($"[Template] {source}: object \"{objectName}\": {c.Type}.{fieldName} = {(raw.Length > 80 ? raw[..80] + "..." : raw)}: {e.Message}");
+                        var raw = field.Value.GetRawText();
+                        Log.Error($"[Template] {source}: object \"{objectName}\": {c.Type}.{field.Name} = {(raw.Length > 80 ? raw[..80] + "..." : raw)}: {e.Message}");
                     }
                 });
             }

@@ -17,4 +17,71 @@ public sealed class TemplateComponent
 
     /// <summary>Field name to JSON value, in file order.</summary>
     public List<KeyValuePair<string, JsonElement>> Fields { get; } = new();
+
+    private FieldPlan[]? _plan;
+    private System.Type? _planType;
+
+    /// <summary>The fields matched to the members of <paramref name="type"/>, immutable values read once (made on first use).</summary>
+    internal FieldPlan[] Plan(System.Type type)
+    {
+        if (_plan is not null && _planType == type)
+        {
+            return _plan;
+        }
+
+        var members = TemplateMember.Of(type);
+        var plan = new FieldPlan[Fields.Count];
+        for (var i = 0; i < Fields.Count; i++)
+        {
+            var (name, value) = Fields[i];
+            TemplateMember? member = null;
+            foreach (var m in members)
+            {
+                if (m.Name == name)
+                {
+                    member = m;
+                    break;
+                }
+            }
+
+            plan[i] = new FieldPlan(name, value, member);
+        }
+
+        _planType = type;
+        _plan = plan;
+        return plan;
+    }
+
+    /// <summary>One field of a component of a template, matched to its member.</summary>
+    internal sealed class FieldPlan
+    {
+        public FieldPlan(string name, JsonElement value, TemplateMember? member)
+        {
+            Name = name;
+            Value = value;
+            Member = member;
+            if (member is not null && TemplateValues.IsImmutable(member.Type))
+            {
+                try
+                {
+                    Shared = TemplateValues.Read(value, member.Type, _ => null);
+                    IsShared = true;
+                }
+                catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException)
+                {
+                    // read again (and reported) at each instance
+                }
+            }
+        }
+
+        public string Name { get; }
+
+        public JsonElement Value { get; }
+
+        public TemplateMember? Member { get; }
+
+        public bool IsShared { get; }
+
+        public object? Shared { get; }
+    }
 }

@@ -8,8 +8,9 @@ internal sealed class TemplateMember
     private static readonly Dictionary<Type, IReadOnlyList<TemplateMember>> Cache = new();
     private static readonly object Gate = new();
 
-    private TemplateMember(string name, Type type, Func<object, object?> get, Action<object, object?> set)
+    private TemplateMember(string name, Type type, Func<object, object?> get, Action<object, object?> set, MemberInfo member)
     {
+        Order = (Depth(member.DeclaringType), member is FieldInfo ? 1 : 0, member.MetadataToken);
         Name = name;
         Type = type;
         Get = get;
@@ -24,7 +25,21 @@ internal sealed class TemplateMember
 
     public Action<object, object?> Set { get; }
 
-    /// <summary>The members of a component type, sorted by name.</summary>
+    /// <summary>Declaration order: base types first, then properties before fields, then metadata order.</summary>
+    private (int Depth, int Kind, int Token) Order { get; }
+
+    private static int Depth(Type? type)
+    {
+        var depth = 0;
+        for (var t = type?.BaseType; t is not null; t = t.BaseType)
+        {
+            depth++;
+        }
+
+        return depth;
+    }
+
+    /// <summary>The members of a component or value type, sorted by name or in declaration order.</summary>
     public static IReadOnlyList<TemplateMember> Of(Type type)
     {
         lock (Gate)
@@ -40,7 +55,7 @@ internal sealed class TemplateMember
                 if (p.GetIndexParameters().Length == 0 && p.CanRead && p.CanWrite && p.GetSetMethod() is not null && p.GetGetMethod() is not null
                     && p.GetCustomAttribute<TemplateIgnoreAttribute>() is null && TemplateValues.IsSupported(p.PropertyType))
                 {
-                    list.Add(new TemplateMember(p.Name, p.PropertyType, p.GetValue, p.SetValue));
+                    list.Add(new TemplateMember(p.Name, p.PropertyType, p.GetValue, p.SetValue, p));
                 }
             }
 
@@ -48,11 +63,18 @@ internal sealed class TemplateMember
             {
                 if (!f.IsInitOnly && f.GetCustomAttribute<TemplateIgnoreAttribute>() is null && TemplateValues.IsSupported(f.FieldType))
                 {
-                    list.Add(new TemplateMember(f.Name, f.FieldType, f.GetValue, f.SetValue));
+                    list.Add(new TemplateMember(f.Name, f.FieldType, f.GetValue, f.SetValue, f));
                 }
             }
 
-            list.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));
+            if (type.GetCustomAttribute<TemplateDeclarationOrderAttribute>() is null)
+            {
+                list.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));
+            }
+            else
+            {
+                list.Sort((a, b) => a.Order.CompareTo(b.Order));
+            }
             Cache[type] = list;
             return list;
         }

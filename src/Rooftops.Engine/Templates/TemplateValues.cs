@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 using Rooftops.Engine.Audio;
 using Rooftops.Engine.IO;
@@ -15,7 +16,7 @@ internal static class TemplateValues
     {
         var u = Nullable.GetUnderlyingType(t) ?? t;
         if (u.IsPrimitive || u == typeof(string) || u.IsEnum || u == typeof(Vector2) || u == typeof(Vector3) || u == typeof(Vector4)
-            || u == typeof(Color) || u == typeof(Rect) || IsResource(u) || typeof(Component).IsAssignableFrom(u))
+            || u == typeof(Color) || u == typeof(Rect) || IsResource(u) || typeof(Component).IsAssignableFrom(u) || IsValueClass(u))
         {
             return true;
         }
@@ -139,8 +140,47 @@ internal static class TemplateValues
             return u.IsInstanceOfType(c) ? c : throw new FormatException($"component {id} is a {c.GetType().Name}, not a {u.Name}");
         }
 
+        if (ValueClassMaker(u) is { } make)
+        {
+            Expect(e, JsonValueKind.Object);
+            var instance = make();
+            var members = TemplateMember.Of(u);
+            foreach (var p in e.EnumerateObject())
+            {
+                TemplateMember? member = null;
+                foreach (var m in members)
+                {
+                    if (m.Name == p.Name)
+                    {
+                        member = m;
+                        break;
+                    }
+                }
+
+                if (member is null)
+                {
+                    throw new FormatException($"{u.Name} has no field \"{p.Name}\"");
+                }
+
+                member.Set(instance, Read(p.Value, member.Type, resolveRef));
+            }
+
+            return instance;
+        }
+
         var element = ElementType(u) ?? throw new FormatException($"{u.Name} cannot be read from a template");
         Expect(e, JsonValueKind.Array);
+        if (!u.IsArray)
+        {
+            var made = NewList(u);
+            foreach (var x in e.EnumerateArray())
+            {
+                made.Add(Read(x, element, resolveRef));
+            }
+
+            return made;
+        }
+
         var items = e.EnumerateArray().Select(x => Read(x, element, resolveRef)).ToList();
         if (u.IsArray)
         {
@@ -233,6 +273,16 @@ internal static class TemplateValues
                 }
 
                 break;
+            case not null when IsValueClass(value.GetType()):
+                w.WriteStartObject();
+                foreach (var m in TemplateMember.Of(value.GetType()))
+                {
+                    w.WritePropertyName(m.Name);
+                    Write(w, m.Get(value), idOf);
+                }
+
+                w.WriteEndObject();
+                break;
             case IEnumerable seq:
                 w.WriteStartArray();
                 foreach (var item in seq)
@@ -258,6 +308,31 @@ internal static class TemplateValues
         Font f => f.Name,
         _ => null,
     };
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Func<IList>> ListMakers = new();
+
+    /// <summary>A new empty list of a list type (the maker is built once per type).</summary>
+    private static IList NewList(Type listType) =>
+        ListMakers.GetOrAdd(listType, static t => System.Linq.Expressions.Expression.Lambda<Func<IList>>(System.Linq.Expressions.Expression.New(t)).Compile())();
+
+    /// <summary>Types whose values no one can change: one read value can go to every instance.</summary>
+    public static bool IsImmutable(Type t)
+    {
+        var u = Nullable.GetUnderlyingType(t) ?? t;
+        return u.IsPrimitive || u == typeof(string) || u.IsEnum || u == typeof(Vector2) || u == typeof(Vector3) || u == typeof(Vector4)
+            || u == typeof(Color) || u == typeof(Rect)
+            || (IsValueClass(u) && u.GetCustomAttribute<TemplateValueAttribute>(inherit: false) is { Immutable: true });
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Func<object>?> ValueClasses = new();
+
+    private static bool IsValueClass(Type t) => ValueClassMaker(t) is not null;
+
+    /// <summary>The constructor of a value class (compiled once per type), or null for any other type.</summary>
+    private static Func<object>? ValueClassMaker(Type t) => ValueClasses.GetOrAdd(t, static type =>
+        type.IsClass && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null && Attribute.IsDefined(type, typeof(TemplateValueAttribute), inherit: false)
+            ? System.Linq.Expressions.Expression.Lambda<Func<object>>(System.Linq.Expressions.Expression.New(type)).Compile()
+            : null);
 
     private static bool IsIntegral(Type t) => t != typeof(float) && t != typeof(double) && t != typeof(decimal);
 

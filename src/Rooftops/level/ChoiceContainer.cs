@@ -1,6 +1,10 @@
+using Rooftops.Engine.Templates;
+
 namespace Rooftops.Level;
 
-/// <summary>A level variant choice carried by a runner or an object: the choice's name and the variant that selects it. An empty name means no selection.</summary>
+/// <summary>A level variant choice (it never changes once made, so one read from a template serves every instance) carried by a runner or an object: the choice's name and the variant that selects it. An empty name means no selection.</summary>
+[TemplateValue(Immutable = true)]
+[TemplateDeclarationOrder]
 public sealed class ChoiceContainer
 {
     public ChoiceContainer()
@@ -14,9 +18,9 @@ public sealed class ChoiceContainer
         Variant = variant ?? string.Empty;
     }
 
-    public string Name { get; set; }
+    public string Name { get; init; }
 
-    public string Variant { get; set; }
+    public string Variant { get; init; }
 
     /// <summary>True when the choice selects nothing.</summary>
     public bool IsEmpty => Name.Length == 0;

@@ -4,4 +4,9 @@ namespace Rooftops.Level;
 public interface IRunnerRecordWriter
 {
     void Write(Runner runner);
+
+    /// <summary>A trigger area's record: its whole level-file element as text, its height and its width.</summary>
+    void WriteTrigger(Runner trigger, string node, float height, float width)
+    {
+    }
 }

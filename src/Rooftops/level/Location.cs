@@ -48,7 +48,8 @@ public sealed partial class Location
 
         // nothing parked by an earlier level's triggers may run against this one
         LevelHooks.Triggers.FreeActions();
-        var fromTemplate = isHunterMode ? null : TemplateLoader?.Invoke(templatePath + "/" + ResourceManager.RemoveExtension(filePath));
+        var loader = TemplateLoader ?? (path => SerializedLevelLoader.Load(path, isHunterMode));
+        var fromTemplate = isHunterMode ? null : loader(templatePath + "/" + ResourceManager.RemoveExtension(filePath));
         if (fromTemplate is not null)
         {
             _sets = fromTemplate;
@@ -67,7 +68,7 @@ public sealed partial class Location
 
     /// <summary>
     /// Builds the content of a pre-converted level from its template path, or gives null when the level has no
-    /// template. Unset until pre-converted levels are supported: every level is then built from its level file.
+    /// usable template. Unset, the level's template under the content root is loaded (<see cref="SerializedLevelLoader"/>).
     /// </summary>
     public static Func<string, BaseSets?>? TemplateLoader { get; set; }
 

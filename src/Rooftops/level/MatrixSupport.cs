@@ -69,8 +69,21 @@ public abstract class MatrixSupport : Runner
     public override void GenerateObject()
     {
         base.GenerateObject();
+        ApplyMatrix();
+    }
+
+    /// <summary>Adopts a record's object, then applies the matrix to it as a new object gets it.</summary>
+    public override void Generate(EngineObject engineObject)
+    {
+        base.Generate(engineObject);
+        ApplyMatrix();
+    }
+
+    /// <summary>The matrix's rotation and scale, or the "Support" child of a skew; nothing while the converter runs (a record keeps the matrix as text).</summary>
+    private void ApplyMatrix()
+    {
         var own = OwnEngineObject;
-        if (own is null || Matrix.IsIdentity(_Transformation))
+        if (own is null || Xml2TemplateRoot.Serialize || _Support is not null || Matrix.IsIdentity(_Transformation))
         {
             return;
         }

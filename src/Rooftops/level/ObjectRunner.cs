@@ -163,6 +163,11 @@ public class ObjectRunner : BaseObjectRunner
         }
 
         var name = LevelXml.Text(element, "Name", string.Empty);
+        if (!Xml2TemplateRoot.UseOnlyXML && CreateChildFromTemplate(element, name, selection, index, choices) is { } fromTemplate)
+        {
+            return fromTemplate;
+        }
+
         var definition = LevelXml.Has(element, "Name") ? Sets.ObjectNode(name) : null;
         var child = new ObjectRunner(index, this);
         index = child.Parse(element, definition, choices);
@@ -180,6 +185,101 @@ public class ObjectRunner : BaseObjectRunner
         LayerOrder.Add(child);
         Childs.Add(child);
         return index;
+    }
+
+    /// <summary>
+    /// The converter's branch for a named child: the library object's template, placed where the element puts it and
+    /// selected by the element's selection. Null when no template has the name (the library definition is read then).
+    /// </summary>
+    private uint? CreateChildFromTemplate(XmlElement element, string name, XmlElement? selection, uint index, IReadOnlyDictionary<string, string> choices)
+    {
+        var instance = Xml2TemplateUtils.LoadTemplate(name);
+        if (instance is null)
+        {
+            return null;
+        }
+
+        var record = instance.GetComponent<Xml2TemplateObjectRunnerContainer>();
+        if (record is null)
+        {
+            Log.Error($"[Level] the template of \"{name}\" carries no object record; the library definition is read instead");
+            Rooftops.Engine.EngineObject.Destroy(instance);
+            return null;
+        }
+
+        if (selection is not null)
+        {
+            record.SetChoices(new ChoiceContainer(LevelXml.RequiredText(selection, "Choice"), LevelXml.RequiredText(selection, "Variant")));
+        }
+
+        UpdateTemplatePosition(element, record);
+
+        // as on the level-file path, a placed library object has the factor its element gives, else its parent's
+        record.Factor = LevelXml.Has(element, "Factor") ? LevelXml.Float(element, "Factor", 0f) : SerializedObjectRunner.ParentFactor;
+        if (LevelXml.Child(element, "Content") is not null)
+        {
+            Log.Error($"[Level] {LevelXml.Describe(element)}: a library object taken from its template may not carry content of its own; the content is left out");
+        }
+
+        var child = new SerializedObjectRunner(index, this);
+        index = child.Parse(record, choices);
+        child.Init();
+        LayerOrder.Add(child);
+        Childs.Add(child);
+        return index;
+    }
+
+    /// <summary>Moves the template's holder to the element's "X" and "Y" where given (its own values and z stay otherwise).</summary>
+    public static void UpdateTemplatePosition(XmlElement element, Xml2TemplateObjectRunnerContainer record)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        ArgumentNullException.ThrowIfNull(record);
+        var local = record.EngineObject.LocalPosition;
+        record.EngineObject.LocalPosition = new System.Numerics.Vector3(
+            LevelXml.Has(element, "X") ? LevelXml.Float(element, "X", 0f) : local.X,
+            LevelXml.Has(element, "Y") ? LevelXml.Float(element, "Y", 0f) : local.Y,
+            local.Z);
+    }
+
+    /// <summary>The base initialisation; while the converter runs, the object's record is written afterwards.</summary>
+    public override void Init()
+    {
+        base.Init();
+        if (Xml2TemplateRoot.Serialize)
+        {
+            SerializeData();
+        }
+    }
+
+    /// <summary>
+    /// Adds the object's record to its holder: name, factor, first content number, transformation texts, the
+    /// records of its children and runners in the order they were made, and its selection.
+    /// </summary>
+    public void SerializeData()
+    {
+        var holder = EngineObject;
+        if (holder is null)
+        {
+            return;
+        }
+
+        var references = new List<Rooftops.Engine.Component>();
+        foreach (var member in LayerOrder)
+        {
+            var record = member switch
+            {
+                BaseObjectRunner child => (Rooftops.Engine.Component?)child.EngineObject?.GetComponent<Xml2TemplateObjectRunnerContainer>(),
+                Runner runner => runner.EngineObject?.Components.FirstOrDefault(c => c is IRunnerRecord),
+                _ => null,
+            };
+            if (record is not null)
+            {
+                references.Add(record);
+            }
+        }
+
+        holder.AddComponent<Xml2TemplateObjectRunnerContainer>().Init(
+            Name, Position.X, Position.Y, Factor, Index, _localTransform ?? string.Empty, _externalTransform ?? string.Empty, references, _choices ?? new ChoiceContainer());
     }
 
     /// <summary>Places every runner at the object's absolute position and files its transformations.</summary>

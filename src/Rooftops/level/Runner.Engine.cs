@@ -47,10 +47,13 @@ public abstract partial class Runner
     /// <summary>The runner's own display object, whatever <see cref="EngineObject"/> hands out instead.</summary>
     protected EngineObject? OwnEngineObject => _EngineObject;
 
-    /// <summary>Makes the display object (no runner of the trapezoid kind makes one).</summary>
+    /// <summary>
+    /// Makes the display object. No runner of the trapezoid kind makes one while playing; while the converter runs
+    /// a trapezoid gets a bare one to carry its record.
+    /// </summary>
     public virtual void Generate()
     {
-        if (TypeClass != RunnerType.Trapezoid)
+        if (TypeClass != RunnerType.Trapezoid || Xml2TemplateRoot.Serialize)
         {
             GenerateObject();
         }

@@ -314,10 +314,8 @@ public abstract partial class Runner
     /// <summary>Told when a transformation starts or stops moving the runner (the element grid that files it).</summary>
     internal Action<Runner>? MoveStateChanged { get; set; }
 
-    /// <summary>Writes the runner's record onto its engine object; no effect for the base runner.</summary>
-    public virtual void SerializeData()
-    {
-    }
+    /// <summary>Writes the runner's record onto its engine object (while the converter runs).</summary>
+    public virtual void SerializeData() => LevelSeams.RecordWriter?.Write(this);
 
     /// <summary>Moves the display object, or the cached position when the runner has no display object.</summary>
     public virtual void UpdateEngineObjectPosition(Vector3f position)

@@ -88,6 +88,13 @@ public class VisualRunner : MatrixSupport
         GenerateContent();
     }
 
+    /// <summary>A record's object, then its picture.</summary>
+    public override void Generate(Rooftops.Engine.EngineObject engineObject)
+    {
+        base.Generate(engineObject);
+        GenerateContent();
+    }
+
     /// <summary>The level position, then the depth offset, then a skewed matrix's nested transforms.</summary>
     public override void InitRunner(Point point, bool serialize)
     {
@@ -153,7 +160,7 @@ public class VisualRunner : MatrixSupport
     private void GenerateContent()
     {
         var target = EngineObject;
-        if (target is null)
+        if (target is null || Xml2TemplateRoot.Serialize)
         {
             return;
         }

@@ -169,7 +169,7 @@ public sealed partial class TriggerRunner : TriggerQuad
     public TriggerTimer Timer => _timer;
 
     /// <summary>Writes the trigger's record for the pre-converted level format (the level converter only).</summary>
-    public override void SerializeData() => LevelSeams.RecordWriter?.Write(this);
+    public override void SerializeData() => LevelSeams.RecordWriter?.WriteTrigger(this, _rawNode.OuterXml, _h, _w);
 
     public override string ToString()
     {

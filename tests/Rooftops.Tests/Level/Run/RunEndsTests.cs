@@ -145,6 +145,7 @@ public sealed class RunEndsTests
     public void Leaving_a_level_built_from_its_file_leaves_no_layer_object()
     {
         using var run = RunScope.Create();
+        Location.TemplateLoader = _ => null;
         var controller = run.Start();
         Assert.True(Xml2TemplateRoot.UseOnlyXML);
 
@@ -153,6 +154,20 @@ public sealed class RunEndsTests
 
         var names = SceneManager.LoadedScenes.Append(EngineRuntime.Current.PersistentScene).SelectMany(s => s.RootObjects).SelectMany(Flatten).Select(o => o.Name);
         Assert.DoesNotContain(names, n => n.Contains("Visual Container", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Leaving_a_level_built_from_its_template_leaves_no_level_root()
+    {
+        using var run = RunScope.Create();
+        var controller = run.Start();
+        Assert.False(Xml2TemplateRoot.UseOnlyXML);
+
+        controller.GoToWinScene();
+        RunScope.Frames(1);
+
+        var names = SceneManager.LoadedScenes.Append(EngineRuntime.Current.PersistentScene).SelectMany(s => s.RootObjects).SelectMany(Flatten).Select(o => o.Name);
+        Assert.DoesNotContain(names, n => n.Contains(SerializedLevelLoader.RootName, StringComparison.Ordinal) || n.Contains("Visual Container", StringComparison.Ordinal));
     }
 
     [Fact]
