@@ -60,7 +60,7 @@ public sealed class SampleTrackScriptTests : IDisposable
         Assert.Empty(level.Messages);
         location.Render();
         var (text, frames, color) = Assert.Single(level.Messages);
-        Assert.Equal(("help_jump_txt", 120, Rooftops.Engine.Color.White), (text, frames, color));
+        Assert.Equal(("help_long_gap_txt", 120, Rooftops.Engine.Color.White), (text, frames, color));
 
         // entering again in the same run shows nothing more; a restart arms it again
         hint.CheckEvent(new TE_Enter(), runner);
