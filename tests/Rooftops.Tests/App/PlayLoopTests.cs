@@ -1,5 +1,6 @@
 using Rooftops.App;
 using Rooftops.Engine;
+using Rooftops.Engine.IO;
 using Rooftops.Level.Run;
 using Rooftops.Profile;
 
@@ -95,16 +96,47 @@ public sealed class PlayLoopTests : IDisposable
     public void A_track_that_cannot_be_built_returns_to_the_stories_with_an_alert_naming_it()
     {
         UserDataManager.RuntimeInfo.CurentLocationType = LocationType.Construction;
-        Assume.NoLevelFile("CONSTRUCTION_STORY_01");
-        _screens.Show<PreGameplayScreen>(false, false);
-        Frames(1);
-        _screens.GetView<PreGameplayView>(typeof(PreGameplayScreen)).PlayButton.Press();
-        Frames(60);
-        Assert.Null(LevelMainController.current);
-        Assert.Equal(typeof(SelectStoryScreen), _screens.CurrentScreenType);
-        var alert = _screens.GetView<AlertPopupView>(typeof(AlertPopup));
-        Assert.Same(alert.EngineObject, _screens.PopupView);
-        Assert.Contains("CONSTRUCTION_STORY_01", alert.Message.Value, StringComparison.Ordinal);
+        var content = CopyOfContentWithout("XmlRoot/Levels/CONSTRUCTION_STORY_01.xml", "LevelContent/Prefabs/Levels/CONSTRUCTION_STORY_01.tpl.json");
+        try
+        {
+            ContentStore.Current = new ContentStore(content);
+            Assume.NoLevelFile("CONSTRUCTION_STORY_01");
+            _screens.Show<PreGameplayScreen>(false, false);
+            Frames(1);
+            _screens.GetView<PreGameplayView>(typeof(PreGameplayScreen)).PlayButton.Press();
+            Frames(60);
+            Assert.Null(LevelMainController.current);
+            Assert.Equal(typeof(SelectStoryScreen), _screens.CurrentScreenType);
+            var alert = _screens.GetView<AlertPopupView>(typeof(AlertPopup));
+            Assert.Same(alert.EngineObject, _screens.PopupView);
+            Assert.Contains("CONSTRUCTION_STORY_01", alert.Message.Value, StringComparison.Ordinal);
+        }
+        finally
+        {
+            ContentStore.Current = new ContentStore(AppPaths.ContentRoot);
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    /// <summary>A copy of the game's content in a scratch folder, the given files left out.</summary>
+    private static string CopyOfContentWithout(params string[] left)
+    {
+        var root = AppPaths.ContentRoot;
+        var copy = Path.Combine(Path.GetTempPath(), "rooftops-content-" + Guid.NewGuid().ToString("N"));
+        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+        {
+            var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
+            if (left.Contains(rel))
+            {
+                continue;
+            }
+
+            var target = Path.Combine(copy, rel);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        return copy;
     }
 
     private void StartRun()

@@ -12,7 +12,7 @@ using Xunit.Abstractions;
 namespace Rooftops.Tests.ContentLint;
 
 /// <summary>
-/// The chasers of a downtown track keep going to its finish: in the classic mode the hunters, behind a runner that
+/// The chasers of a downtown or construction track keep going to its finish: in the classic mode the hunters, behind a runner that
 /// wins with its key list, cross the finish line on their feet; in the hunter mode the target, left to run on its own
 /// (the player's figure falls at the first gap without input), runs the whole track. A hunter or target that falls on
 /// the way ends the chase early and names the gap where its jump point is wrong.
@@ -31,6 +31,8 @@ public sealed class TrackChaseTests(ITestOutputHelper output) : IDisposable
     {
         "DOWNTOWN_STORY_09 classic", "DOWNTOWN_STORY_10 classic", "DOWNTOWN_BONUS_01 classic", "DOWNTOWN_BONUS_02 classic",
         "DOWNTOWN_STORY_06 hunter", "DOWNTOWN_STORY_08 hunter", "DOWNTOWN_STORY_10 hunter",
+        "CONSTRUCTION_STORY_09 classic",
+        "CONSTRUCTION_STORY_02 hunter", "CONSTRUCTION_STORY_04 hunter", "CONSTRUCTION_STORY_06 hunter", "CONSTRUCTION_BONUS_01 hunter",
     };
 
     private readonly ITestOutputHelper _output = output;
@@ -61,7 +63,8 @@ public sealed class TrackChaseTests(ITestOutputHelper output) : IDisposable
 
     private static IEnumerable<string> DowntownTrackNames() =>
         ContentFiles.OfKind(ContentKind.Level).Select(f => Path.GetFileNameWithoutExtension(f))
-            .Where(f => f.StartsWith("DOWNTOWN_", StringComparison.Ordinal)).Order(StringComparer.Ordinal);
+            .Where(f => f.StartsWith("DOWNTOWN_", StringComparison.Ordinal) || f.StartsWith("CONSTRUCTION_", StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal);
 
     public void Dispose()
     {

@@ -26,6 +26,9 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
         "DOWNTOWN_STORY_01", "DOWNTOWN_STORY_02", "DOWNTOWN_STORY_03", "DOWNTOWN_STORY_04", "DOWNTOWN_STORY_05",
         "DOWNTOWN_STORY_06", "DOWNTOWN_STORY_07", "DOWNTOWN_STORY_08", "DOWNTOWN_STORY_09", "DOWNTOWN_STORY_10",
         "DOWNTOWN_BONUS_01", "DOWNTOWN_BONUS_02",
+        "CONSTRUCTION_STORY_01", "CONSTRUCTION_STORY_02", "CONSTRUCTION_STORY_03", "CONSTRUCTION_STORY_04",
+        "CONSTRUCTION_STORY_05", "CONSTRUCTION_STORY_06", "CONSTRUCTION_STORY_07", "CONSTRUCTION_STORY_08",
+        "CONSTRUCTION_STORY_09", "CONSTRUCTION_STORY_10", "CONSTRUCTION_BONUS_01", "CONSTRUCTION_BONUS_02",
         "TECHPARK_STORY_01", "TECHPARK_STORY_02", "TECHPARK_STORY_03", "TECHPARK_STORY_04", "TECHPARK_STORY_05",
         "TECHPARK_STORY_06", "TECHPARK_STORY_07", "TECHPARK_STORY_08", "TECHPARK_STORY_09", "TECHPARK_STORY_10",
         "TECHPARK_STORY_11", "TECHPARK_BONUS_01", "TECHPARK_BONUS_02",
@@ -129,6 +132,7 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
 
         Assert.Equal(12, expected.Keys.Count(k => k.StartsWith("DOWNTOWN_", StringComparison.Ordinal)));
         Assert.Equal(13, expected.Keys.Count(k => k.StartsWith("TECHPARK_", StringComparison.Ordinal)));
+        Assert.Equal(12, expected.Keys.Count(k => k.StartsWith("CONSTRUCTION_", StringComparison.Ordinal)));
         var faults = new List<string>();
         foreach (var track in Delivered)
         {
