@@ -113,18 +113,7 @@ public sealed class TrackChaseTests(ITestOutputHelper output) : IDisposable
     private static string KeyFile(string track, bool hunterMode) =>
         Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim", track + (hunterMode ? ".hunter" : string.Empty) + ".keys");
 
-    private static void ResetStatics()
-    {
-        LevelMainController.ResetStatics();
-        LocationCamera.ResetStatics();
-        LevelRunSeams.Reset();
-        CharactersInstaller.Reset();
-        CurrentTrackInfo.Reset();
-        LevelResult.Reset();
-        UserDataManager.Reset();
-        SoundsManager.Reset();
-        AnimationConfig.Reset();
-    }
+    private static void ResetStatics() => RunStatics.Reset();
 
     private TrackSimulation Start(string track, bool hunterMode, IReadOnlyList<(int Step, Key Key)> keys)
     {
