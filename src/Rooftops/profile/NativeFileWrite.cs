@@ -3,9 +3,10 @@ using System.Runtime.InteropServices;
 namespace Rooftops.Profile;
 
 /// <summary>
-/// Writes a whole file through the C library's descriptors on Linux: the profile is saved in the middle of a step (a
-/// coin, a run's end), and the runtime's file handle would be one object per save. Failures raise the exceptions the
-/// runtime's own file calls raise for the same causes (a missing folder is a <see cref="DirectoryNotFoundException"/>).
+/// Writes files through the C library's descriptors on Linux: the profile is saved and the analytics append their
+/// lines in the middle of a step (a coin, a run's end), and the runtime's file handle would be one object per write.
+/// Failures raise the exceptions the runtime's own file calls raise for the same causes (a missing folder is a
+/// <see cref="DirectoryNotFoundException"/>).
 /// </summary>
 internal static class NativeFileWrite
 {
@@ -13,6 +14,7 @@ internal static class NativeFileWrite
     private const int Create = 0x40;
     private const int Truncate = 0x200;
     private const int CloseOnExec = 0x80000;
+    private const int AppendOnly = 0x400;
     private const int Permissions = 0x1B6; // rw-rw-rw-, less the process's umask
 
     private const int NoEntry = 2;
@@ -22,6 +24,25 @@ internal static class NativeFileWrite
 
     /// <summary>Whether this machine writes through the C library (Linux); elsewhere the runtime's calls are used.</summary>
     public static bool IsAvailable { get; } = OperatingSystem.IsLinux();
+
+    /// <summary>Appends the bytes to the file, made when missing (not flushed to the disk).</summary>
+    public static void Append(string path, ReadOnlySpan<byte> bytes)
+    {
+        var fd = Open(path, WriteOnly | Create | AppendOnly | CloseOnExec, Permissions);
+        if (fd < 0)
+        {
+            throw Failure("open", path);
+        }
+
+        try
+        {
+            WriteAll(fd, path, bytes);
+        }
+        finally
+        {
+            _ = CloseFile(fd);
+        }
+    }
 
     /// <summary>Creates or truncates the file, writes the bytes and flushes them to the disk before it returns.</summary>
     public static void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
@@ -34,22 +55,7 @@ internal static class NativeFileWrite
 
         try
         {
-            var written = 0;
-            while (written < bytes.Length)
-            {
-                var n = Write(fd, ref MemoryMarshal.GetReference(bytes[written..]), bytes.Length - written);
-                if (n < 0)
-                {
-                    if (Marshal.GetLastPInvokeError() == Interrupted)
-                    {
-                        continue;
-                    }
-
-                    throw Failure("write", path);
-                }
-
-                written += (int)n;
-            }
+            WriteAll(fd, path, bytes);
 
             // on the disk before the rename: a power cut must never leave the new name on an empty file
             while (FileSync(fd) != 0)
@@ -63,6 +69,26 @@ internal static class NativeFileWrite
         finally
         {
             _ = CloseFile(fd);
+        }
+    }
+
+    private static void WriteAll(int fd, string path, ReadOnlySpan<byte> bytes)
+    {
+        var written = 0;
+        while (written < bytes.Length)
+        {
+            var n = Write(fd, ref MemoryMarshal.GetReference(bytes[written..]), bytes.Length - written);
+            if (n < 0)
+            {
+                if (Marshal.GetLastPInvokeError() == Interrupted)
+                {
+                    continue;
+                }
+
+                throw Failure("write", path);
+            }
+
+            written += (int)n;
         }
     }
 
