@@ -54,6 +54,17 @@ public sealed class DrawContext
             return;
         }
 
+        // a fully transparent mesh (a visibility probe) counts for the camera's view but gives the GPU nothing
+        if (tint.A <= 0f)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                Grow(LocalToScreen.MultiplyPoint2(positions[i]));
+            }
+
+            return;
+        }
+
         var start = List.Positions.Count;
         for (var i = 0; i < count; i++)
         {

@@ -53,7 +53,15 @@ public sealed class TriggerColider : Behaviour
         _h = rectangle.Size.Height;
         var z = EngineObject.LocalPosition.Z;
         EngineObject.LocalPosition = new Vector3(_x, _y, z);
-        _mesh.Vertices = [new Vector3(0, 0, 0), new Vector3(_w, 0, 0), new Vector3(0, _h, 0), new Vector3(_w, _h, 0)];
+        // a moving area follows every frame: its four corners are rewritten in place
+        if (_mesh.Vertices.Length != 4)
+        {
+            _mesh.Vertices = new Vector3[4];
+        }
+
+        _mesh.Vertices[1] = new Vector3(_w, 0, 0);
+        _mesh.Vertices[2] = new Vector3(0, _h, 0);
+        _mesh.Vertices[3] = new Vector3(_w, _h, 0);
         _mesh.Triangles = QuadTriangles;
     }
 

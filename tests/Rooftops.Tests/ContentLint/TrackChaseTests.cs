@@ -12,7 +12,7 @@ using Xunit.Abstractions;
 namespace Rooftops.Tests.ContentLint;
 
 /// <summary>
-/// The chasers of a downtown or construction track keep going to its finish: in the classic mode the hunters, behind a runner that
+/// The chasers of every track keep going to its finish: in the classic mode the hunters, behind a runner that
 /// wins with its key list, cross the finish line on their feet; in the hunter mode the target, left to run on its own
 /// (the player's figure falls at the first gap without input), runs the whole track. A hunter or target that falls on
 /// the way ends the chase early and names the gap where its jump point is wrong.
@@ -33,6 +33,7 @@ public sealed class TrackChaseTests(ITestOutputHelper output) : IDisposable
         "DOWNTOWN_STORY_06 hunter", "DOWNTOWN_STORY_08 hunter", "DOWNTOWN_STORY_10 hunter",
         "CONSTRUCTION_STORY_09 classic",
         "CONSTRUCTION_STORY_02 hunter", "CONSTRUCTION_STORY_04 hunter", "CONSTRUCTION_STORY_06 hunter", "CONSTRUCTION_BONUS_01 hunter",
+        "TECHPARK_STORY_02 classic",
     };
 
     private readonly ITestOutputHelper _output = output;
@@ -63,7 +64,8 @@ public sealed class TrackChaseTests(ITestOutputHelper output) : IDisposable
 
     private static IEnumerable<string> DowntownTrackNames() =>
         ContentFiles.OfKind(ContentKind.Level).Select(f => Path.GetFileNameWithoutExtension(f))
-            .Where(f => f.StartsWith("DOWNTOWN_", StringComparison.Ordinal) || f.StartsWith("CONSTRUCTION_", StringComparison.Ordinal))
+            .Where(f => f.StartsWith("DOWNTOWN_", StringComparison.Ordinal) || f.StartsWith("CONSTRUCTION_", StringComparison.Ordinal)
+                || f.StartsWith("TECHPARK_", StringComparison.Ordinal))
             .Order(StringComparer.Ordinal);
 
     public void Dispose()
@@ -113,18 +115,7 @@ public sealed class TrackChaseTests(ITestOutputHelper output) : IDisposable
     private static string KeyFile(string track, bool hunterMode) =>
         Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim", track + (hunterMode ? ".hunter" : string.Empty) + ".keys");
 
-    private static void ResetStatics()
-    {
-        LevelMainController.ResetStatics();
-        LocationCamera.ResetStatics();
-        LevelRunSeams.Reset();
-        CharactersInstaller.Reset();
-        CurrentTrackInfo.Reset();
-        LevelResult.Reset();
-        UserDataManager.Reset();
-        SoundsManager.Reset();
-        AnimationConfig.Reset();
-    }
+    private static void ResetStatics() => RunStatics.Reset();
 
     private TrackSimulation Start(string track, bool hunterMode, IReadOnlyList<(int Step, Key Key)> keys)
     {

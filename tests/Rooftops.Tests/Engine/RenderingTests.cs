@@ -95,6 +95,25 @@ public sealed class RenderingTests : EngineTestBase
     }
 
     [Fact]
+    public void A_fully_transparent_mesh_is_seen_by_the_camera_but_draws_nothing()
+    {
+        var o = new EngineObject("probe");
+        var r = o.AddComponent<MeshRenderer>();
+        r.Color = Color.Clear;
+        r.Mesh = new Mesh
+        {
+            Vertices = new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(0, 1, 0) },
+            Triangles = new[] { 0, 1, 2 },
+        };
+        var seen = 0;
+        r.BecameVisible += _ => seen++;
+        Frame();
+        Assert.Empty(Runtime.LastFrame.Passes[0].List.Commands);
+        Assert.Equal(1, seen);
+        Assert.True(r.IsVisible);
+    }
+
+    [Fact]
     public void Visibility_notices_fire_on_entering_and_leaving_the_view()
     {
         var r = Shape("s", z: 0, order: 0);

@@ -9,7 +9,8 @@ public static class MenuArt
 {
     private static readonly Dictionary<string, Sprite?> Cache = new(StringComparer.Ordinal);
 
-    public static Sprite? Sprite(string name)
+    /// <summary>The picture of this name; <paramref name="optional"/> names one the caller has a stand-in for, whose absence is no fault.</summary>
+    public static Sprite? Sprite(string name, bool optional = false)
     {
         if (Cache.TryGetValue(name, out var sprite))
         {
@@ -26,7 +27,11 @@ public static class MenuArt
             Log.Warning("[UI] the picture UI/" + name + " could not be read: " + e.Message);
         }
 
-        if (texture is null)
+        if (texture is null && optional)
+        {
+            Log.Debug("[UI] no picture UI/" + name + "; its stand-in is shown");
+        }
+        else if (texture is null)
         {
             Log.Warning("[UI] no picture UI/" + name);
         }

@@ -262,7 +262,7 @@ public sealed class SelectStoryScreenView : ScreenViewWithCommonPayload<SelectSt
     private void Set(StoryItem card, UserDataManager profile, StoryInfo story, int index)
     {
         var plain = LockTexts.Plain(story.Name);
-        card.Icon.Sprite = MenuArt.Sprite("Stories/" + plain) ?? MenuArt.Sprite("loc_" + UserDataManager.RuntimeInfo.CurentLocationType.ToString().ToLowerInvariant());
+        card.Icon.Sprite = MenuArt.Sprite("Stories/" + plain, optional: true) ?? MenuArt.Sprite("loc_" + UserDataManager.RuntimeInfo.CurentLocationType.ToString().ToLowerInvariant());
         var points = profile.GameStats.GetPointsCount(story.Name);
         card.Points.EngineObject.SetActive(points >= 1);
         card.Points.Value = points.ToString(CultureInfo.InvariantCulture) + " " + MenuText.Get("results_points", "Points").ToLowerInvariant();

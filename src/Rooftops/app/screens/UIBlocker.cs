@@ -22,7 +22,7 @@ public sealed class UIBlocker : Behaviour
         var dim = Ui.Image("Dim", node.EngineObject, null, new Color(0f, 0f, 0f, 0.45f));
         dim.RectTransform.Stretch();
         dim.RaycastTarget = false;
-        var spinner = Ui.Image("Spinner", node.EngineObject, MenuArt.Sprite("spinner"), MenuStyle.Accent);
+        var spinner = Ui.Image("Spinner", node.EngineObject, UiKit.Sprite("spinner"), MenuStyle.Accent);
         spinner.RectTransform.Place(Ui.Center, Vector2.Zero, new Vector2(120, 120));
         spinner.RaycastTarget = false;
         var blocker = node.EngineObject.AddComponent<UIBlocker>();

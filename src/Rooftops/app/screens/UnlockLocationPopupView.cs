@@ -91,31 +91,11 @@ public sealed class UnlockLocationPopupView : ScreenView<UnlockLocationPopup, Un
     /// </summary>
     public static void Buy(ScreenManager manager, LocationType type, int price)
     {
-        ArgumentNullException.ThrowIfNull(manager);
-        manager.ClosePopup();
-        var profile = UserDataManager.Instance;
-        if (profile is null)
-        {
-            return;
-        }
-
-        if (profile.MainData.GetCoins() < price)
-        {
-            manager.Popup<BuyCoinsPopup, BuyCoinsPayloadData>(new BuyCoinsPayloadData(price));
-            return;
-        }
-
         var mode = UserDataManager.RuntimeInfo.LocationModeType;
-        if (!LocationManager.IsInited || !LocationManager.Instance!.TryGetLocationInfo(type, mode, out var location))
-        {
-            Log.Error($"[Unlock] the level list has no {type} district in the {mode} mode; no coins taken");
-            return;
-        }
-
-        profile.MainData.AddCoins(-price);
-        profile.ShopData.Add(location.Name, 1, false, true);
-        profile.SaveUserDate();
-        manager.Refresh();
+        Action? unlock = LocationManager.IsInited && LocationManager.Instance!.TryGetLocationInfo(type, mode, out var location)
+            ? () => UserDataManager.Instance!.ShopData.Add(location.Name, 1, false, true)
+            : null;
+        UnlockStoryPopupView.Buy(manager, price, unlock, $"the level list's {type} district in the {mode} mode");
     }
 
     public override void Init(UnlockLocationPopup screen)

@@ -57,9 +57,10 @@ public sealed class UnlockStoryPopupView : ScreenView<UnlockStoryPopup, UnlockSt
 
     /// <summary>
     /// The buy step: too few coins opens the coins popup and takes nothing; otherwise the price is paid, the
-    /// unlock runs, the profile is saved and the screen below is redrawn.
+    /// unlock runs, the profile is saved and the screen below is redrawn. An offer with nothing to unlock is logged,
+    /// naming <paramref name="offer"/>, and costs nothing.
     /// </summary>
-    public static void Buy(ScreenManager manager, int price, Action? unlock)
+    public static void Buy(ScreenManager manager, int price, Action? unlock, string offer = "the unlock offer")
     {
         ArgumentNullException.ThrowIfNull(manager);
         manager.ClosePopup();
@@ -78,7 +79,7 @@ public sealed class UnlockStoryPopupView : ScreenView<UnlockStoryPopup, UnlockSt
         // nothing is paid for an unlock that cannot happen
         if (unlock is null)
         {
-            Engine.Diagnostics.Log.Error("[Unlock] the unlock offer has nothing to unlock; no coins taken");
+            Engine.Diagnostics.Log.Error("[Unlock] " + offer + " has nothing to unlock; no coins taken");
             return;
         }
 

@@ -87,18 +87,7 @@ public sealed class LongRunBoundsTests : IDisposable
         Assert.True(late.Listed <= Math.Max(warm.Listed, 4), $"render list and parked actions: {late.Listed} late, {warm.Listed} at first");
     }
 
-    private static void ResetStatics()
-    {
-        LevelMainController.ResetStatics();
-        LocationCamera.ResetStatics();
-        LevelRunSeams.Reset();
-        CharactersInstaller.Reset();
-        CurrentTrackInfo.Reset();
-        LevelResult.Reset();
-        UserDataManager.Reset();
-        SoundsManager.Reset();
-        AnimationConfig.Reset();
-    }
+    private static void ResetStatics() => RunStatics.Reset();
 
     /// <summary>The most the engine and the run held at any sample.</summary>
     private sealed class Held

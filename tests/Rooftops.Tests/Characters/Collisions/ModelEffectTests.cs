@@ -30,18 +30,7 @@ public sealed class ModelEffectTests : IDisposable
         _level.Dispose();
     }
 
-    private static void ResetStatics()
-    {
-        LevelMainController.ResetStatics();
-        LocationCamera.ResetStatics();
-        LevelRunSeams.Reset();
-        CharactersInstaller.Reset();
-        CurrentTrackInfo.Reset();
-        LevelResult.Reset();
-        UserDataManager.Reset();
-        SoundsManager.Reset();
-        AnimationConfig.Reset();
-    }
+    private static void ResetStatics() => RunStatics.Reset();
 
     private static (ControllerModelEffect Runner, ControllerModelEffect Hunter, ModelHuman HunterModel) Effects(TrackSimulation run)
     {

@@ -30,18 +30,7 @@ public sealed class PropStrikeTests : IDisposable
         _level.Dispose();
     }
 
-    private static void ResetStatics()
-    {
-        LevelMainController.ResetStatics();
-        LocationCamera.ResetStatics();
-        LevelRunSeams.Reset();
-        CharactersInstaller.Reset();
-        CurrentTrackInfo.Reset();
-        LevelResult.Reset();
-        UserDataManager.Reset();
-        SoundsManager.Reset();
-        AnimationConfig.Reset();
-    }
+    private static void ResetStatics() => RunStatics.Reset();
 
     [Fact]
     public void The_runner_strikes_the_crate_which_tumbles_then_a_restart_puts_it_back_still_and_visible()

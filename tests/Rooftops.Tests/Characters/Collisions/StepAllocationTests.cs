@@ -188,16 +188,5 @@ public sealed class StepAllocationTests : IDisposable
         }
     }
 
-    private static void ResetStatics()
-    {
-        LevelMainController.ResetStatics();
-        LocationCamera.ResetStatics();
-        LevelRunSeams.Reset();
-        CharactersInstaller.Reset();
-        CurrentTrackInfo.Reset();
-        LevelResult.Reset();
-        UserDataManager.Reset();
-        SoundsManager.Reset();
-        AnimationConfig.Reset();
-    }
+    private static void ResetStatics() => RunStatics.Reset();
 }

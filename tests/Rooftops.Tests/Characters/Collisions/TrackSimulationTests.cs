@@ -31,18 +31,7 @@ public sealed class TrackSimulationTests : IDisposable
         _level.Dispose();
     }
 
-    private static void ResetStatics()
-    {
-        LevelMainController.ResetStatics();
-        LocationCamera.ResetStatics();
-        LevelRunSeams.Reset();
-        CharactersInstaller.Reset();
-        CurrentTrackInfo.Reset();
-        LevelResult.Reset();
-        UserDataManager.Reset();
-        SoundsManager.Reset();
-        AnimationConfig.Reset();
-    }
+    private static void ResetStatics() => RunStatics.Reset();
 
     [Fact]
     public void A_first_run_without_keys_is_held_at_the_jump_hint_until_the_swipe_it_asks_for()
