@@ -97,6 +97,20 @@ public static class Program
         return found.End == RunEnd.Win ? 0 : 1;
     }
 
+    private static int ReportLeeway(SimOptions options, TrackSimulation run, KeyScript keys)
+    {
+        var leeway = new Leeway(run, new Solver(run, options.Hunter) { MaxSteps = options.Steps });
+        var windows = leeway.Measure(keys.Keys);
+        if (windows is null)
+        {
+            Console.Error.WriteLine("Rooftops.Sim: the key list does not win the track; no leeway to measure");
+            return 1;
+        }
+
+        Console.Write(Leeway.Report(windows, leeway.Reach));
+        return 0;
+    }
+
     private static int Run(SimOptions options, KeyScript keys)
     {
         try
@@ -106,6 +120,11 @@ public static class Program
             if (options.Solve)
             {
                 return Solve(options, run, keys);
+            }
+
+            if (options.Leeway)
+            {
+                return ReportLeeway(options, run, keys);
             }
 
             if (options.RestartOnEnd)
