@@ -52,12 +52,124 @@ public sealed class Leeway
         return windows;
     }
 
+    /// <summary>
+    /// A winning list whose narrowest window outside the hints is as wide as could be found, at least
+    /// <paramref name="target"/> steps if possible: the keys up to the narrowest one are moved a few steps (alone, or
+    /// with the keys after them moved alike), and a change is kept when the list still wins and its narrowest window
+    /// is wider. Stops at the target, when nothing widens it, or once <paramref name="limit"/> has passed.
+    /// </summary>
+    public IReadOnlyList<(int Step, Key Key)> Widen(IReadOnlyList<(int Step, Key Key)> keys, int target, TimeSpan limit)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var current = keys.ToArray();
+        var (score, narrowest) = Narrowest(current, target, 0);
+        var improved = true;
+        while (improved && score < target && narrowest >= 0 && clock.Elapsed < limit)
+        {
+            improved = false;
+            for (var i = narrowest; i >= Math.Max(0, narrowest - 4) && !improved && clock.Elapsed < limit; i--)
+            {
+                for (var d = 1; d <= 20 && !improved && clock.Elapsed < limit; d++)
+                {
+                    foreach (var delta in (int[])[-d, d])
+                    {
+                        foreach (var carry in (bool[])[false, true])
+                        {
+                            var list = Shifted(current, i, delta, carry);
+                            if (list is null || !Wins(list))
+                            {
+                                continue;
+                            }
+
+                            // the narrowest key first: most changes leave it as narrow, and it is the cheapest test
+                            if (Width(list, narrowest, score + 1) <= score)
+                            {
+                                continue;
+                            }
+
+                            var (s, n) = Narrowest(list, target, score);
+                            if (s > score)
+                            {
+                                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Rooftops.Sim: key {i} moved {delta}{(carry ? " with the keys after it" : string.Empty)}: narrowest {score} -> {s}"));
+                                (current, score, narrowest, improved) = (list, s, n, true);
+                                break;
+                            }
+                        }
+
+                        if (improved)
+                        {
+                            break;
+                        }
+                    }
+                }
+            }
+        }
+
+        return current;
+    }
+
+    // the list with key i moved by delta (and the keys after it alike when carry), or null when out of order
+    private static (int Step, Key Key)[]? Shifted((int Step, Key Key)[] keys, int i, int delta, bool carry)
+    {
+        var list = keys.ToArray();
+        for (var k = i; k < (carry ? list.Length : i + 1); k++)
+        {
+            list[k] = (list[k].Step + delta, list[k].Key);
+        }
+
+        for (var k = 0; k < list.Length; k++)
+        {
+            if (list[k].Step < 0 || (k > 0 && list[k].Step < list[k - 1].Step))
+            {
+                return null;
+            }
+        }
+
+        return list;
+    }
+
+    // the narrowest window outside the hints, each side searched up to cap steps (so at most 2 cap + 1), and its key;
+    // stops early, returning what it has, once a window is no wider than floor
+    private (int Width, int Index) Narrowest(IReadOnlyList<(int Step, Key Key)> keys, int cap, int floor)
+    {
+        var held = KeysAtHints(keys);
+        var best = (Width: int.MaxValue, Index: -1);
+        for (var j = 0; j < keys.Count; j++)
+        {
+            if (held[j])
+            {
+                continue;
+            }
+
+            var w = Width(keys, j, cap);
+            if (w < best.Width)
+            {
+                best = (w, j);
+                if (w <= floor)
+                {
+                    break;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    // a key's window width, each side searched up to cap steps
+    private int Width(IReadOnlyList<(int Step, Key Key)> keys, int j, int cap)
+    {
+        var low = j == 0 ? 0 : keys[j - 1].Step;
+        var high = j == keys.Count - 1 ? int.MaxValue : keys[j + 1].Step;
+        return Side(keys, j, +1, high, cap) - Side(keys, j, -1, low, cap) + 1;
+    }
+
     // the farthest step on one side the key can go to with the run still won
-    private int Side(IReadOnlyList<(int Step, Key Key)> keys, int index, int direction, int bound)
+    private int Side(IReadOnlyList<(int Step, Key Key)> keys, int index, int direction, int bound, int reach = -1)
     {
         var step = keys[index].Step;
         var best = step;
-        for (var d = 1; d <= Reach; d++)
+        for (var d = 1; d <= (reach < 0 ? Reach : reach); d++)
         {
             var moved = step + (direction * d);
             if (direction < 0 ? moved < bound : moved > bound)

@@ -111,6 +111,31 @@ public static class Program
         return 0;
     }
 
+    private static int Widen(SimOptions options, TrackSimulation run, KeyScript keys)
+    {
+        var solver = new Solver(run, options.Hunter) { MaxSteps = options.Steps };
+        var leeway = new Leeway(run, solver);
+        if (solver.Try(keys.Keys).End != RunEnd.Win)
+        {
+            Console.Error.WriteLine("Rooftops.Sim: the key list does not win the track; nothing to widen");
+            return 1;
+        }
+
+        var wider = leeway.Widen(keys.Keys, 6, TimeSpan.FromSeconds(options.Seconds));
+        var found = solver.Try(wider);
+        var file = Solver.KeyFile(found, options.Level, options.Hunter);
+        if (options.OutFile is null)
+        {
+            Console.Write(file);
+        }
+        else
+        {
+            File.WriteAllText(options.OutFile, file);
+        }
+
+        return 0;
+    }
+
     private static int Run(SimOptions options, KeyScript keys)
     {
         try
@@ -120,6 +145,11 @@ public static class Program
             if (options.Solve)
             {
                 return Solve(options, run, keys);
+            }
+
+            if (options.Widen)
+            {
+                return Widen(options, run, keys);
             }
 
             if (options.Leeway)

@@ -9,6 +9,7 @@ public sealed class SimOptions
         "usage: Rooftops.Sim --level NAME [--hunter] [--keys FILE] --steps N [--content DIR] [--data DIR] [--trace] [--cast] [--chase] [--after N] [--restart-on-end]\n"
         + "       Rooftops.Sim --level NAME [--hunter] [--keys FILE] --solve --steps N [--beam W] [--seconds S] [--out FILE]\n"
         + "       Rooftops.Sim --level NAME [--hunter] --keys FILE --leeway --steps N\n"
+        + "       Rooftops.Sim --level NAME [--hunter] --keys FILE --widen --steps N [--seconds S] [--out FILE]\n"
         + "  --level NAME    the track's level file (\".xml\" optional)\n"
         + "  --hunter        the hunter mode\n"
         + "  --keys FILE     the player's keys, lines \"step direction\" (the key comes after that many steps)\n"
@@ -30,6 +31,9 @@ public sealed class SimOptions
         + "  --leeway        for each key of a winning list (--keys), the earliest and latest step it can be given\n"
         + "                  at, alone, with the run still won (up to 30 steps each way); one line per key, keys\n"
         + "                  given at a help area's hint marked \"hint\"; exit code 1 when the list does not win\n"
+        + "  --widen         from a winning list (--keys), search for one whose narrowest window is wider (6 steps\n"
+        + "                  or more if it can): the keys before the narrowest moved a little; prints it as a key\n"
+        + "                  file (or --out FILE), within --seconds\n"
         + "  --beam W        key lists kept per round of the search (default 6)\n"
         + "  --seconds S     how long the search may take (default 120)\n"
         + "  --out FILE      write the key file found there instead of to standard output\n";
@@ -57,6 +61,9 @@ public sealed class SimOptions
 
     /// <summary>Report each key's window: how far it can be moved, alone, with the run still won.</summary>
     public bool Leeway { get; private set; }
+
+    /// <summary>Search for a list like the given one whose narrowest window is wider, and write it as a key file.</summary>
+    public bool Widen { get; private set; }
 
     /// <summary>After the run, one line per character: where it is, its move, and whether it fell as a ragdoll.</summary>
     public bool Cast { get; private set; }
@@ -109,6 +116,9 @@ public sealed class SimOptions
                     break;
                 case "--leeway":
                     options.Leeway = true;
+                    break;
+                case "--widen":
+                    options.Widen = true;
                     break;
                 case "--beam":
                 case "--seconds":
@@ -202,9 +212,9 @@ public sealed class SimOptions
             return null;
         }
 
-        if (options.Leeway && options.KeysFile is null)
+        if ((options.Leeway || options.Widen) && options.KeysFile is null)
         {
-            error = "--leeway needs --keys";
+            error = (options.Leeway ? "--leeway" : "--widen") + " needs --keys";
             return null;
         }
 
