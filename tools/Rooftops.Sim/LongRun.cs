@@ -6,7 +6,7 @@ namespace Rooftops.Sim;
 /// <summary>
 /// A long run of a track that restarts whenever the run ends, timed and weighed: steps per second and bytes allocated
 /// per step, over the whole run and over its last tenth (which shows whether the step stays flat), with the restarts
-/// (which write the profile) counted apart as well.
+/// (which write the profile) counted apart as well. Every attempt is played as a first one (the hints show again).
 /// </summary>
 public sealed class LongRun
 {
@@ -70,7 +70,8 @@ public sealed class LongRun
             {
                 var at = clock.Elapsed;
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
-                run.Restart();
+                // every attempt as a first one: the hints show and hold the runner again, so the keys win each time
+                run.Restart(run.Keys);
                 restartBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
                 restartTime += clock.Elapsed - at;
                 result.Restarts++;

@@ -30,6 +30,9 @@ public sealed class TrackSimulation : IDisposable
 
     public LevelMainController Controller { get; }
 
+    /// <summary>The keys given to the run, in step order.</summary>
+    public IReadOnlyList<(int Step, Key Key)> Keys => _keys;
+
     /// <summary>How long the run controller took to build the level (the moves and the profile were loaded before).</summary>
     public TimeSpan BuildTime { get; private init; }
 
@@ -163,9 +166,12 @@ public sealed class TrackSimulation : IDisposable
         ArgumentNullException.ThrowIfNull(keys);
         _keys = keys;
         Restart();
-        foreach (var area in Controller.Location.Sets.Areas.OfType<TutorialAreaRunner>())
+        foreach (var area in Controller.Location.Sets.Areas)
         {
-            area.ResetRepeats();
+            if (area is TutorialAreaRunner tutorial)
+            {
+                tutorial.ResetRepeats();
+            }
         }
     }
 

@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Xml.Linq;
+using Rooftops.Characters;
+using Rooftops.Engine.IO;
 using Rooftops.Level;
+using Rooftops.LevelConverter;
+using Rooftops.Sim;
 
 namespace Rooftops.Bench.Simulation;
 
@@ -8,7 +12,9 @@ namespace Rooftops.Bench.Simulation;
 /// The game's content copied into a temporary folder, with the sample track's classic mode given a second hunter and
 /// the track's content repeated: copy k of every layer's content sits k × 4000 units above the original, out of the
 /// characters' way, so a level of 32 copies has 32 times the platforms, items and props to cull, and triggers and
-/// areas up to the level's limits (256 each; the sample has 11 triggers, so 32 copies hold 256 of 352).
+/// areas up to the level's limits (256 each; the sample has 11 triggers, so 32 copies hold 256 of 352). Without hints
+/// the help areas are taken out, as for a player whose hints are spent: nothing holds the runner then. The level's
+/// template is converted again from the changed file, as the game builds a classic track from its template.
 /// </summary>
 public static class BenchContent
 {
@@ -17,11 +23,11 @@ public static class BenchContent
     private const float CopyStep = -4000f;
 
     /// <summary>Writes the content folder and returns its path; the caller deletes it.</summary>
-    public static string Write(int copies)
+    public static string Write(int copies, bool hints = true)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(copies, 1);
         var source = Path.Combine(RepositoryRoot(), "content");
-        var target = Path.Combine(Path.GetTempPath(), "rooftops-bench-" + Environment.ProcessId + "-" + copies);
+        var target = Path.Combine(Path.GetTempPath(), "rooftops-bench-" + Environment.ProcessId + "-" + copies + (hints ? string.Empty : "-nohints"));
         foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
         {
             var copy = Path.Combine(target, Path.GetRelativePath(source, file));
@@ -32,8 +38,17 @@ public static class BenchContent
         var level = Path.Combine(target, "XmlRoot", "Levels", Track + ".xml");
         var document = XDocument.Load(level, LoadOptions.PreserveWhitespace);
         AddSecondHunter(document);
+        if (!hints)
+        {
+            RemoveHints(document);
+        }
+
         Repeat(document, copies);
         document.Save(level);
+
+        // a track is built from its converted template: the copied one is of the unchanged track
+        new ConverterRun(target).Root.ParseOnlyLevel(Track + ".xml");
+        ForgetContent();
         return target;
     }
 
@@ -52,6 +67,17 @@ public static class BenchContent
             new XAttribute("Time", "2.5"),
             new XAttribute("LifeTime", "2"),
             new XAttribute("Color", "D64545")));
+    }
+
+    private static void RemoveHints(XDocument document)
+    {
+        var help = document.Descendants("Area").Where(a => (string?)a.Attribute("Type") == "Help").ToList();
+        if (help.Count == 0)
+        {
+            throw new InvalidOperationException("the sample track has no help areas");
+        }
+
+        help.Remove();
     }
 
     private static void Repeat(XDocument document, int copies)
@@ -94,6 +120,27 @@ public static class BenchContent
 
                 content.Add(copy);
             }
+        }
+    }
+
+    /// <summary>
+    /// Forgets the content store and the resources read through it, so nothing of the bench level stays cached for
+    /// whatever runs next in the process.
+    /// </summary>
+    public static void ForgetContent()
+    {
+        ContentStore.Reset();
+        ResourceStore.Reset();
+    }
+
+    /// <summary>Throws unless the run's characters are the runner and the two hunters the bench level gives it.</summary>
+    public static void CheckCast(TrackSimulation run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        var cast = run.Controller.Location.Models.OfType<ModelHuman>().Select(m => m.Name).Order(StringComparer.Ordinal).ToList();
+        if (!cast.SequenceEqual(["Hunter", "Hunter2", "Runner"]))
+        {
+            throw new InvalidOperationException("the benchmark track should have the runner and two hunters, it has: " + string.Join(", ", cast));
         }
     }
 

@@ -8,7 +8,7 @@ namespace Rooftops.Engine.UI;
 /// The interface pictures: frames of the atlas "UI/ui_kit" (panel, button, button_pressed, button_disabled,
 /// card, lock, star_empty, star_full, coin, close, arrow_left, arrow_right, toggle_off, toggle_on,
 /// slider_track, slider_fill, slider_handle, round_button, the white icons pause, replay, gadget, sound_on/off,
-/// music_on/off, social_f/t/k, trick ...), drawn at reference size.
+/// music_on/off, social_f/t/k, trick, check ...), drawn at reference size.
 /// </summary>
 public static class UiKit
 {

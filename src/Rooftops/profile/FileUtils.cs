@@ -48,8 +48,13 @@ public static class FileUtils
     {
         try
         {
-            using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (NativeFileWrite.IsAvailable)
             {
+                NativeFileWrite.WriteFlushed(temp, bytes);
+            }
+            else
+            {
+                using var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None);
                 RandomAccess.Write(handle, bytes, 0);
 
                 // on the disk before the rename: a power cut must never leave the new name on an empty file

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Rooftops.Profile;
 
@@ -12,8 +13,16 @@ namespace Rooftops.Profile;
 /// </summary>
 internal static class ProfileJson
 {
-    /// <summary>The profile file's form: indented, quotes inside texts written as \" rather than \u0022.</summary>
-    public static readonly JsonSerializerOptions Indented = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    /// <summary>
+    /// The profile file's form: indented, quotes inside texts written as \" rather than \u0022. The resolver is the
+    /// default one, named so that the changing numbers' type info can be made from these options.
+    /// </summary>
+    public static readonly JsonSerializerOptions Indented = new()
+    {
+        WriteIndented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+    };
 
     /// <summary>How profile texts are parsed: a member named twice is an error, never a silent pick of one.</summary>
     public static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
@@ -32,17 +41,27 @@ internal static class ProfileJson
     }
 
     /// <summary>The invariant standard time text: [-][d.]hh:mm:ss[.fffffff].</summary>
-    /// <summary>Stores the number under the key, leaving a value that already holds it in place (a save per run writes ten).</summary>
+    /// <summary>
+    /// Stores the number under the key, leaving a value that already holds it in place (a save per run writes ten);
+    /// a number that changes is kept as a <see cref="ProfileNumber"/>, changed in place from then on.
+    /// </summary>
     public static void SetNumber(JsonObject section, string key, int value)
     {
         ArgumentNullException.ThrowIfNull(section);
-        if (section.TryGetPropertyValue(key, out var node) && node is JsonValue held
+        if (section.TryGetPropertyValue(key, out var node) && node is JsonValue held && !held.TryGetValue<ProfileNumber>(out _)
             && held.GetValueKind() == JsonValueKind.Number && held.TryGetValue<int>(out var old) && old == value)
         {
             return;
         }
 
-        section[key] = value;
+        ProfileNumber.Set(section, key, value);
+    }
+
+    /// <summary>Stores the float under the key, changed in place once the key holds a changing number.</summary>
+    public static void SetNumber(JsonObject section, string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(section);
+        ProfileNumber.Set(section, key, value);
     }
 
     public static string TimeText(TimeSpan value) => value.ToString("c", CultureInfo.InvariantCulture);

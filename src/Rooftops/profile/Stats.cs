@@ -45,7 +45,7 @@ public sealed class Stats : BaseUserHolder<Stats>
 
     public override void SaveData()
     {
-        _userjObject["TotalRunningDistance"] = ProfileJson.Savable(TotalRunningDistance, 0);
+        ProfileJson.SetNumber(_userjObject, "TotalRunningDistance", ProfileJson.Savable(TotalRunningDistance, 0));
         ProfileJson.SetNumber(_userjObject, "JumpsCount", JumpsCount);
         ProfileJson.SetNumber(_userjObject, "SlidesCount", SlidesCount);
         ProfileJson.SetNumber(_userjObject, "BonusCollected", BonusCollected);

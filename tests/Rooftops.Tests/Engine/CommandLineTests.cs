@@ -1,5 +1,7 @@
 using System.Globalization;
 using Rooftops.Engine.Platform;
+// the benchmarks' runner brings a "CommandLine" namespace along
+using EngineCommandLine = Rooftops.Engine.Platform.CommandLine;
 
 namespace Rooftops.Tests.Engine;
 
@@ -42,7 +44,7 @@ public sealed class CommandLineTests
         Assert.Contains("--hunter", usage, StringComparison.Ordinal);
     }
 
-    private CommandLine Parser() => new CommandLine("rooftops")
+    private EngineCommandLine Parser() => new EngineCommandLine("rooftops")
         .Option("--frames", "N", "quit after N frames", v =>
         {
             if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)

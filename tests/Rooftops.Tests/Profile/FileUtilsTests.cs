@@ -44,4 +44,18 @@ public sealed class FileUtilsTests : IDisposable
         Assert.Equal(new byte[] { 0x68, 0xc3, 0xa9 }, File.ReadAllBytes(path)[..3]);
         Assert.Equal("héllo", FileUtils.ReadAllText(path, false));
     }
+
+    [Fact]
+    public void A_write_replaces_a_longer_file_whole_and_fails_in_a_missing_folder_as_the_runtime_does()
+    {
+        var path = Path.Combine(_box.DataFolder, "UserData.data");
+        FileUtils.WriteAllBytesAtomic(path, new byte[5000]);
+        FileUtils.WriteAllBytesAtomic(path, [1, 2, 3]);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
+        Assert.False(File.Exists(path + FileUtils.TempSuffix));
+
+        var missing = Path.Combine(_box.DataFolder, "gone", "UserData.data");
+        Assert.Throws<DirectoryNotFoundException>(() => FileUtils.WriteAllBytesAtomic(missing, [1]));
+        Assert.False(File.Exists(missing));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Rooftops.Foundation;
 using Rooftops.Profile;
 
 namespace Rooftops.Tests.Profile;
@@ -44,5 +45,43 @@ public sealed class ProfileWriterTests : IDisposable
 
         writer.Write(new JsonObject { ["Coins"] = 3 }, path);
         Assert.Equal(3, JsonNode.Parse(FileUtils.ReadAllText(path, true))!["Coins"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public void Numbers_changed_in_place_are_written_and_read_as_plain_numbers_without_a_node_per_change()
+    {
+        var path = Path.Combine(_box.DataFolder, "UserData.data");
+        var writer = new ProfileWriter();
+        var section = new JsonObject { ["Coins"] = 5, ["Distance"] = 1.5f, ["Kept"] = 7 };
+        var root = new JsonObject { ["MainData"] = section };
+        ProfileJson.SetNumber(section, "Kept", 7);
+        var kept = section["Kept"];
+        ProfileJson.SetNumber(section, "Coins", 6);
+        ProfileJson.SetNumber(section, "Distance", 2.25f);
+        var coins = section["Coins"];
+        var distance = section["Distance"];
+        writer.Write(root, path);
+
+        // warm: the changes after the first touch the number in place
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            ProfileJson.SetNumber(section, "Coins", 100 + i);
+            ProfileJson.SetNumber(section, "Distance", 0.5f + i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(kept, section["Kept"]);
+        Assert.Same(coins, section["Coins"]);
+        Assert.Same(distance, section["Distance"]);
+
+        var plain = new JsonObject { ["MainData"] = new JsonObject { ["Coins"] = 199, ["Distance"] = 99.5f, ["Kept"] = 7 } };
+        writer.Write(root, path);
+        var text = FileUtils.ReadAllText(path, true);
+        Assert.Equal(plain.ToJsonString(ProfileJson.Indented), text);
+        Assert.Equal(root.ToJsonString(ProfileJson.Indented), text);
+        Assert.Equal(plain.ToJsonString(), root.ToJsonString());
+        Assert.Equal(199, JsonUtils.GetInt(section, "Coins", 0));
+        Assert.Equal(99.5f, JsonUtils.GetFloat(section, "Distance", 0));
     }
 }

@@ -19,6 +19,7 @@ public sealed class FirebaseHandler : IFirebaseHandler, IAnalytics
     private static bool? _isSupported;
 
     private readonly FirebaseUnsendData _unsendData = new();
+    private KeyValuePair<string, string>[]? _oneParameter = new KeyValuePair<string, string>[1];
     private IAnalyticsService? _handle;
     private bool _isInit;
     private bool _checkAndFixDependenciesProcess;
@@ -93,8 +94,16 @@ public sealed class FirebaseHandler : IFirebaseHandler, IAnalytics
         _onQuit = null;
     }
 
-    public void AnalyticLogEvent(string eventName, string parameterName, string value) =>
-        LogEvent(eventName, new[] { new KeyValuePair<string, string>(parameterName, value) });
+    /// <summary>An event with one parameter; a run's restart and end send one, so the parameter list is kept.</summary>
+    public void AnalyticLogEvent(string eventName, string parameterName, string value)
+    {
+        var parameters = _oneParameter ?? [default];
+        _oneParameter = null;
+        parameters[0] = new KeyValuePair<string, string>(parameterName, value);
+        LogEvent(eventName, parameters);
+        parameters[0] = default;
+        _oneParameter = parameters;
+    }
 
     public void AnalyticLogEvent(string eventName, string parameterName1, string value1, string parameterName2, string value2) =>
         LogEvent(eventName, new[] { new KeyValuePair<string, string>(parameterName1, value1), new KeyValuePair<string, string>(parameterName2, value2) });
@@ -166,7 +175,20 @@ public sealed class FirebaseHandler : IFirebaseHandler, IAnalytics
             return;
         }
 
-        Send(s => s.LogEvent(eventName, parameters));
+        var service = _service;
+        if (service is null)
+        {
+            return;
+        }
+
+        try
+        {
+            service.LogEvent(eventName, parameters);
+        }
+        catch (Exception e)
+        {
+            Engine.Diagnostics.Log.Exception(e, "[FIREBASE] the analytics service");
+        }
     }
 
     /// <summary>False for every call the service will not get: unsupported, or after a failed check.</summary>

@@ -9,6 +9,7 @@ public interface IAnalyticsService
     /// <summary>Turns analytics collection on after a successful check.</summary>
     void Start();
 
+    /// <summary>An event; the parameter list is the caller's, to be read during the call only (callers reuse it).</summary>
     void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters);
 
     void SetCustomKey(string key, string value);

@@ -14,9 +14,15 @@ public sealed class LocalAnalyticsService : IAnalyticsService
     public const string Success = "Available";
 
     private readonly object _sync = new();
+    private readonly System.Buffers.ArrayBufferWriter<byte> _buffer = new(1024);
+    private readonly Utf8JsonWriter _writer;
     private bool _broken;
 
-    public LocalAnalyticsService(string? path = null) => FilePath = path ?? Path.Combine(Engine.Platform.Application.DataPath, FileName);
+    public LocalAnalyticsService(string? path = null)
+    {
+        FilePath = path ?? Path.Combine(Engine.Platform.Application.DataPath, FileName);
+        _writer = new Utf8JsonWriter(_buffer);
+    }
 
     public string FilePath { get; }
 
@@ -41,40 +47,49 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         done(status);
     }
 
-    public void Start() => Write(w => w.WriteString("type", "start"));
+    public void Start()
+    {
+        lock (_sync)
+        {
+            Begin().WriteString("type", "start");
+            End();
+        }
+    }
 
-    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) => Write(w =>
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
     {
         ArgumentNullException.ThrowIfNull(parameters);
-        w.WriteString("type", "event");
-        w.WriteString("name", name);
-        w.WriteStartObject("params");
-        foreach (var (key, value) in parameters)
+        lock (_sync)
         {
-            w.WriteString(key, value);
+            var w = Begin();
+            w.WriteString("type", "event");
+            w.WriteString("name", name);
+            w.WriteStartObject("params");
+            for (var i = 0; i < parameters.Count; i++)
+            {
+                w.WriteString(parameters[i].Key, parameters[i].Value);
+            }
+
+            w.WriteEndObject();
+            End();
         }
+    }
 
-        w.WriteEndObject();
-    });
-
-    public void SetCustomKey(string key, string value) => Write(w =>
+    public void SetCustomKey(string key, string value)
     {
-        w.WriteString("type", "key");
-        w.WriteString("key", key);
-        w.WriteString("value", value);
-    });
+        lock (_sync)
+        {
+            var w = Begin();
+            w.WriteString("type", "key");
+            w.WriteString("key", key);
+            w.WriteString("value", value);
+            End();
+        }
+    }
 
-    public void Log(string message) => Write(w =>
-    {
-        w.WriteString("type", "log");
-        w.WriteString("message", message);
-    });
+    public void Log(string message) => Line("log", message);
 
-    public void LogException(string message) => Write(w =>
-    {
-        w.WriteString("type", "exception");
-        w.WriteString("message", message);
-    });
+    public void LogException(string message) => Line("exception", message);
 
     public void RequestToken(Action<string?> done)
     {
@@ -82,39 +97,74 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         done(Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)));
     }
 
-    public void Release() => Write(w => w.WriteString("type", "release"));
-
-    /// <summary>Appends one line; a write that fails is logged once and the later ones are skipped quietly.</summary>
-    private void Write(Action<Utf8JsonWriter> fill)
+    public void Release()
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            writer.WriteString("time", ServiceClock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture));
-            fill(writer);
-            writer.WriteEndObject();
-        }
-
-        buffer.WriteByte((byte)'\n');
         lock (_sync)
         {
-            try
+            Begin().WriteString("type", "release");
+            End();
+        }
+    }
+
+    private void Line(string type, string message)
+    {
+        lock (_sync)
+        {
+            var w = Begin();
+            w.WriteString("type", type);
+            w.WriteString("message", message);
+            End();
+        }
+    }
+
+    /// <summary>
+    /// Starts a line in the kept buffer, with its time: a run's end and a restart write events in the middle of the
+    /// game, so a line is written without garbage.
+    /// </summary>
+    private Utf8JsonWriter Begin()
+    {
+        _buffer.ResetWrittenCount();
+        _writer.Reset(_buffer);
+        _writer.WriteStartObject();
+        Span<char> time = stackalloc char[32];
+        if (!ServiceClock.UtcNow.TryFormat(time, out var length, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture))
+        {
+            length = 0;
+        }
+
+        _writer.WriteString("time", time[..length]);
+        return _writer;
+    }
+
+    /// <summary>Ends the line and appends it; a write that fails is logged once and the later ones are skipped quietly.</summary>
+    private void End()
+    {
+        _writer.WriteEndObject();
+        _writer.Flush();
+        _buffer.GetSpan(1)[0] = (byte)'\n';
+        _buffer.Advance(1);
+        try
+        {
+            if (Rooftops.Profile.NativeFileWrite.IsAvailable)
+            {
+                Rooftops.Profile.NativeFileWrite.Append(FilePath, _buffer.WrittenSpan);
+            }
+            else
             {
                 using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                buffer.Position = 0;
-                buffer.CopyTo(file);
-                _broken = false;
+                file.Write(_buffer.WrittenSpan);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                if (!_broken)
-                {
-                    Engine.Diagnostics.Log.Error("[Analytics] cannot append to " + FileName + ": " + e.Message);
-                }
 
-                _broken = true;
+            _broken = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_broken)
+            {
+                Engine.Diagnostics.Log.Error("[Analytics] cannot append to " + FileName + ": " + e.Message);
             }
+
+            _broken = true;
         }
     }
 
