@@ -31,9 +31,6 @@ public sealed class TrackChaseTests(ITestOutputHelper output) : IDisposable
     {
         "DOWNTOWN_STORY_09 classic", "DOWNTOWN_STORY_10 classic", "DOWNTOWN_BONUS_01 classic", "DOWNTOWN_BONUS_02 classic",
         "DOWNTOWN_STORY_06 hunter", "DOWNTOWN_STORY_08 hunter", "DOWNTOWN_STORY_10 hunter",
-        "CONSTRUCTION_STORY_09 classic",
-        "CONSTRUCTION_STORY_02 hunter", "CONSTRUCTION_STORY_04 hunter", "CONSTRUCTION_STORY_06 hunter", "CONSTRUCTION_BONUS_01 hunter",
-        "TECHPARK_STORY_02 classic",
     };
 
     private readonly ITestOutputHelper _output = output;

@@ -36,6 +36,9 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
 
     private const int MaxSteps = 2400;
 
+    // steps a running character may go on with nothing under its vertical detector before that is a fault
+    private const int MaxStepsOnAir = 3;
+
     private LevelScope? _level;
 
     public static TheoryData<string, bool> KeyLists()
@@ -79,10 +82,20 @@ public sealed class TrackKeyListTests(ITestOutputHelper output) : IDisposable
     {
         var keys = KeyScript.Read(KeyFile(track, hunterMode)).Keys;
         using var run = Start(track, hunterMode, keys);
-        run.Run(MaxSteps);
+        var player = run.Player!;
+        var onAir = 0;
+        for (var i = 0; i < MaxSteps && run.End == RunEnd.Running; i++)
+        {
+            run.Step();
+
+            // a runner whose foot left the ground falls at once; it never runs on through the air
+            var running = player.AnimationName is "Run" or "Sprint";
+            onAir = running && player.ControllerCollisions.DetectorV?.Platform is null ? onAir + 1 : 0;
+            Assert.True(onAir <= MaxStepsOnAir, $"{track} ({Mode(hunterMode)} mode) runs on air at step {run.Steps}: {run.Describe()}");
+        }
 
         Assert.True(run.End == RunEnd.Win, $"{track} ({Mode(hunterMode)} mode): {run.Describe()}");
-        Assert.Equal(hunterMode ? "Hunter" : "Runner", run.Player!.Name);
+        Assert.Equal(hunterMode ? "Hunter" : "Runner", player.Name);
     }
 
     [Theory]

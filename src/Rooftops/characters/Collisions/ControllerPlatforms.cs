@@ -18,6 +18,9 @@ public class ControllerPlatforms
     private readonly List<QuadRunner> _vertical = new();
     private readonly List<QuadRunner> _horizontal = new();
 
+    // the vertical contact ended and none began since: the character has nothing under it
+    private bool _noPlatformV;
+
     /// <summary>Takes the detectors of the character's body: the model object's detector lines, one per detector node it has.</summary>
     public ControllerPlatforms(ICollisionModel model)
     {
@@ -145,6 +148,12 @@ public class ControllerPlatforms
     public void Input(QuadRunner platform, DetectorLine detector, int side)
     {
         ArgumentNullException.ThrowIfNull(platform);
+        ArgumentNullException.ThrowIfNull(detector);
+        if (detector.Type == DetectorType.Vertical)
+        {
+            _noPlatformV = false;
+        }
+
         var contact = detector.RentEvent(DetectorEventType.On, side);
         Model.CheckDetectors(contact);
         detector.ReturnEvent(contact);
@@ -159,6 +168,27 @@ public class ControllerPlatforms
         Model.CheckDetectors(contact);
         detector.ReturnEvent(contact);
         detector.Platform = null;
+        if (detector.Type == DetectorType.Vertical)
+        {
+            _noPlatformV = true;
+        }
+    }
+
+    /// <summary>
+    /// The vertical detector's contact ended and it still touches nothing: the move playing now hears the
+    /// <see cref="DetectorEventType.Off"/> event again, so a move that begins in the air (or whose first frames did
+    /// not answer the contact's end) still lets the character fall.
+    /// </summary>
+    public void CheckNoPlatform()
+    {
+        if (!_noPlatformV || DetectorV is not { } detector || _vertical.Count > 0 || detector.Platform is not null)
+        {
+            return;
+        }
+
+        var contact = detector.RentEvent(DetectorEventType.Off, -1);
+        Model.CheckDetectors(contact);
+        detector.ReturnEvent(contact);
     }
 
     /// <summary>
@@ -170,6 +200,7 @@ public class ControllerPlatforms
         _vertical.Clear();
         _horizontal.Clear();
         _belongs.Clear();
+        _noPlatformV = false;
         if (DetectorH is not null)
         {
             DetectorH.Platform = null;

@@ -103,6 +103,8 @@ internal sealed class HumanContact : ICollisionModel, IHumanCollisions, IHumanTr
 
     public void StartPhysics() => _human.StartPhysics();
 
+    public void CheckNoPlatform() => _collisions.ControllerPlatforms?.CheckNoPlatform();
+
     public void CheckDetectors(DetectorEvent detectorEvent) => _human.ControllerAnimations.CheckDetectors(detectorEvent);
 
     public void OnCollisionPlatform(ModelEvent<Collision> collision)

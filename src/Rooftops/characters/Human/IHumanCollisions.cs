@@ -26,6 +26,15 @@ public interface IHumanCollisions
     /// <summary>Advances the detector segments by one step (vertical, then horizontal).</summary>
     void RenderDetector();
 
+    /// <summary>
+    /// While the vertical detector still touches no platform after its contact ended, the move now playing hears
+    /// that again, so a move whose frames could not answer the foot leaving the ground (a landing's first frames)
+    /// does not leave the character running on air.
+    /// </summary>
+    void CheckNoPlatform()
+    {
+    }
+
     void UpdateQuad(QuadRunner quad);
 
     void UpdateQuad(QuadRunner quad, int sign);

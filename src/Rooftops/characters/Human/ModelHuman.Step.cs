@@ -35,6 +35,7 @@ public sealed partial class ModelHuman
         {
             _controllerKeys.Render();
             _controllerAnimations.Render();
+            _controllerCollisions.CheckNoPlatform();
             DetectorsVelocity();
         }
 

@@ -117,6 +117,37 @@ public sealed class ControllerPlatformsTests : CollisionTestBase
     }
 
     [Fact]
+    public void A_landing_at_an_edge_hears_that_nothing_is_under_it_each_step_until_it_lands_again()
+    {
+        var ledge = Platform(0, 100, 60, 50, "ledge");
+        var next = Platform(300, 140, 200, 50, "next");
+        V.Delta(5f);
+        Start(-500, -500, 40, 80);
+
+        // the foot lands near the ledge's end, then runs off it while the landing still plays
+        Step(-500, -500, 40, 102, ledge, next);
+        Step(-500, -500, 120, 102, ledge, next);
+        Assert.Equal(["Detector On V ledge", "Detector Off V ledge"], _model.Calls);
+
+        // the move playing next hears it again, with no platform, as long as the foot touches nothing
+        _platforms.CheckNoPlatform();
+        _platforms.CheckNoPlatform();
+        Assert.Equal(["Detector Off V ", "Detector Off V "], _model.Calls[2..]);
+        Assert.All(_model.DetectorEvents.Skip(2), e => Assert.True(e.IsVertical && e.Side == -1 && e.Platform is null));
+
+        // a new contact ends it, and so does a restart after the next fall
+        Step(-500, -500, 350, 142, ledge, next);
+        Assert.Equal("Detector On V next", _model.Calls[^1]);
+        var count = _model.Calls.Count;
+        _platforms.CheckNoPlatform();
+        Step(-500, -500, 600, 142, ledge, next);
+        Assert.Equal("Detector Off V next", _model.Calls[^1]);
+        _platforms.Reset();
+        _platforms.CheckNoPlatform();
+        Assert.Equal(count + 1, _model.Calls.Count);
+    }
+
+    [Fact]
     public void Reset_forgets_every_contact_the_standing_list_and_both_platforms()
     {
         var ground = Platform(0, 100, 400, 50, "ground");
