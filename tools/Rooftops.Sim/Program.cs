@@ -74,7 +74,7 @@ public static class Program
         }
     }
 
-    private static int Solve(SimOptions options, TrackSimulation run)
+    private static int Solve(SimOptions options, TrackSimulation run, KeyScript start)
     {
         var solver = new Solver(run, options.Hunter)
         {
@@ -82,7 +82,7 @@ public static class Program
             Beam = options.Beam,
             TimeLimit = TimeSpan.FromSeconds(options.Seconds),
         };
-        var found = solver.Solve();
+        var found = solver.Solve(start.Keys);
         var file = Solver.KeyFile(found, options.Level, options.Hunter);
         if (options.OutFile is null)
         {
@@ -105,7 +105,7 @@ public static class Program
             using var run = TrackSimulation.Start(options.Level, options.Hunter, keys.Keys);
             if (options.Solve)
             {
-                return Solve(options, run);
+                return Solve(options, run, keys);
             }
 
             if (options.RestartOnEnd)

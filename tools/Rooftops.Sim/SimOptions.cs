@@ -7,7 +7,7 @@ public sealed class SimOptions
 {
     public const string Usage =
         "usage: Rooftops.Sim --level NAME [--hunter] [--keys FILE] --steps N [--content DIR] [--data DIR] [--trace] [--cast] [--chase] [--after N] [--restart-on-end]\n"
-        + "       Rooftops.Sim --level NAME [--hunter] --solve --steps N [--beam W] [--seconds S] [--out FILE]\n"
+        + "       Rooftops.Sim --level NAME [--hunter] [--keys FILE] --solve --steps N [--beam W] [--seconds S] [--out FILE]\n"
         + "  --level NAME    the track's level file (\".xml\" optional)\n"
         + "  --hunter        the hunter mode\n"
         + "  --keys FILE     the player's keys, lines \"step direction\" (the key comes after that many steps)\n"
@@ -23,8 +23,9 @@ public sealed class SimOptions
         + "  --chase         after the run, the world goes on until every other character (hunter, target) crossed\n"
         + "                  the finish line or fell; prints which fell where\n"
         + "  --after N       after the run's end, N more steps of the world (the other characters go on)\n"
-        + "  --solve         search for a key list that wins within N steps (keys from --keys are ignored) and print\n"
-        + "                  it as a key file; exit code 1 when none was found in time\n"
+        + "  --solve         search for a key list that wins within N steps and print it as a key file; exit code 1\n"
+        + "                  when none was found in time; with --keys, the search starts from that list (its keys\n"
+        + "                  moved a little, dropped, or kept up to where its run ends)\n"
         + "  --beam W        key lists kept per round of the search (default 6)\n"
         + "  --seconds S     how long the search may take (default 120)\n"
         + "  --out FILE      write the key file found there instead of to standard output\n";

@@ -22,6 +22,27 @@ public class KeyVariables
 
     public Key Key { get; }
 
+    // one shared key of each kind: a key is a value that nothing changes, and a swipe or a trigger's press is given
+    // in the middle of a step
+    private static readonly KeyVariables[] Shared = [new(Key.None), new(Key.Up), new(Key.Down), new(Key.Left), new(Key.Right)];
+
+    /// <summary>The shared key of that kind (a new one for a value outside the enumeration).</summary>
+    public static KeyVariables Of(Key key)
+    {
+        foreach (var shared in Shared)
+        {
+            if (shared.Key == key)
+            {
+                return shared;
+            }
+        }
+
+        return new KeyVariables(key);
+    }
+
+    /// <summary>The shared key named by <paramref name="text"/> (see <see cref="Parse"/>).</summary>
+    public static KeyVariables Of(string? text) => Of(Parse(text));
+
     /// <summary>Exact and case-sensitive: "Up", "Left", "Down", "Right"; anything else, null included, is <see cref="Key.None"/>.</summary>
     public static Key Parse(string? text) => text switch
     {

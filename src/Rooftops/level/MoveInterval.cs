@@ -200,7 +200,24 @@ public sealed class MoveInterval
     /// A copy with its own progress. The offsets are shared with the original: nothing changes them once they are
     /// computed (<see cref="Init"/> makes a new list), and a running transformation starts a copy every time.
     /// </summary>
-    public MoveInterval Clone() => new(_Number, _Frames, _Delay) { _Points = _Points };
+    public MoveInterval Clone()
+    {
+        var copy = new MoveInterval();
+        copy.CopyFrom(this);
+        return copy;
+    }
+
+    /// <summary>Becomes what <see cref="Clone"/> of <paramref name="source"/> would be (a kept copy started again).</summary>
+    public void CopyFrom(MoveInterval source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        _Number = source._Number;
+        _Frames = source._Frames;
+        _Delay = source._Delay;
+        _CurrentDelay = source._Delay;
+        _Points = source._Points;
+        _CurrentFrame = 0;
+    }
 
     private static void Sample(IReadOnlyList<Point> controlPoints, int degree, float t, out double x, out double y)
     {

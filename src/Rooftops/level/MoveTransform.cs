@@ -174,6 +174,29 @@ public sealed class MoveTransform : TransformPrototype
         return copy;
     }
 
+    /// <summary>Becomes what <see cref="Clone"/> of <paramref name="source"/> would be, when it has as many intervals.</summary>
+    public override bool TryCopyFrom(TransformPrototype source)
+    {
+        if (source is not MoveTransform move || move._Intervals.Count != _Intervals.Count)
+        {
+            return false;
+        }
+
+        CopyBaseFrom(move);
+        _Frames = 0;
+        _Loop = move._Loop;
+        _LoopDefault = move._LoopDefault;
+        _LoopFromInterval = 0;
+        _LoopFromRead = 0;
+        _CurrentInterval = 0;
+        for (var i = 0; i < _Intervals.Count; i++)
+        {
+            _Intervals[i].CopyFrom(move._Intervals[i]);
+        }
+
+        return true;
+    }
+
     /// <summary>Back to the first interval; the repetitions left are kept.</summary>
     public override void Reset()
     {

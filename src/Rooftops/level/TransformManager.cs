@@ -75,6 +75,7 @@ public sealed class TransformManager
         for (int i = 0; i < _FlushStorage.Count; i++)
         {
             _Storage.Remove(_FlushStorage[i]);
+            _FlushStorage[i].Release();
         }
 
         _FlushStorage.Clear();
@@ -86,6 +87,7 @@ public sealed class TransformManager
         foreach (var system in _Storage)
         {
             system.ResetForRestart();
+            system.Release();
         }
 
         _Storage.Clear();

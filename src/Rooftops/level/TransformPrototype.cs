@@ -43,6 +43,20 @@ public abstract class TransformPrototype
 
     public abstract TransformPrototype Clone();
 
+    /// <summary>
+    /// Becomes what <see cref="Clone"/> of <paramref name="source"/> would be, without a runner: a finished copy of a
+    /// running transformation is kept and started again this way. False when it cannot (another kind or shape).
+    /// </summary>
+    public virtual bool TryCopyFrom(TransformPrototype source) => false;
+
+    /// <summary>The fields of this base class as a fresh copy of <paramref name="source"/> has them.</summary>
+    protected void CopyBaseFrom(TransformPrototype source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        _Runner = null;
+        _Pause = false;
+    }
+
     /// <summary>Ready to start again.</summary>
     public virtual void Reset() => _Pause = false;
 

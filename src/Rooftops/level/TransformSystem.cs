@@ -14,6 +14,8 @@ public sealed class TransformSystem
     private string _Name = string.Empty;
     private bool _IsSystemTemplate;
     private bool _FirstIteration = true;
+    private TransformSystem? _Template;
+    private Stack<TransformSystem>? _Spares;
 
     public IReadOnlyList<TransformPrototype> Storage => _Storage;
 
@@ -215,16 +217,45 @@ public sealed class TransformSystem
         return finished != _Storage.Count && _Storage.Count > 0;
     }
 
-    /// <summary>A copy with the same name and pause state and a copy of every prototype; no parent yet.</summary>
+    /// <summary>
+    /// A copy with the same name and pause state and a copy of every prototype; no parent yet. A copy that finished
+    /// and was handed back (<see cref="Release"/>) is made over into the new one, so a lift that starts again and
+    /// again makes no garbage.
+    /// </summary>
     public TransformSystem Clone()
     {
-        var copy = new TransformSystem { _Name = _Name, _IsPaused = _IsPaused };
+        while (_Spares is { Count: > 0 })
+        {
+            var spare = _Spares.Pop();
+            if (spare.TryCopyFrom(this))
+            {
+                return spare;
+            }
+        }
+
+        var copy = new TransformSystem { _Name = _Name, _IsPaused = _IsPaused, _Template = this };
         foreach (var prototype in _Storage)
         {
             copy._Storage.Add(prototype.Clone());
         }
 
         return copy;
+    }
+
+    /// <summary>
+    /// A copy that has finished and left its manager goes back to the system it was copied from, for its next copy;
+    /// nothing happens to any other system.
+    /// </summary>
+    public void Release()
+    {
+        if (_Template is null)
+        {
+            return;
+        }
+
+        Parent = null;
+        _MainParent = null;
+        (_Template._Spares ??= new Stack<TransformSystem>()).Push(this);
     }
 
     /// <summary>Adds a copy of this system for every runner of the object and, recursively, of its child objects.</summary>
@@ -259,6 +290,30 @@ public sealed class TransformSystem
         }
 
         RunTransformOnObjectRunner(owner, manager);
+    }
+
+    private bool TryCopyFrom(TransformSystem source)
+    {
+        if (_Storage.Count != source._Storage.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _Storage.Count; i++)
+        {
+            if (!_Storage[i].TryCopyFrom(source._Storage[i]))
+            {
+                return false;
+            }
+        }
+
+        _Name = source._Name;
+        _IsPaused = source._IsPaused;
+        _Parent = null;
+        _MainParent = null;
+        _IsSystemTemplate = false;
+        _FirstIteration = true;
+        return true;
     }
 
     private void SetPaused(bool value, TransformManager? manager)

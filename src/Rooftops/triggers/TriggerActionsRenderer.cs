@@ -15,6 +15,9 @@ public sealed class TriggerActionsRenderer
 
     private readonly List<List<TriggerAction>> _DelayActions = new();
 
+    // emptied parked lists, kept for the next list to park (a trigger that holds fires again and again)
+    private readonly Stack<List<TriggerAction>> _spareLists = new();
+
     // Bumped whenever the parked lists are dropped, so a pass that is under way when a restart happens (an
     // action ending the run at once) stops instead of going on with lists that no longer exist.
     private int _generation;
@@ -75,7 +78,7 @@ public sealed class TriggerActionsRenderer
             return;
         }
 
-        var parked = new List<TriggerAction>(count - from);
+        var parked = _spareLists.Count > 0 ? _spareLists.Pop() : new List<TriggerAction>(count - from);
         for (int i = count - 1; i >= from; i--)
         {
             parked.Add(list[i].Copy());
@@ -125,6 +128,7 @@ public sealed class TriggerActionsRenderer
         {
             if (_DelayActions[index].Count == 0)
             {
+                _spareLists.Push(_DelayActions[index]);
                 _DelayActions.RemoveAt(index);
             }
         }
@@ -169,6 +173,12 @@ public sealed class TriggerActionsRenderer
 
     private void Drop()
     {
+        foreach (var parked in _DelayActions)
+        {
+            parked.Clear();
+            _spareLists.Push(parked);
+        }
+
         _DelayActions.Clear();
         _generation++;
     }

@@ -147,6 +147,12 @@ public sealed partial class TriggerRunner
     private static readonly TE_Enter EnterEvent = new();
     private static readonly TE_Collision CollisionEvent = new();
     private static readonly TE_Exit ExitEvent = new();
+    private static readonly TE_OnShow ShowEvent = new(null);
+    private static readonly TE_OnHide HideEvent = new(null);
+    private static readonly TE_Key[] KeyEvents = [new("Up"), new("Down"), new("Left"), new("Right"), new("None")];
+
+    // the action lists an event matched, kept for the next event (taken while in use, so a nested event makes its own)
+    private List<List<TriggerAction>>? _matched = new();
 
     public override void RaiseEnter(ITriggerModel model) => CheckEvent(EnterEvent, model);
 
@@ -154,7 +160,7 @@ public sealed partial class TriggerRunner
 
     public override void RaiseExit(ITriggerModel model) => CheckEvent(ExitEvent, model);
 
-    public override void RaiseKey(string key, ITriggerModel model) => CheckEvent(new TE_Key(key), model);
+    public override void RaiseKey(string key, ITriggerModel model) => CheckEvent(KeyEvent(key), model);
 
     public override void CheckLines(ITriggerModel model)
     {
@@ -170,11 +176,25 @@ public sealed partial class TriggerRunner
         }
     }
 
+    /// <summary>The shared event of a swipe key (its name compared exactly); a new one for any other text.</summary>
+    private static TE_Key KeyEvent(string key)
+    {
+        foreach (var shared in KeyEvents)
+        {
+            if (string.Equals(shared.Key, key, StringComparison.Ordinal))
+            {
+                return shared;
+            }
+        }
+
+        return new TE_Key(key);
+    }
+
     /// <summary>The visibility collider saw the area become visible.</summary>
-    public void OnBecameVisible() => CheckEvent(new TE_OnShow(this), null);
+    public void OnBecameVisible() => CheckEvent(ShowEvent, null);
 
     /// <summary>The visibility collider saw the area become invisible.</summary>
-    public void OnBecameInvisible() => CheckEvent(new TE_OnHide(this), null);
+    public void OnBecameInvisible() => CheckEvent(HideEvent, null);
 
     private void HandleEvent(TriggerEvent incoming, ITriggerModel? model)
     {
@@ -189,16 +209,17 @@ public sealed partial class TriggerRunner
         }
 
         _checkedModel = model;
-        List<List<TriggerAction>>? matched = null;
+        var matched = _matched ?? new List<List<TriggerAction>>();
+        _matched = null;
         foreach (var loop in _loops)
         {
             if (loop.CheckEvent(incoming))
             {
-                (matched ??= new List<List<TriggerAction>>()).Add(loop.Actions);
+                matched.Add(loop.Actions);
             }
         }
 
-        if (matched is not null)
+        if (matched.Count > 0)
         {
             foreach (var actions in matched)
             {
@@ -210,6 +231,9 @@ public sealed partial class TriggerRunner
                 model.SetStatisticsTrigger(this);
             }
         }
+
+        matched.Clear();
+        _matched = matched;
 
         _modelVar.setValue(string.Empty);
         _checkedModel = null;

@@ -2,8 +2,8 @@ using Rooftops.Level;
 
 namespace Rooftops.Characters;
 
-/// <summary>A detector line standing on a platform.</summary>
-public sealed record Belong
+/// <summary>A detector line standing on a platform: a value, so a contact that begins makes no garbage.</summary>
+public readonly record struct Belong
 {
     public Belong(QuadRunner platform, DetectorLine detector)
     {

@@ -38,5 +38,5 @@ public sealed partial class ModelHuman
     public ICameraTarget? CameraTarget => _cameraTarget ??= new CameraNodeTarget(ModelObject.CameraNode);
 
     /// <summary>The player's swipe, kept by the key controller.</summary>
-    public void SetKeyVariable(Key key) => _controllerKeys.SetKeyVariable(new KeyVariables(key));
+    public void SetKeyVariable(Key key) => _controllerKeys.SetKeyVariable(KeyVariables.Of(key));
 }

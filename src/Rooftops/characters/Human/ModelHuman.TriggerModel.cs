@@ -39,5 +39,5 @@ public sealed partial class ModelHuman : ITriggerModel
         _controllerKeys.ClearAnimation();
     }
 
-    public void ForceKey(string key) => _controllerKeys.SetKeyVariable_force(new KeyVariables(key));
+    public void ForceKey(string key) => _controllerKeys.SetKeyVariable_force(KeyVariables.Of(key));
 }

@@ -50,7 +50,7 @@ public sealed partial class LevelMainController
         CanPauseOrReload = false;
         modelHuman.Death(GameEndType.GE_DEATH);
         modelHuman.StartPhysics();
-        RunNote("Death");
+        RunNote("[Level] Death");
         StartRestart(time);
         IsDeath = true;
     }
@@ -66,7 +66,7 @@ public sealed partial class LevelMainController
         CanPauseOrReload = false;
         (LocationCamera.Current ?? _Camera)?.Stop();
         modelHuman!.Death(GameEndType.GE_LOSS);
-        RunNote("Loss");
+        RunNote("[Level] Loss");
         StartRestart(time);
         IsDeath = true;
     }
@@ -81,7 +81,7 @@ public sealed partial class LevelMainController
 
         CanPauseOrReload = false;
         modelHuman!.Death(GameEndType.GE_ARREST);
-        RunNote("Arrest");
+        RunNote("[Level] Arrest");
         StartRestart(1f);
         IsDeath = true;
     }
@@ -96,7 +96,7 @@ public sealed partial class LevelMainController
 
         CanPauseOrReload = false;
         modelHuman!.Death(GameEndType.GE_MURDER);
-        RunNote("Murder");
+        RunNote("[Level] Murder");
         StartRestart(0.5f);
         IsDeath = true;
     }
@@ -104,7 +104,7 @@ public sealed partial class LevelMainController
     /// <summary>Restarts the track in place: the level, the tutorial, the coins, the camera, then the run's flags.</summary>
     public void Reload()
     {
-        RunNote("Reload");
+        RunNote("[Level] Reload");
         ProfileHooks.Analytics.AnalyticLogEvent("Track", _trackIDForAnalytic, "Reload");
         _Location.Reload();
         TutorialUnLockGame();
@@ -226,9 +226,9 @@ public sealed partial class LevelMainController
 
     /// <summary>
     /// A note of the run's course (ends, restarts): written to the log file, not to the console, so a run that
-    /// restarts all the time does not wait on console writes.
+    /// restarts all the time does not wait on console writes. The whole text is a constant, so no string is made.
     /// </summary>
-    private static void RunNote(string note) => Log.Debug("[Level] " + note);
+    private static void RunNote(string note) => Log.Debug(note);
 
     /// <summary>Whether an end other than a win may be taken: one per attempt, and only for a character.</summary>
     private bool AcceptEnd(IRunModel? modelHuman, string end)

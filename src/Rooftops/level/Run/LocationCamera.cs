@@ -102,11 +102,11 @@ public sealed class LocationCamera : ILocationCamera
         }
     }
 
-    /// <summary>A new camera point at <paramref name="point"/>, standing still and following itself.</summary>
+    /// <summary>The camera's point moved to <paramref name="point"/>, standing still, and followed.</summary>
     public void StartPosition(Vector3d point)
     {
         ArgumentNullException.ThrowIfNull(point);
-        _Position = new CameraPoint(point);
+        _Position.Place(point.X, point.Y, point.Z);
         _Node = _Position;
     }
 
@@ -170,7 +170,7 @@ public sealed class LocationCamera : ILocationCamera
     /// <summary>Back to the origin, standing still, following nothing; the layers follow.</summary>
     public void Reset()
     {
-        _Position = new CameraPoint(new Vector3d(0, 0, 0));
+        _Position.Place(0, 0, 0);
         _Node = null;
         MoveLayers();
     }

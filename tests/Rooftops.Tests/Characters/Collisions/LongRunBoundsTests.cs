@@ -87,6 +87,44 @@ public sealed class LongRunBoundsTests : IDisposable
         Assert.True(late.Listed <= Math.Max(warm.Listed, 4), $"render list and parked actions: {late.Listed} late, {warm.Listed} at first");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Steps_with_restarts_allocate_next_to_nothing_once_warm(bool winning)
+    {
+        IReadOnlyList<(int Step, Key Key)> keys = winning
+            ? KeyScript.Read(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Sim", Track + ".keys")).Keys
+            : [(40, Key.Up)];
+        RandomSource.Seed(20_000);
+        using var run = TrackSimulation.Start(Track, false, keys);
+        void Steps(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (run.End != RunEnd.Running)
+                {
+                    run.Restart(keys);
+                }
+
+                run.Step();
+            }
+        }
+
+        Steps(WarmUp);
+        const int Measured = 20_000;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Steps(Measured);
+        var perStep = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
+
+        // not yet 0: a run's end (its tween sequence, the win's result), a prop's strike (the physics' vectors) and a
+        // restart's few hundred bytes are left, spread over an attempt: about 10 B per step winning, 19 losing (an
+        // attempt of a few hundred steps) under the test host. A restart that rebuilt its lists or wrote its
+        // analytics and profile the old way again (6 KB) would go past the bound at once.
+        Assert.True(perStep <= MaxBytesPerStep, $"{perStep:0.0} B per step allocated ({(winning ? "winning" : "losing")} run)");
+    }
+
+    private const double MaxBytesPerStep = 32;
+
     private static void ResetStatics() => RunStatics.Reset();
 
     /// <summary>The most the engine and the run held at any sample.</summary>

@@ -115,7 +115,7 @@ public sealed class TrackSimulationTests : IDisposable
         }
 
         Assert.Equal(RunEnd.Win, run.End);
-        Assert.Equal(3, jumps);
+        Assert.Equal(4, jumps); // the office gap, the ramp, the lift's gap, and off the lift's far end to the glass roof
         Assert.Equal(1, tasers); // at the glass roof's catch area
         Assert.True(hunter.GetNode(ModelHuman.CenterOfMassName)!.Start.X > 3100, "the hunter is past the lift's gap");
     }

@@ -31,7 +31,7 @@ public sealed class SampleLevelTests
     }
 
     [Theory]
-    [InlineData(false, "Finish", 1, 11)]
+    [InlineData(false, "Finish", 1, 12)]
     [InlineData(true, "Finish", 3, 10)]
     public void Runner_counts_per_kind_are_the_same_in_both_modes(bool hunterMode, string finishName, int finishAi, int triggers)
     {
@@ -66,7 +66,7 @@ public sealed class SampleLevelTests
 
         var expected = new List<string>
         {
-            "CameraFollowRunner", "HunterJumpOffice", "VentSteam", "HunterJumpRamp", "LiftHint", "LiftStart", "HunterJumpLift", "RoofDoor", "HunterTaser", "Finish", "FallDeath", "help_jump", "vent_slide", "TRICK_SPINNINGVAULT", "help_jump_lift", "TRICK_DASHVAULT", "catch_glass_roof", "TRICK_SIDEFLIP", "roof_ramp",
+            "CameraFollowRunner", "HunterJumpOffice", "VentSteam", "HunterJumpRamp", "LiftHint", "LiftStart", "HunterJumpLift", "HunterJumpLiftEnd", "RoofDoor", "HunterTaser", "Finish", "FallDeath", "help_jump", "vent_slide", "TRICK_SPINNINGVAULT", "help_jump_lift", "TRICK_DASHVAULT", "catch_glass_roof", "TRICK_SIDEFLIP", "roof_ramp",
             "roof_office", "roof_brick", "vent_box", "roof_brick", "lift_deck", "roof_glass", "roof_hotel",
         };
         Assert.Equal(expected, sets.QuadsAll.Select(q => q.Name));
