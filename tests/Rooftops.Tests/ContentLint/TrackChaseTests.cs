@@ -31,7 +31,7 @@ public sealed class TrackChaseTests(ITestOutputHelper output) : IDisposable
     {
         "DOWNTOWN_STORY_09 classic", "DOWNTOWN_STORY_10 classic", "DOWNTOWN_BONUS_01 classic", "DOWNTOWN_BONUS_02 classic",
         "DOWNTOWN_STORY_08 hunter", "DOWNTOWN_STORY_10 hunter",
-        "DOWNTOWN_STORY_07 classic", "DOWNTOWN_STORY_08 classic",
+        "DOWNTOWN_STORY_08 classic",
     };
 
     private readonly ITestOutputHelper _output = output;
