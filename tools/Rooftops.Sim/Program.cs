@@ -97,6 +97,45 @@ public static class Program
         return found.End == RunEnd.Win ? 0 : 1;
     }
 
+    private static int ReportLeeway(SimOptions options, TrackSimulation run, KeyScript keys)
+    {
+        var leeway = new Leeway(run, new Solver(run, options.Hunter) { MaxSteps = options.Steps });
+        var windows = leeway.Measure(keys.Keys);
+        if (windows is null)
+        {
+            Console.Error.WriteLine("Rooftops.Sim: the key list does not win the track; no leeway to measure");
+            return 1;
+        }
+
+        Console.Write(Leeway.Report(windows, leeway.Reach));
+        return 0;
+    }
+
+    private static int Widen(SimOptions options, TrackSimulation run, KeyScript keys)
+    {
+        var solver = new Solver(run, options.Hunter) { MaxSteps = options.Steps };
+        var leeway = new Leeway(run, solver);
+        if (solver.Try(keys.Keys).End != RunEnd.Win)
+        {
+            Console.Error.WriteLine("Rooftops.Sim: the key list does not win the track; nothing to widen");
+            return 1;
+        }
+
+        var wider = leeway.Widen(keys.Keys, 6, TimeSpan.FromSeconds(options.Seconds));
+        var found = solver.Try(wider);
+        var file = Solver.KeyFile(found, options.Level, options.Hunter);
+        if (options.OutFile is null)
+        {
+            Console.Write(file);
+        }
+        else
+        {
+            File.WriteAllText(options.OutFile, file);
+        }
+
+        return 0;
+    }
+
     private static int Run(SimOptions options, KeyScript keys)
     {
         try
@@ -106,6 +145,16 @@ public static class Program
             if (options.Solve)
             {
                 return Solve(options, run, keys);
+            }
+
+            if (options.Widen)
+            {
+                return Widen(options, run, keys);
+            }
+
+            if (options.Leeway)
+            {
+                return ReportLeeway(options, run, keys);
             }
 
             if (options.RestartOnEnd)

@@ -8,6 +8,8 @@ public sealed class SimOptions
     public const string Usage =
         "usage: Rooftops.Sim --level NAME [--hunter] [--keys FILE] --steps N [--content DIR] [--data DIR] [--trace] [--cast] [--chase] [--after N] [--restart-on-end]\n"
         + "       Rooftops.Sim --level NAME [--hunter] [--keys FILE] --solve --steps N [--beam W] [--seconds S] [--out FILE]\n"
+        + "       Rooftops.Sim --level NAME [--hunter] --keys FILE --leeway --steps N\n"
+        + "       Rooftops.Sim --level NAME [--hunter] --keys FILE --widen --steps N [--seconds S] [--out FILE]\n"
         + "  --level NAME    the track's level file (\".xml\" optional)\n"
         + "  --hunter        the hunter mode\n"
         + "  --keys FILE     the player's keys, lines \"step direction\" (the key comes after that many steps)\n"
@@ -26,6 +28,12 @@ public sealed class SimOptions
         + "  --solve         search for a key list that wins within N steps and print it as a key file; exit code 1\n"
         + "                  when none was found in time; with --keys, the search starts from that list (its keys\n"
         + "                  moved a little, dropped, or kept up to where its run ends)\n"
+        + "  --leeway        for each key of a winning list (--keys), the earliest and latest step it can be given\n"
+        + "                  at, alone, with the run still won (up to 30 steps each way); one line per key, keys\n"
+        + "                  given at a help area's hint marked \"hint\"; exit code 1 when the list does not win\n"
+        + "  --widen         from a winning list (--keys), search for one whose narrowest window is wider (6 steps\n"
+        + "                  or more if it can): the keys before the narrowest moved a little; prints it as a key\n"
+        + "                  file (or --out FILE), within --seconds\n"
         + "  --beam W        key lists kept per round of the search (default 6)\n"
         + "  --seconds S     how long the search may take (default 120)\n"
         + "  --out FILE      write the key file found there instead of to standard output\n";
@@ -50,6 +58,12 @@ public sealed class SimOptions
     public bool RestartOnEnd { get; private set; }
 
     public bool Solve { get; private set; }
+
+    /// <summary>Report each key's window: how far it can be moved, alone, with the run still won.</summary>
+    public bool Leeway { get; private set; }
+
+    /// <summary>Search for a list like the given one whose narrowest window is wider, and write it as a key file.</summary>
+    public bool Widen { get; private set; }
 
     /// <summary>After the run, one line per character: where it is, its move, and whether it fell as a ragdoll.</summary>
     public bool Cast { get; private set; }
@@ -99,6 +113,12 @@ public sealed class SimOptions
                     break;
                 case "--solve":
                     options.Solve = true;
+                    break;
+                case "--leeway":
+                    options.Leeway = true;
+                    break;
+                case "--widen":
+                    options.Widen = true;
                     break;
                 case "--beam":
                 case "--seconds":
@@ -189,6 +209,12 @@ public sealed class SimOptions
         if (!stepsGiven)
         {
             error = "--steps is required";
+            return null;
+        }
+
+        if ((options.Leeway || options.Widen) && options.KeysFile is null)
+        {
+            error = (options.Leeway ? "--leeway" : "--widen") + " needs --keys";
             return null;
         }
 
