@@ -262,11 +262,11 @@ public abstract class Tween
             return;
         }
 
-        foreach (var d in action.GetInvocationList())
+        foreach (var d in Delegate.EnumerateInvocationList(action))
         {
             try
             {
-                ((Action)d)();
+                d();
             }
             catch (Exception e)
             {

@@ -5,6 +5,8 @@ public sealed class TweenManager
 {
     private readonly List<Tween> _tweens = new();
     private readonly List<Tween> _snapshot = new();
+    private readonly List<Tween> _killSnapshot = new();
+    private bool _killing;
 
     /// <summary>Tweens playing on their own (not inside a sequence) and not killed.</summary>
     public int ActiveCount => _tweens.Count(t => t.IsActive);
@@ -50,13 +52,22 @@ public sealed class TweenManager
     public int KillAll(bool complete = false)
     {
         var n = 0;
-        foreach (var t in _tweens.ToArray())
+        var outer = _killing;
+        var list = TakeSnapshot();
+        try
         {
-            if (t.IsActive)
+            foreach (var t in list)
             {
-                t.Kill(complete);
-                n++;
+                if (t.IsActive)
+                {
+                    t.Kill(complete);
+                    n++;
+                }
             }
+        }
+        finally
+        {
+            EndSnapshot(list, outer);
         }
 
         _tweens.Clear();
@@ -67,17 +78,53 @@ public sealed class TweenManager
     public int Kill(object target, bool complete = false)
     {
         var n = 0;
-        foreach (var t in _tweens.ToArray())
+        var outer = _killing;
+        var list = TakeSnapshot();
+        try
         {
-            if (t.IsActive && ReferenceEquals(t.Target, target))
+            foreach (var t in list)
             {
-                t.Kill(complete);
-                n++;
+                if (t.IsActive && ReferenceEquals(t.Target, target))
+                {
+                    t.Kill(complete);
+                    n++;
+                }
             }
+        }
+        finally
+        {
+            EndSnapshot(list, outer);
         }
 
         return n;
     }
 
     internal void Remove(Tween t) => _tweens.Remove(t);
+
+    /// <summary>
+    /// A copy of the held tweens to walk while kill callbacks change the list: the kept one, or a new one for a kill
+    /// that a kill callback starts (the outer kill still walks the kept one).
+    /// </summary>
+    private List<Tween> TakeSnapshot()
+    {
+        if (_killing)
+        {
+            return new List<Tween>(_tweens);
+        }
+
+        _killing = true;
+        _killSnapshot.Clear();
+        _killSnapshot.AddRange(_tweens);
+        return _killSnapshot;
+    }
+
+    private void EndSnapshot(List<Tween> list, bool outer)
+    {
+        _killing = outer;
+        if (ReferenceEquals(list, _killSnapshot))
+        {
+            // no killed tween stays reachable from the kept copy
+            list.Clear();
+        }
+    }
 }
