@@ -36,6 +36,9 @@ public abstract class Behaviour : Component
     /// <summary>True once Start has run.</summary>
     public bool IsStarted { get; private set; }
 
+    /// <summary>True while the behaviour waits in its engine's list of pending starts (at most once there).</summary>
+    internal bool QueuedForStart { get; set; }
+
     internal override bool WantsEnabled => _enabled && base.WantsEnabled;
 
     /// <summary>

@@ -9,6 +9,9 @@ public sealed partial class EngineObject
     private Vector3 _localScale = Vector3.One;
     private Matrix4 _world = Matrix4.Identity;
     private bool _worldDirty = true;
+    private Matrix4 _worldInverse;
+    private bool _worldInverseKnown;
+    private bool _worldInvertible;
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -61,6 +64,7 @@ public sealed partial class EngineObject
             {
                 _world = Parent is null ? LocalMatrix : Parent.WorldMatrix * LocalMatrix;
                 _worldDirty = false;
+                _worldInverseKnown = false;
             }
 
             return _world;
@@ -82,8 +86,25 @@ public sealed partial class EngineObject
                 return;
             }
 
-            LocalPosition = Parent.WorldMatrix.TryInvert(out var inv) ? inv.MultiplyPoint3x4(value) : value;
+            LocalPosition = Parent.TryGetWorldInverse(out var inv) ? inv.MultiplyPoint3x4(value) : value;
         }
+    }
+
+    /// <summary>
+    /// The inverse of the world matrix, kept until the world matrix is made again (the camera places every layer by
+    /// its world position each step, under a parent that rarely moves). False when the matrix cannot be inverted.
+    /// </summary>
+    internal bool TryGetWorldInverse(out Matrix4 inverse)
+    {
+        var world = WorldMatrix;
+        if (!_worldInverseKnown)
+        {
+            _worldInvertible = world.TryInvert(out _worldInverse);
+            _worldInverseKnown = true;
+        }
+
+        inverse = _worldInverse;
+        return _worldInvertible;
     }
 
     /// <summary>The world scale as far as a matrix without skew shows it (X and Y column lengths, Z column length).</summary>

@@ -19,7 +19,6 @@ public sealed partial class EngineRuntime
     private readonly List<Component> _components = new();
     private readonly List<Component> _frameBuffer = new();
     private readonly List<Behaviour> _pendingStart = new();
-    private readonly HashSet<Behaviour> _pendingStartSet = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _pendingDestroy = new();
     private readonly List<(List<EngineObject> Objects, List<Component> Components)> _refreshBuffers = new();
     private int _refreshDepth;
@@ -210,7 +209,7 @@ public sealed partial class EngineRuntime
                         continue;
                     }
 
-                    if (o.ActiveInHierarchy && !c.IsAwake)
+                    if (!c.IsAwake && o.ActiveInHierarchy)
                     {
                         Wake(c);
                     }
@@ -239,8 +238,9 @@ public sealed partial class EngineRuntime
         if (want && !b.IsActiveAndEnabled)
         {
             Guard(b, static x => x.InvokeOnEnable(), "OnEnable");
-            if (!b.IsStarted && _pendingStartSet.Add(b))
+            if (!b.IsStarted && !b.QueuedForStart)
             {
+                b.QueuedForStart = true;
                 _pendingStart.Add(b);
             }
         }
@@ -335,7 +335,11 @@ public sealed partial class EngineRuntime
         {
             var batch = _pendingStart.ToArray();
             _pendingStart.Clear();
-            _pendingStartSet.Clear();
+            foreach (var b in batch)
+            {
+                b.QueuedForStart = false;
+            }
+
             foreach (var b in batch)
             {
                 if (b.IsDestroyed || b.IsStarted)

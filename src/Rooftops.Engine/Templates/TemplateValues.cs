@@ -311,9 +311,12 @@ internal static class TemplateValues
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Func<IList>> ListMakers = new();
 
-    /// <summary>A new empty list of a list type (the maker is built once per type).</summary>
+    /// <summary>
+    /// A new empty list of a list type (the maker is made once per type). The runtime's activator calls the
+    /// constructor without compiling code for it, which a fresh process's first level build would wait for.
+    /// </summary>
     private static IList NewList(Type listType) =>
-        ListMakers.GetOrAdd(listType, static t => System.Linq.Expressions.Expression.Lambda<Func<IList>>(System.Linq.Expressions.Expression.New(t)).Compile())();
+        ListMakers.GetOrAdd(listType, static t => () => (IList)Activator.CreateInstance(t)!)();
 
     /// <summary>Types whose values no one can change: one read value can go to every instance.</summary>
     public static bool IsImmutable(Type t)
@@ -328,10 +331,10 @@ internal static class TemplateValues
 
     private static bool IsValueClass(Type t) => ValueClassMaker(t) is not null;
 
-    /// <summary>The constructor of a value class (compiled once per type), or null for any other type.</summary>
+    /// <summary>The constructor of a value class (looked up once per type), or null for any other type.</summary>
     private static Func<object>? ValueClassMaker(Type t) => ValueClasses.GetOrAdd(t, static type =>
         type.IsClass && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null && Attribute.IsDefined(type, typeof(TemplateValueAttribute), inherit: false)
-            ? System.Linq.Expressions.Expression.Lambda<Func<object>>(System.Linq.Expressions.Expression.New(type)).Compile()
+            ? () => Activator.CreateInstance(type)!
             : null);
 
     private static bool IsIntegral(Type t) => t != typeof(float) && t != typeof(double) && t != typeof(decimal);

@@ -18,6 +18,11 @@ public sealed class Grid
     private readonly Stack<List<InsertionOrderedSet<QuadRunner>>> _spareCellLists = new();
     private readonly RectangleInt _queryBlock = new();
     private readonly List<QuadRunner> _resetScratch = new();
+    private readonly Dictionary<QuadRunner, (int MinX, int MaxX, int MinY, int MaxY)> _placedBlocks = new(ReferenceEqualityComparer.Instance);
+    private readonly List<InsertionOrderedSet<QuadRunner>> _restartCells = new();
+    private bool _restarting;
+    private int _restartSerial;
+    private int _restartOrder;
 
     /// <summary>The cell size.</summary>
     public static class Cell
@@ -84,6 +89,8 @@ public sealed class Grid
         {
             return;
         }
+
+        _placedBlocks.Remove(quad);
 
         for (int i = 0; i < cells.Count; i++)
         {
@@ -164,8 +171,77 @@ public sealed class Grid
         PlaceOrKeepMoving(quad);
     }
 
+    /// <summary>
+    /// A restart begins: until <see cref="Reset"/> ends it, a quad whose reset leaves it in the cells it is filed in
+    /// stays there (<see cref="KeepPlaced"/>) instead of being taken out and filed again, and the cells are put in
+    /// the order that taking out and filing again would have given them when the restart ends.
+    /// </summary>
+    public void BeginRestart()
+    {
+        _restarting = true;
+        _restartSerial++;
+        _restartOrder = 0;
+        _restartCells.Clear();
+    }
+
+    /// <summary>True between <see cref="BeginRestart"/> and the end of the next <see cref="Reset"/>.</summary>
+    public bool IsRestarting => _restarting;
+
+    /// <summary>
+    /// During a restart: true when the quad is filed and its rectangle, as its reset left it, covers the same cells
+    /// within the level limits, so filing it again would only move it behind the quads of its cells; that move is
+    /// noted and made when the restart ends. False otherwise (the caller takes the quad out and files it again).
+    /// </summary>
+    public bool KeepPlaced(QuadRunner quad)
+    {
+        ArgumentNullException.ThrowIfNull(quad);
+        if (!_restarting || !_Cells.TryGetValue(quad, out var cells) || !_placedBlocks.TryGetValue(quad, out var placed)
+            || !InLimits(quad.rectangle))
+        {
+            return false;
+        }
+
+        Bounds(quad.rectangle, _queryBlock);
+        if (placed != (_queryBlock.MinX, _queryBlock.MaxX, _queryBlock.MinY, _queryBlock.MaxY))
+        {
+            return false;
+        }
+
+        Stamp(quad, cells);
+        return true;
+    }
+
+    /// <summary>The restart ends: every cell a quad was filed in again (or kept) is put in filing order.</summary>
+    public void EndRestart()
+    {
+        if (!_restarting)
+        {
+            return;
+        }
+
+        _restarting = false;
+        for (int i = 0; i < _restartCells.Count; i++)
+        {
+            SortByFiling(_restartCells[i].Items);
+        }
+
+        _restartCells.Clear();
+    }
+
     /// <summary>A restart, after every runner was reset: every quad under transformation is placed where it is now.</summary>
     public void Reset()
+    {
+        try
+        {
+            PlaceMoving();
+        }
+        finally
+        {
+            EndRestart();
+        }
+    }
+
+    private void PlaceMoving()
     {
         _resetScratch.Clear();
         foreach (var quad in _Transformation)
@@ -216,7 +292,52 @@ public sealed class Grid
         }
 
         _Cells.Add(quad, cells);
+        _placedBlocks[quad] = (_queryBlock.MinX, _queryBlock.MaxX, _queryBlock.MinY, _queryBlock.MaxY);
+        if (_restarting)
+        {
+            Stamp(quad, cells);
+        }
     }
+
+    /// <summary>Notes the quad as filed now in this restart: behind every quad of its cells filed before it.</summary>
+    private void Stamp(QuadRunner quad, List<InsertionOrderedSet<QuadRunner>> cells)
+    {
+        quad.GridRestart = _restartSerial;
+        quad.GridOrder = ++_restartOrder;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            if (cell.RestartMark != _restartSerial)
+            {
+                cell.RestartMark = _restartSerial;
+                _restartCells.Add(cell);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The quads not filed in this restart first, in the order they had, then those filed in it, in filing order: the
+    /// order that taking every filed quad out and filing it again, one after the other, gives a cell.
+    /// </summary>
+    private void SortByFiling(List<QuadRunner> items)
+    {
+        // stable insertion sort: cells hold a few quads and are mostly in order already
+        for (int i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var key = FilingKey(item);
+            var j = i - 1;
+            while (j >= 0 && FilingKey(items[j]) > key)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+
+            items[j + 1] = item;
+        }
+    }
+
+    private int FilingKey(QuadRunner quad) => quad.GridRestart == _restartSerial ? quad.GridOrder : 0;
 
     /// <summary>Places a quad that stopped moving; one that stopped beyond the level limits stays with the moving quads.</summary>
     private void PlaceOrKeepMoving(QuadRunner quad)

@@ -25,6 +25,12 @@ public sealed class InsertionOrderedSet<T>
 
     public int Count => _items.Count;
 
+    /// <summary>The items in order, for the grid to reorder in place (the members stay the same).</summary>
+    internal List<T> Items => _items;
+
+    /// <summary>The last restart of the quads' grid that reordered this set.</summary>
+    internal int RestartMark { get; set; }
+
     /// <summary>The member at <paramref name="index"/> in insertion order.</summary>
     public T this[int index] => _items[index];
 

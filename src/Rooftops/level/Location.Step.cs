@@ -113,9 +113,18 @@ public sealed partial class Location
     {
         RunnerRender.Reset();
         LevelHooks.Triggers.ResetActions();
-        foreach (var runner in _sets.AllRunners)
+        _Grid.BeginRestart();
+        try
         {
-            runner.Reset();
+            foreach (var runner in _sets.AllRunners)
+            {
+                runner.Reset();
+            }
+        }
+        catch
+        {
+            _Grid.EndRestart();
+            throw;
         }
 
         _Grid.Reset();

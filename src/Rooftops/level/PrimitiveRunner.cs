@@ -103,6 +103,28 @@ public class PrimitiveRunner : Runner
         ArgumentNullException.ThrowIfNull(point);
         Position = new Vector3f(point.X, point.Y, 0f);
         _Model?.Place(_position.X, _position.Y);
+
+        // the props' grid files the prop again where it now reaches
+        MoveStateChanged?.Invoke(this);
+    }
+
+    /// <summary>
+    /// A plain prop reaches as far as its body's square, which only a move of the prop or a strike changes (a struck
+    /// prop is filed again after each of its steps and no character tests it). An animated prop's moves carry its
+    /// body on their own, so its reach is not known: it is offered to every character.
+    /// </summary>
+    public override bool TryGetReach(out float minX, out float minY, out float maxX, out float maxY)
+    {
+        if (IsAnimated || _Model is not { } model)
+        {
+            return base.TryGetReach(out minX, out minY, out maxX, out maxY);
+        }
+
+        var r = model.Rectangle;
+        (minX, minY, maxX, maxY) = (r.MinX, r.MinY, r.MaxX, r.MaxY);
+
+        // a square of negative size still meets rectangles around it: offered to every character
+        return minX <= maxX && minY <= maxY;
     }
 
 

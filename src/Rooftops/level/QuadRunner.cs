@@ -107,6 +107,12 @@ public partial class QuadRunner : Runner
     /// <summary>The grid the quad is filed in; set by the grid when it first places the quad.</summary>
     public Grid? OwnerGrid { get; internal set; }
 
+    /// <summary>The restart of the owner grid in which the quad was last filed (see <see cref="Grid.BeginRestart"/>).</summary>
+    internal int GridRestart { get; set; }
+
+    /// <summary>When in that restart it was filed.</summary>
+    internal int GridOrder { get; set; }
+
     public override void InitRunner(Point point, bool serialize)
     {
         base.InitRunner(point, serialize);
@@ -132,7 +138,14 @@ public partial class QuadRunner : Runner
     public override void ResetPosition()
     {
         var grid = OwnerGrid;
-        grid?.Remove(this);
+        // in a level's restart a quad that stays in its cells is not taken out and filed again: the grid orders
+        // its cells as if it had been when the restart ends
+        var restarting = grid is not null && grid.IsRestarting;
+        if (!restarting || _DefaultPoints.Count == 0)
+        {
+            grid?.Remove(this);
+        }
+
         if (_DefaultPoints.Count == 0)
         {
             return;
@@ -144,6 +157,11 @@ public partial class QuadRunner : Runner
         _Point4.Set(_DefaultPoints[3]);
         base.ResetPosition();
         SetProperties(false);
+        if (restarting && !grid!.KeepPlaced(this))
+        {
+            grid.Remove(this);
+        }
+
         grid?.Add(this);
     }
 

@@ -67,6 +67,32 @@ public sealed class HierarchyTests : EngineTestBase
         AssertNear(new Vector3(21, 0, 0), middle.Position);
     }
 
+    [Fact]
+    public void Setting_a_world_position_follows_every_change_of_the_parents_placement_and_a_flat_parent_keeps_the_value()
+    {
+        var grand = new EngineObject("g");
+        var parent = new EngineObject("p", grand) { LocalScale = new Vector3(2, 2, 1) };
+        var layer = new EngineObject("layer", parent);
+        var target = new Vector3(10, 10, 3);
+
+        layer.Position = target;
+        AssertNear(new Vector3(5, 5, 3), layer.LocalPosition);
+
+        // each change of the parent's world placement, its own or an ancestor's, is seen by the next placement
+        parent.LocalScale = new Vector3(5, 5, 1);
+        layer.Position = target;
+        AssertNear(new Vector3(2, 2, 3), layer.LocalPosition);
+        grand.LocalPosition = new Vector3(10, 0, 0);
+        layer.Position = target;
+        AssertNear(new Vector3(0, 2, 3), layer.LocalPosition);
+        AssertNear(target, layer.Position);
+
+        // a parent that cannot be inverted leaves the value as the local position
+        parent.LocalScale = new Vector3(0, 0, 1);
+        layer.Position = target;
+        AssertNear(target, layer.LocalPosition);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -203,6 +203,107 @@ public class GridTests
         Assert.Equal(0, quad.ActiveTransformation);
     }
 
+    [Theory]
+    [InlineData("none")]
+    [InlineData("moved within its cell")]
+    [InlineData("moved to another cell")]
+    [InlineData("still moving")]
+    [InlineData("two restarts")]
+    public void ARestartLeavesEveryCellInTheOrderThatTakingEachQuadOutAndFilingItAgainGives(string attempt)
+    {
+        // the same level twice: one grid restarted quad by quad as a plain reset does, one inside a restart
+        var (plain, plainQuads) = Level();
+        var (restarted, restartedQuads) = Level();
+
+        Play(attempt, plainQuads);
+        Play(attempt, restartedQuads);
+        Restart(plain, plainQuads, inRestart: false);
+        Restart(restarted, restartedQuads, inRestart: true);
+        if (attempt == "two restarts")
+        {
+            plainQuads[0].TransformationStart();
+            restartedQuads[0].TransformationStart();
+            plainQuads[0].TransformationEnd();
+            restartedQuads[0].TransformationEnd();
+            Restart(plain, plainQuads, inRestart: false);
+            Restart(restarted, restartedQuads, inRestart: true);
+        }
+
+        Assert.False(restarted.IsRestarting);
+        foreach (var (x, y) in new[] { (10f, 10f), (210f, 10f), (1010f, 10f) })
+        {
+            Assert.Equal(Names(plain, x, y), Names(restarted, x, y));
+        }
+
+        Assert.Equal(Names(plain, -5000f, -5000f, 10000f, 10000f), Names(restarted, -5000f, -5000f, 10000f, 10000f));
+        Assert.Equal(plain.Transformation.ToList().Select(q => q.Name), restarted.Transformation.ToList().Select(q => q.Name));
+    }
+
+    private static (Grid Grid, List<QuadRunner> Quads) Level()
+    {
+        var grid = new Grid();
+        var quads = new List<QuadRunner>
+        {
+            Platform(10f, 10f, 20f, 10f, "a"),
+            Platform(40f, 10f, 20f, 10f, "b"),
+            Platform(150f, 10f, 100f, 10f, "c"), // cells (0, 0) and (1, 0)
+            Platform(70f, 10f, 20f, 10f, "d"),
+            Platform(1010f, 10f, 20f, 10f, "e"),
+        };
+
+        // filed in another order than the restart's, as a level's first build may
+        for (var i = quads.Count - 1; i >= 0; i--)
+        {
+            grid.Add(quads[i]);
+        }
+
+        return (grid, quads);
+    }
+
+    private static void Play(string attempt, List<QuadRunner> quads)
+    {
+        var b = quads[1];
+        switch (attempt)
+        {
+            case "moved within its cell":
+                b.TransformationStart();
+                b.Move(new Point(80f, 10f));
+                b.TransformationEnd();
+                break;
+            case "moved to another cell":
+                b.TransformationStart();
+                b.Move(new Point(1020f, 10f));
+                b.TransformationEnd();
+                break;
+            case "still moving":
+                b.TransformationStart();
+                b.Move(new Point(1020f, 10f));
+                break;
+        }
+    }
+
+    private static void Restart(Grid grid, List<QuadRunner> quads, bool inRestart)
+    {
+        if (inRestart)
+        {
+            grid.BeginRestart();
+        }
+
+        foreach (var quad in quads)
+        {
+            quad.Reset();
+        }
+
+        grid.Reset();
+    }
+
+    private static List<string?> Names(Grid grid, float x, float y, float w = 1f, float h = 1f)
+    {
+        var result = new InsertionOrderedSet<QuadRunner>();
+        grid.GetAll(new Rectangle(x, y, w, h), result);
+        return result.ToList().Select(q => q.Name).ToList();
+    }
+
     [Fact]
     public void RemovingAListForgetsTheQuadsAltogether()
     {

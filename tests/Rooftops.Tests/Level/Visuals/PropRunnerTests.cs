@@ -142,4 +142,37 @@ public sealed class PropRunnerTests : IDisposable
         Assert.False(prop.IsStrike);
         Assert.Contains(log.Errors, e => e.Contains("Models/Crate.xml", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_props_grid_offers_a_plain_prop_where_its_body_reaches_follows_a_move_and_offers_an_animated_one_everywhere()
+    {
+        var plain = Ready(Plain());
+        var bodiless = Ready(Plain());
+        var animated = Ready(Animated());
+        plain.Load();
+        animated.Load();
+        TestHooks.Moves.PropFactory = _ => null;
+        bodiless.Load();
+        var props = new List<PrimitiveRunner> { plain, bodiless, animated };
+        var grid = new ElementGrid<PrimitiveRunner>();
+        grid.Fill(props);
+
+        // the plain body's square is 50 around its pivot at (110, 70)
+        Assert.Equal(props, Near(grid, 130, 90));
+        Assert.Equal([bodiless, animated], Near(grid, 3000, 90));
+
+        // a move files the prop again at the next refresh of the moved ones, as the step does before each query
+        plain.Move(new Point(3000, 90));
+        grid.RefreshMoved();
+        Assert.Equal([plain, bodiless, animated], Near(grid, 3000, 90));
+        Assert.Equal([bodiless, animated], Near(grid, 130, 90));
+        Assert.Equal(2, grid.EverywhereCount);
+    }
+
+    private static List<PrimitiveRunner> Near(ElementGrid<PrimitiveRunner> grid, float x, float y)
+    {
+        var found = new List<PrimitiveRunner>();
+        grid.GetAll(new Rectangle(x, y, 1, 1), found);
+        return found;
+    }
 }
