@@ -36,7 +36,7 @@ public sealed partial class LevelMainController
         }
 
         LevelResult.LastLevelResult = new LevelResult(_Location.Sets, UserModel, _FrameCount);
-        StartEnd(time, GoToWinScene);
+        StartEnd(time, _goToWinScene ??= GoToWinScene);
     }
 
     /// <summary>The player died: the character goes limp and the track restarts after <paramref name="time"/> seconds. Bots are ignored.</summary>
@@ -247,25 +247,40 @@ public sealed partial class LevelMainController
         return true;
     }
 
-    private void StartRestart(float delay) => StartEnd(delay, () =>
+    private void StartRestart(float delay) => StartEnd(delay, _restartAfterEnd ??= RestartAfterEnd);
+
+    private void RestartAfterEnd()
     {
         Reload();
         CheckInputBeen();
-    });
+    }
 
     private void StartEnd(float delay, Action then)
     {
         // sequences killed from outside (a host that restarts at once, an engine reset) never reach their callback
         _pendingEnds.RemoveAll(static s => !s.IsActive);
-        Sequence? sequence = null;
-        sequence = Tweens.Sequence()
+        var end = FreeEndSlot();
+        end.Then = then;
+        end.Sequence = Tweens.Sequence()
             .AppendInterval(delay)
-            .AppendCallback(() =>
+            .AppendCallback(end.Fire);
+        _pendingEnds.Add(end.Sequence);
+    }
+
+    /// <summary>A slot whose end has fired or was killed, or a new one: the callbacks of the ends are made once.</summary>
+    private PendingEnd FreeEndSlot()
+    {
+        foreach (var slot in _endSlots)
+        {
+            if (slot.Sequence is not { IsActive: true })
             {
-                _pendingEnds.Remove(sequence!);
-                then();
-            });
-        _pendingEnds.Add(sequence);
+                return slot;
+            }
+        }
+
+        var made = new PendingEnd(this);
+        _endSlots.Add(made);
+        return made;
     }
 
     private void KillPendingEnds()
@@ -276,5 +291,37 @@ public sealed partial class LevelMainController
         }
 
         _pendingEnds.Clear();
+    }
+
+    /// <summary>What a pending end does once its delay is over; the slot is free again once it fired or was killed.</summary>
+    private sealed class PendingEnd
+    {
+        private readonly LevelMainController _owner;
+
+        public PendingEnd(LevelMainController owner)
+        {
+            _owner = owner;
+            Fire = OnFire;
+        }
+
+        public Action Fire { get; }
+
+        public Sequence? Sequence { get; set; }
+
+        public Action? Then { get; set; }
+
+        private void OnFire()
+        {
+            var sequence = Sequence;
+            var then = Then;
+            Sequence = null;
+            Then = null;
+            if (sequence is not null)
+            {
+                _owner._pendingEnds.Remove(sequence);
+            }
+
+            then?.Invoke();
+        }
     }
 }
