@@ -16,7 +16,8 @@ public sealed partial class ModelHuman
         }
 
         ControllerPhysics?.NodeReset();
-        Position(new Vector3d(spawn.Position.X, spawn.Position.Y, 0f), PivotNodeName);
+        var at = spawn.Position;
+        Position(_spawnPoint.Set(at.X, at.Y, 0.0), PivotNodeName);
         PlayAnimation(spawn.Reaction as AnimationReaction);
         IsEnabled = true;
     }
