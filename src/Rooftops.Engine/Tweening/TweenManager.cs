@@ -7,6 +7,8 @@ public sealed class TweenManager
     private readonly List<Tween> _snapshot = new();
     private readonly List<Tween> _killSnapshot = new();
     private bool _killing;
+    private bool _updating;
+    private long _updates;
 
     /// <summary>Tweens playing on their own (not inside a sequence) and not killed.</summary>
     public int ActiveCount => _tweens.Count(t => t.IsActive);
@@ -20,6 +22,7 @@ public sealed class TweenManager
         if (tween.Parent is null && tween.Manager is null)
         {
             tween.Manager = this;
+            tween.AddedInUpdate = _updating ? _updates : -1;
             _tweens.Add(tween);
         }
 
@@ -31,21 +34,45 @@ public sealed class TweenManager
     {
         _snapshot.Clear();
         _snapshot.AddRange(_tweens);
-        foreach (var t in _snapshot)
+        _updates++;
+        var outer = _updating;
+        _updating = true;
+        try
         {
-            if (!t.IsActive || t.Parent is not null)
+            foreach (var t in _snapshot)
             {
-                continue;
-            }
+                // a tween dropped and added again during this update (a reused one) waits for the next, as a new one does
+                if (!t.IsActive || t.Parent is not null || t.AddedInUpdate == _updates)
+                {
+                    continue;
+                }
 
-            var dt = (t.IgnoreTimeScale ? unscaledDeltaTime : deltaTime) * t.TimeScale;
-            if (dt > 0 || !t.HasStarted)
-            {
-                t.Advance(Math.Max(0, dt));
+                var dt = (t.IgnoreTimeScale ? unscaledDeltaTime : deltaTime) * t.TimeScale;
+                if (dt > 0 || !t.HasStarted)
+                {
+                    t.Advance(Math.Max(0, dt));
+                }
             }
         }
+        finally
+        {
+            _updating = outer;
+            _snapshot.Clear();
+        }
 
-        _tweens.RemoveAll(static t => !t.IsActive || t.Parent is not null);
+        _tweens.RemoveAll(static t => Dropped(t));
+    }
+
+    /// <summary>A killed tween or one a sequence took: no longer this manager's (a reusable one may be added again).</summary>
+    private static bool Dropped(Tween t)
+    {
+        if (t.IsActive && t.Parent is null)
+        {
+            return false;
+        }
+
+        t.Manager = null;
+        return true;
     }
 
     /// <summary>Kills every tween (optionally completing them first).</summary>
@@ -68,6 +95,11 @@ public sealed class TweenManager
         finally
         {
             EndSnapshot(list, outer);
+        }
+
+        foreach (var t in _tweens)
+        {
+            t.Manager = null;
         }
 
         _tweens.Clear();
