@@ -259,28 +259,20 @@ public sealed partial class LevelMainController
     {
         // sequences killed from outside (a host that restarts at once, an engine reset) never reach their callback
         _pendingEnds.RemoveAll(static s => !s.IsActive);
-        var end = FreeEndSlot();
-        end.Then = then;
-        end.Sequence = Tweens.Sequence()
-            .AppendInterval(delay)
-            .AppendCallback(end.Fire);
-        _pendingEnds.Add(end.Sequence);
-    }
-
-    /// <summary>A slot whose end has fired or was killed, or a new one: the callbacks of the ends are made once.</summary>
-    private PendingEnd FreeEndSlot()
-    {
         foreach (var slot in _endSlots)
         {
-            if (slot.Sequence is not { IsActive: true })
+            // a slot whose call fired or was killed, once the tweens have let it go, plays the new end
+            if (slot.Call is not { IsActive: true } && slot.TryStart(delay, then))
             {
-                return slot;
+                _pendingEnds.Add(slot.Call!);
+                return;
             }
         }
 
         var made = new PendingEnd(this);
         _endSlots.Add(made);
-        return made;
+        made.TryStart(delay, then);
+        _pendingEnds.Add(made.Call!);
     }
 
     private void KillPendingEnds()
@@ -293,32 +285,47 @@ public sealed partial class LevelMainController
         _pendingEnds.Clear();
     }
 
-    /// <summary>What a pending end does once its delay is over; the slot is free again once it fired or was killed.</summary>
+    /// <summary>
+    /// A pending end: a delayed call and what follows it. The slot plays end after end with the same call object and
+    /// the same firing callback, once the previous end fired or was killed.
+    /// </summary>
     private sealed class PendingEnd
     {
         private readonly LevelMainController _owner;
+        private readonly Action _fire;
+        private Action? _then;
 
         public PendingEnd(LevelMainController owner)
         {
             _owner = owner;
-            Fire = OnFire;
+            _fire = OnFire;
         }
 
-        public Action Fire { get; }
+        public DelayedCall? Call { get; private set; }
 
-        public Sequence? Sequence { get; set; }
+        /// <summary>Starts the end's delay; false while the previous call is still held by the tweens.</summary>
+        public bool TryStart(float delay, Action then)
+        {
+            if (Call is null)
+            {
+                Call = Tweens.DelayedCall(delay, _fire);
+            }
+            else if (!Call.TryRestart(delay, _fire))
+            {
+                return false;
+            }
 
-        public Action? Then { get; set; }
+            _then = then;
+            return true;
+        }
 
         private void OnFire()
         {
-            var sequence = Sequence;
-            var then = Then;
-            Sequence = null;
-            Then = null;
-            if (sequence is not null)
+            var then = _then;
+            _then = null;
+            if (Call is not null)
             {
-                _owner._pendingEnds.Remove(sequence);
+                _owner._pendingEnds.Remove(Call);
             }
 
             then?.Invoke();
