@@ -98,9 +98,9 @@ public sealed class SoundsManager : Behaviour
     public void PlaySounds(SoundType soundType)
     {
         var body = TakeOneSound(TypeName(soundType));
-        if (!StartRoutine(body).IsRunning)
+        if (!RunRoutine(body))
         {
-            // played at once, or never started (an inactive player): the body is free for the next effect
+            // never started (an inactive player): the body is free for the next effect
             body.Dispose();
         }
     }
