@@ -16,8 +16,8 @@ public sealed partial class ModelHuman
         }
 
         ControllerPhysics?.NodeReset();
-        var at = spawn.Position;
-        Position(_spawnPoint.Set(at.X, at.Y, 0.0), PivotNodeName);
+        spawn.ReadPosition(out var x, out var y, out _);
+        Position(_spawnPoint.Set(x, y, 0.0), PivotNodeName);
         PlayAnimation(spawn.Reaction as AnimationReaction);
         IsEnabled = true;
     }
