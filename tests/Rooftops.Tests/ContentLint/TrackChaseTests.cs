@@ -29,9 +29,8 @@ public sealed class TrackChaseTests(ITestOutputHelper output) : IDisposable
     /// </summary>
     private static readonly IReadOnlySet<string> StillEndingEarly = new HashSet<string>(StringComparer.Ordinal)
     {
-        "DOWNTOWN_STORY_09 classic", "DOWNTOWN_STORY_10 classic", "DOWNTOWN_BONUS_01 classic", "DOWNTOWN_BONUS_02 classic",
-        "DOWNTOWN_STORY_06 hunter", "DOWNTOWN_STORY_08 hunter", "DOWNTOWN_STORY_10 hunter",
-        "DOWNTOWN_STORY_06 classic", "DOWNTOWN_STORY_07 classic", "DOWNTOWN_STORY_08 classic",
+        "DOWNTOWN_STORY_10 classic", "DOWNTOWN_BONUS_01 classic", "DOWNTOWN_BONUS_02 classic",
+        "DOWNTOWN_STORY_08 classic",
     };
 
     private readonly ITestOutputHelper _output = output;
