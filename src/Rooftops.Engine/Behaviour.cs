@@ -51,6 +51,13 @@ public abstract class Behaviour : Component
         return EngineObject.Runtime.Routines.Start(routine, this);
     }
 
+    /// <summary>Starts a routine whose handle is not wanted (it is reused later); false when the behaviour cannot start one.</summary>
+    public bool RunRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return EngineObject.Runtime.Routines.Run(routine, this);
+    }
+
     public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
 
     public void StopAllRoutines() => EngineObject.Runtime.Routines.StopAll(this);

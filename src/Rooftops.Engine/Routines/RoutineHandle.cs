@@ -18,11 +18,41 @@ public sealed class RoutineHandle
     public bool IsDone => !IsRunning;
 
     /// <summary>The behaviour that owns the routine, or null for a free routine.</summary>
-    public Behaviour? Owner { get; }
+    public Behaviour? Owner { get; private set; }
 
     internal RoutineScheduler Scheduler { get; }
 
-    internal IEnumerator Body { get; }
+    internal IEnumerator Body { get; private set; }
+
+    /// <summary>A handle nobody outside the scheduler has seen: reused for another routine once this one ended and was dropped.</summary>
+    internal bool IsReusable { get; set; }
+
+    /// <summary>A dropped reusable handle made the handle of a new routine, as a new one would be.</summary>
+    internal void Reuse(IEnumerator body, Behaviour? owner)
+    {
+        Body = body;
+        Owner = owner;
+        IsRunning = true;
+        Wait = default;
+        ResumeFrame = 0;
+        ResumeTime = 0;
+        Condition = null;
+        ConditionMeans = false;
+        WaitingOn = null;
+        NestedChild = null;
+        Waiters = null;
+    }
+
+    /// <summary>Lets go of what the ended routine referred to while the handle waits to be reused.</summary>
+    internal void Release()
+    {
+        Body = ReleasedBody.Instance;
+        Owner = null;
+        Condition = null;
+        WaitingOn = null;
+        NestedChild = null;
+        Waiters = null;
+    }
 
     internal RoutineWaitKind Wait { get; set; }
 
@@ -44,4 +74,17 @@ public sealed class RoutineHandle
 
     /// <summary>Stops the routine (and the nested routine it waits for); routines waiting for it resume.</summary>
     public void Stop() => Scheduler.Stop(this);
+
+    private sealed class ReleasedBody : IEnumerator
+    {
+        public static readonly ReleasedBody Instance = new();
+
+        public object? Current => null;
+
+        public bool MoveNext() => false;
+
+        public void Reset()
+        {
+        }
+    }
 }

@@ -26,7 +26,47 @@ public sealed class RoutineScheduler
     private bool _inEndOfFrame;
     private int _depth;
 
-    public RoutineScheduler(EngineClock clock) => _clock = clock;
+    // finished handles of routines started by Run, dropped from the list and free to carry another routine
+    private readonly Stack<RoutineHandle> _spareHandles = new();
+    private readonly Predicate<RoutineHandle> _dropFinished;
+
+    // while the frame's resumes walk their copy of the list, a dropped handle may still be in that copy: not reused
+    private bool _resuming;
+
+    public RoutineScheduler(EngineClock clock)
+    {
+        _clock = clock;
+        _dropFinished = DropFinished;
+    }
+
+    /// <summary>
+    /// Starts a routine whose handle the caller does not want, as <see cref="Start"/> does: the handle is reused for a
+    /// later routine once this one ended, so a caller that starts short routines again and again makes no handles.
+    /// False when it could not start (an inactive or destroyed owner, logged as for <see cref="Start"/>).
+    /// </summary>
+    public bool Run(IEnumerator body, Behaviour? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        RoutineHandle handle;
+        if (_spareHandles.Count > 0)
+        {
+            handle = _spareHandles.Pop();
+            handle.Reuse(body, owner);
+        }
+        else
+        {
+            handle = new RoutineHandle(this, body, owner) { IsReusable = true };
+        }
+
+        if (!Begin(handle, owner))
+        {
+            handle.Release();
+            _spareHandles.Push(handle);
+            return false;
+        }
+
+        return true;
+    }
 
     /// <summary>The handles kept, finished ones not yet dropped included.</summary>
     internal int HandleCount => _routines.Count;
@@ -54,11 +94,18 @@ public sealed class RoutineScheduler
     {
         ArgumentNullException.ThrowIfNull(body);
         var handle = new RoutineHandle(this, body, owner);
+        Begin(handle, owner);
+        return handle;
+    }
+
+    /// <summary>Lists the routine and runs it to its first wait; false (not listed, not running) for an inactive owner.</summary>
+    private bool Begin(RoutineHandle handle, Behaviour? owner)
+    {
         if (owner is not null && (owner.IsDestroyed || !owner.WantsEnabled))
         {
             Log.Warning($"[Routines] {owner} is inactive or destroyed and cannot start a routine");
             handle.IsRunning = false;
-            return handle;
+            return false;
         }
 
         if (_routines.Count >= _compactAt)
@@ -70,7 +117,7 @@ public sealed class RoutineScheduler
 
         _routines.Add(handle);
         Step(handle);
-        return handle;
+        return true;
     }
 
     /// <summary>Stops every routine owned by the behaviour.</summary>
@@ -142,25 +189,34 @@ public sealed class RoutineScheduler
         _snapshot.Clear();
         _snapshot.AddRange(_routines);
         var frame = _clock.FrameCount;
-        foreach (var r in _snapshot)
+        _resuming = true;
+        try
         {
-            if (!r.IsRunning || r.ResumeFrame > frame)
+            foreach (var r in _snapshot)
             {
-                continue;
-            }
+                if (!r.IsRunning || r.ResumeFrame > frame)
+                {
+                    continue;
+                }
 
-            var due = r.Wait switch
-            {
-                RoutineWaitKind.NextFrame => true,
-                RoutineWaitKind.ScaledTime => _clock.TimeAsDouble >= r.ResumeTime,
-                RoutineWaitKind.RealTime => _clock.UnscaledTimeAsDouble >= r.ResumeTime,
-                RoutineWaitKind.Condition => CheckCondition(r),
-                _ => false,
-            };
-            if (due)
-            {
-                Step(r);
+                var due = r.Wait switch
+                {
+                    RoutineWaitKind.NextFrame => true,
+                    RoutineWaitKind.ScaledTime => _clock.TimeAsDouble >= r.ResumeTime,
+                    RoutineWaitKind.RealTime => _clock.UnscaledTimeAsDouble >= r.ResumeTime,
+                    RoutineWaitKind.Condition => CheckCondition(r),
+                    _ => false,
+                };
+                if (due)
+                {
+                    Step(r);
+                }
             }
+        }
+        finally
+        {
+            _resuming = false;
+            _snapshot.Clear();
         }
 
         Compact();
@@ -173,12 +229,21 @@ public sealed class RoutineScheduler
         _snapshot.Clear();
         _snapshot.AddRange(_routines);
         var frame = _clock.FrameCount;
-        foreach (var r in _snapshot)
+        _resuming = true;
+        try
         {
-            if (r.IsRunning && r.Wait == RoutineWaitKind.EndOfFrame && r.ResumeFrame <= frame)
+            foreach (var r in _snapshot)
             {
-                Step(r);
+                if (r.IsRunning && r.Wait == RoutineWaitKind.EndOfFrame && r.ResumeFrame <= frame)
+                {
+                    Step(r);
+                }
             }
+        }
+        finally
+        {
+            _resuming = false;
+            _snapshot.Clear();
         }
 
         _inEndOfFrame = false;
@@ -359,7 +424,23 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void Compact() => _routines.RemoveAll(r => !r.IsRunning);
+    private void Compact() => _routines.RemoveAll(_dropFinished);
+
+    private bool DropFinished(RoutineHandle r)
+    {
+        if (r.IsRunning)
+        {
+            return false;
+        }
+
+        if (r.IsReusable && !_resuming)
+        {
+            r.Release();
+            _spareHandles.Push(r);
+        }
+
+        return true;
+    }
 
     private static string Describe(RoutineHandle r) =>
         r.Owner is null ? "free routine " + r.Body.GetType().Name : $"routine {r.Body.GetType().Name} of {r.Owner}";

@@ -70,8 +70,10 @@ public sealed class Sequence : Tween
             }
         }
 
-        foreach (var i in _items.ToArray())
+        // the timeline is fixed once it plays (adding then throws), so the list needs no copy
+        for (var n = 0; n < _items.Count; n++)
         {
+            var i = _items[n];
             if (!IsActive)
             {
                 return; // killed by a callback

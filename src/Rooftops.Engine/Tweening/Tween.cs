@@ -76,6 +76,12 @@ public abstract class Tween
 
     internal TweenManager? Manager { get; set; }
 
+    /// <summary>The update of its manager during which the tween was added (it plays from the next one); -1 outside updates.</summary>
+    internal long AddedInUpdate { get; set; } = -1;
+
+    /// <summary>Killed, and no manager or sequence holds it any more: a reusable tween may play again.</summary>
+    protected bool IsReleased => !IsActive && Manager is null && Parent is null;
+
     public void Pause() => IsPlaying = false;
 
     public void Play() => IsPlaying = true;
@@ -247,6 +253,25 @@ public abstract class Tween
         }
     }
 
+    /// <summary>A released tween back to the state of a new one (its callbacks and settings kept), to be added again.</summary>
+    protected void Revive()
+    {
+        if (!IsReleased)
+        {
+            throw new InvalidOperationException("only a killed tween that no manager or sequence holds can play again");
+        }
+
+        IsActive = true;
+        IsPlaying = true;
+        IsComplete = false;
+        HasStarted = false;
+        Elapsed = 0;
+        CompletedLoops = 0;
+        LoopPosition = 0;
+        NestedPosition = 0;
+        _delayLeft = _delay;
+    }
+
     /// <summary>Moves the tween's state from one loop time to another, both within one loop.</summary>
     protected abstract void Apply(float fromTime, float toTime, bool restartLoop);
 
@@ -262,11 +287,11 @@ public abstract class Tween
             return;
         }
 
-        foreach (var d in action.GetInvocationList())
+        foreach (var d in Delegate.EnumerateInvocationList(action))
         {
             try
             {
-                ((Action)d)();
+                d();
             }
             catch (Exception e)
             {

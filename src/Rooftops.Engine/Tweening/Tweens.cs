@@ -10,6 +10,13 @@ public static class Tweens
 {
     public static Sequence Sequence(TweenManager? manager = null) => Manager(manager).Add(new Sequence());
 
+    /// <summary>A callback after a delay; see <see cref="DelayedCall"/>.</summary>
+    public static DelayedCall DelayedCall(float delay, Action callback, TweenManager? manager = null) =>
+        Tweening.DelayedCall.Start(delay, callback, manager);
+
+    internal static T Add<T>(T tween, TweenManager? manager)
+        where T : Tween => Manager(manager).Add(tween);
+
     public static Tweener<float> To(Func<float> getter, Action<float> setter, float endValue, float duration, TweenManager? manager = null) =>
         Manager(manager).Add(new Tweener<float>(getter, setter, endValue, duration, static (a, b, t) => a + (b - a) * t));
 

@@ -28,6 +28,9 @@ public static class CollisionsInstaller
     /// <summary>The run controller, the camera and the profile as the areas reach them.</summary>
     private sealed class AreaRun : IAreaRun
     {
+        // the characters of the last name lookup: filled anew at each call (an arrest area reads them at once)
+        private readonly List<IAreaModel> _found = new();
+
         public bool IsHunterMode => LevelMainController.IsHunterMode;
 
         public bool IsDeath => LevelMainController.current?.IsDeath ?? false;
@@ -42,7 +45,7 @@ public static class CollisionsInstaller
 
         public void TutorialUnLockGame() => LevelMainController.current?.TutorialUnLockGame();
 
-        public IEnumerable<IAreaModel> GetModelsByNames(IReadOnlyList<string> names) => ModelsByNames(names);
+        public IEnumerable<IAreaModel> GetModelsByNames(IReadOnlyList<string> names) => ModelsByNames(names, _found);
 
         public void FollowModel(IAreaModel model) => CollisionsInstaller.FollowModel(model);
 
@@ -53,21 +56,26 @@ public static class CollisionsInstaller
         public void TrickCollected(TrickAreaRunner area, IAreaModel model) => CollectTrick(area, model);
     }
 
-    private static IEnumerable<IAreaModel> ModelsByNames(IReadOnlyList<string> names)
+    /// <summary>The characters of the names, in the order of the names, into <paramref name="found"/> (emptied first).</summary>
+    private static List<IAreaModel> ModelsByNames(IReadOnlyList<string> names, List<IAreaModel> found)
     {
+        ArgumentNullException.ThrowIfNull(names);
+        found.Clear();
         var controller = LevelMainController.current;
         if (controller is null)
         {
-            yield break;
+            return found;
         }
 
-        foreach (var model in controller.GetModelsByNames(names))
+        for (var i = 0; i < names.Count; i++)
         {
-            if (model is ModelHuman human)
+            if (controller.GetModelByName(names[i]) is ModelHuman human)
             {
-                yield return HumanContact.For(human);
+                found.Add(HumanContact.For(human));
             }
         }
+
+        return found;
     }
 
     private static void FollowModel(IAreaModel model)

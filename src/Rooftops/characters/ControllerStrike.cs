@@ -5,6 +5,10 @@ namespace Rooftops.Characters;
 /// <summary>Turns a blow on one line of a model into velocity of the line's two end nodes.</summary>
 public sealed class ControllerStrike
 {
+    // the line's end positions before the blow, filled anew at each strike
+    private readonly Vector3d _p1 = new();
+    private readonly Vector3d _p2 = new();
+
     public ControllerStrike(Model model)
     {
         ArgumentNullException.ThrowIfNull(model);
@@ -45,8 +49,8 @@ public sealed class ControllerStrike
             return;
         }
 
-        var p1 = new Vector3d(n1.Start);
-        var p2 = new Vector3d(n2.Start);
+        var p1 = _p1.Set(n1.Start);
+        var p2 = _p2.Set(n2.Start);
         var t = Vector3d.Factor(point, p1, p2);
         if (!double.IsFinite(t))
         {

@@ -10,6 +10,9 @@ namespace Rooftops.Characters;
 public class ModelPrimitive : Model
 {
     private readonly List<string> _Sounds;
+
+    // the blow scaled by the prop's factor, filled anew at each strike
+    private readonly Vector3d _scaledImpulse = new();
     private bool _IsStrike;
 
     /// <summary>Reads the prop's model files and makes its controllers (ragdoll off).</summary>
@@ -89,7 +92,7 @@ public class ModelPrimitive : Model
         ArgumentNullException.ThrowIfNull(impulse);
         IsStrike = true;
         PlaySound();
-        var scaled = impulse * Impulse;
+        var scaled = _scaledImpulse.Set(impulse.X * Impulse, impulse.Y * Impulse, impulse.Z * Impulse);
         ControllerStrike?.Striking(edge, point, scaled);
     }
 

@@ -21,6 +21,9 @@ public sealed class SoundsManager : Behaviour
 
     private static SoundsManager? _instance;
 
+    // bodies of one-effect routines, reused once their effect has gone quiet or their routine was stopped
+    private readonly List<OneSound> _oneSounds = new();
+
     /// <summary>Effects; set by the object template.</summary>
     public AudioSource AudioSourceMain { get; set; } = null!;
 
@@ -89,6 +92,17 @@ public sealed class SoundsManager : Behaviour
         }
 
         StartRoutine(Sequence(names));
+    }
+
+    /// <summary>Plays one effect, as <see cref="PlaySounds(SoundType[])"/> plays a list of one, without making a list.</summary>
+    public void PlaySounds(SoundType soundType)
+    {
+        var body = TakeOneSound(TypeName(soundType));
+        if (!RunRoutine(body))
+        {
+            // never started (an inactive player): the body is free for the next effect
+            body.Dispose();
+        }
     }
 
     /// <summary>Plays the named effects one after another; a name without a clip is skipped at once.</summary>
@@ -191,6 +205,24 @@ public sealed class SoundsManager : Behaviour
         return name;
     }
 
+    /// <summary>A finished one-effect routine body made ready for another effect, or a new one.</summary>
+    private OneSound TakeOneSound(string name)
+    {
+        foreach (var spare in _oneSounds)
+        {
+            if (spare.IsFree)
+            {
+                spare.Begin(name);
+                return spare;
+            }
+        }
+
+        var made = new OneSound(this);
+        _oneSounds.Add(made);
+        made.Begin(name);
+        return made;
+    }
+
     private IEnumerator Sequence(string[] names)
     {
         foreach (var name in names)
@@ -207,6 +239,68 @@ public sealed class SoundsManager : Behaviour
             {
                 yield return null;
             }
+        }
+    }
+
+    /// <summary>
+    /// The routine of a list of one effect: the clip is set and played at the first step, then the routine waits
+    /// while the effects source plays. Free again once it ended or was stopped.
+    /// </summary>
+    private sealed class OneSound : IEnumerator, IDisposable
+    {
+        private readonly SoundsManager _owner;
+        private string? _name;
+        private bool _started;
+
+        public OneSound(SoundsManager owner) => _owner = owner;
+
+        public bool IsFree { get; private set; } = true;
+
+        public object? Current => null;
+
+        public void Begin(string name)
+        {
+            _name = name;
+            _started = false;
+            IsFree = false;
+        }
+
+        public bool MoveNext()
+        {
+            if (IsFree)
+            {
+                return false;
+            }
+
+            var source = _owner.AudioSourceMain;
+            if (!_started)
+            {
+                _started = true;
+                var clip = ResourcesLoader.LoadAudioClip(_name!);
+                if (clip is null)
+                {
+                    Log.Warning("[SoundsManager] no clip Sounds/" + _name + ", skipped");
+                }
+
+                source.Clip = clip;
+                source.Play();
+            }
+
+            if (source.IsPlaying)
+            {
+                return true;
+            }
+
+            Dispose();
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+            _name = null;
+            IsFree = true;
         }
     }
 }

@@ -73,22 +73,38 @@ public class ArrestAreaRunner : AreaRunner
             return;
         }
 
-        var p = com;
-        foreach (var hunter in models)
+        if (models is IReadOnlyList<IAreaModel> list)
         {
-            var hunterCom = hunter.CenterOfMass;
-            if (hunterCom is null)
+            // walked by index: a list's enumerator would be boxed through the interface
+            for (var i = 0; i < list.Count; i++)
             {
-                continue;
+                ConsiderHunter(model, com, list[i]);
             }
 
-            double dx = p.X - hunterCom.X;
-            bool behind = (dx > 0 && model.Sign > 0) || (dx < 0 && model.Sign < 0);
-            if (behind && MathF.Abs((float)dx) > _Distance)
-            {
-                _IsArrest = true;
-                _ArrestModels.Add(hunter);
-            }
+            return;
+        }
+
+        foreach (var hunter in models)
+        {
+            ConsiderHunter(model, com, hunter);
+        }
+    }
+
+    /// <summary>A hunter far enough behind the runner is one that arrests.</summary>
+    private void ConsiderHunter(IAreaModel model, Vector3d p, IAreaModel hunter)
+    {
+        var hunterCom = hunter.CenterOfMass;
+        if (hunterCom is null)
+        {
+            return;
+        }
+
+        double dx = p.X - hunterCom.X;
+        bool behind = (dx > 0 && model.Sign > 0) || (dx < 0 && model.Sign < 0);
+        if (behind && MathF.Abs((float)dx) > _Distance)
+        {
+            _IsArrest = true;
+            _ArrestModels.Add(hunter);
         }
     }
 

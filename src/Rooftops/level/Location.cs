@@ -21,6 +21,7 @@ public sealed partial class Location
     public const long MaxLevelFileBytes = 8 * 1024 * 1024;
 
     private readonly List<ILocationModel> _Models = new();
+    private readonly Vector3d _cameraStart = new(0, 0, 0);
     private readonly Grid _Grid = new();
     private readonly ElementGrid<ItemRunner> _itemGrid = new();
     private readonly ElementGrid<PrimitiveRunner> _primitiveGrid = new();
@@ -163,19 +164,7 @@ public sealed partial class Location
     public SpawnRunner? GetSpawnByName(string? name) => _sets.GetSpawnByName(name);
 
     /// <summary>The camera's start point: the first camera point of the level, or the origin.</summary>
-    public Vector3d CameraStartPoint
-    {
-        get
-        {
-            if (_sets.Cameras.Count == 0)
-            {
-                return new Vector3d(0, 0, 0);
-            }
-
-            var position = _sets.Cameras[0].Position;
-            return new Vector3d(position.X, position.Y, 0);
-        }
-    }
+    public Vector3d CameraStartPoint => CameraStartInto(new Vector3d(0, 0, 0));
 
     /// <summary>Puts the camera at the level's start and takes its first step (at the end of the build and on every restart).</summary>
     public void Start(ILocationCamera? camera)
@@ -185,8 +174,21 @@ public sealed partial class Location
             return;
         }
 
-        camera.StartPosition(CameraStartPoint);
+        // the camera copies the point: a kept one carries it
+        camera.StartPosition(CameraStartInto(_cameraStart));
         camera.UpdatePosition();
+    }
+
+    /// <summary><see cref="CameraStartPoint"/> written into <paramref name="into"/>.</summary>
+    private Vector3d CameraStartInto(Vector3d into)
+    {
+        if (_sets.Cameras.Count == 0)
+        {
+            return into.Set(0, 0, 0);
+        }
+
+        _sets.Cameras[0].ReadPosition(out var x, out var y, out _);
+        return into.Set(x, y, 0);
     }
 
     public ILocationModel? GetModelByName(string? name)

@@ -101,7 +101,13 @@ public class PrimitiveRunner : Runner
     public override void Move(Point point)
     {
         ArgumentNullException.ThrowIfNull(point);
-        Position = new Vector3f(point.X, point.Y, 0f);
+        MoveTo(point.X, point.Y);
+    }
+
+    /// <summary><see cref="Move"/> to x, y without a point: a new position object (one a caller read stays as it was).</summary>
+    private void MoveTo(float x, float y)
+    {
+        _position = new Vector3f(x + _DeltaPosition.X, y + _DeltaPosition.Y, 0f + _DeltaPosition.Z);
         _Model?.Place(_position.X, _position.Y);
 
         // the props' grid files the prop again where it now reaches
@@ -191,7 +197,7 @@ public class PrimitiveRunner : Runner
         }
 
         model.Restore();
-        Move(new Point(_position.X - _DeltaPosition.X, _position.Y - _DeltaPosition.Y));
+        MoveTo(_position.X - _DeltaPosition.X, _position.Y - _DeltaPosition.Y);
         model.Show();
     }
 

@@ -40,6 +40,20 @@ public sealed class TA_Transformation : TriggerAction
 
     public override TriggerAction Copy() => new TA_Transformation(this);
 
+    protected override bool Refill(TriggerAction source)
+    {
+        if (source is not TA_Transformation transformation || !ReferenceEquals(transformation._NameVar, _NameVar)
+            || !ReferenceEquals(transformation._PauseVar, _PauseVar) || !ReferenceEquals(transformation.ParentLoop, ParentLoop))
+        {
+            return false;
+        }
+
+        _CurrentFrame = transformation._CurrentFrame;
+        _Frame = transformation._Frame;
+        transformation.Reset();
+        return true;
+    }
+
     public override void Activate(ref bool isRunNext)
     {
         if (_CurrentFrame == -1)

@@ -34,6 +34,18 @@ public sealed class TA_Wait : TriggerAction
 
     public override TriggerAction Copy() => new TA_Wait(this);
 
+    protected override bool Refill(TriggerAction source)
+    {
+        if (source is not TA_Wait wait || !ReferenceEquals(wait._FrameVar, _FrameVar) || !ReferenceEquals(wait.ParentLoop, ParentLoop))
+        {
+            return false;
+        }
+
+        _CurrentFrame = wait._CurrentFrame;
+        wait.Reset();
+        return true;
+    }
+
     public override void Activate(ref bool isRunNext)
     {
         if (_CurrentFrame < _FrameVar.ValueInt)

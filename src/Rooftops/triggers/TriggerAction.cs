@@ -17,6 +17,10 @@ public abstract class TriggerAction
 
     protected TriggerLoop? _ParentLoop;
 
+    // the action a parked copy was made from, and the finished copy an action keeps for its next parking
+    private TriggerAction? _origin;
+    private TriggerAction? _spareCopy;
+
     protected TriggerAction()
     {
     }
@@ -163,6 +167,44 @@ public abstract class TriggerAction
 
     /// <summary>A new action of the same class on the same loop, sharing the operand variables.</summary>
     public abstract TriggerAction Copy();
+
+    /// <summary>
+    /// The copy to park: a finished copy of this action handed back by <see cref="Release"/> when the class can take
+    /// the progress again (<see cref="Refill"/>), else a new <see cref="Copy"/>. A trigger that holds its chain again
+    /// and again so parks without making objects.
+    /// </summary>
+    public TriggerAction ParkedCopy()
+    {
+        var spare = _spareCopy;
+        if (spare is not null)
+        {
+            _spareCopy = null;
+            if (spare.Refill(this))
+            {
+                return spare;
+            }
+        }
+
+        var copy = Copy();
+        copy._origin = this;
+        return copy;
+    }
+
+    /// <summary>A parked copy the runner is done with: kept by its source for the next <see cref="ParkedCopy"/>.</summary>
+    public static void Release(TriggerAction copy)
+    {
+        ArgumentNullException.ThrowIfNull(copy);
+        if (copy._origin is { } origin && origin._spareCopy is null && !ReferenceEquals(origin, copy))
+        {
+            origin._spareCopy = copy;
+        }
+    }
+
+    /// <summary>
+    /// A finished copy made a fresh copy of <paramref name="source"/> again, exactly as the copying constructor makes
+    /// one (progress taken, the source reset); false when the class does not reuse its copies.
+    /// </summary>
+    protected virtual bool Refill(TriggerAction source) => false;
 
     /// <summary>Does the action's work; clears <paramref name="isRunNext"/> to hold the chain.</summary>
     public abstract void Activate(ref bool isRunNext);

@@ -81,7 +81,7 @@ public sealed class TriggerActionsRenderer
         var parked = _spareLists.Count > 0 ? _spareLists.Pop() : new List<TriggerAction>(count - from);
         for (int i = count - 1; i >= from; i--)
         {
-            parked.Add(list[i].Copy());
+            parked.Add(list[i].ParkedCopy());
         }
 
         _DelayActions.Add(parked);
@@ -105,7 +105,7 @@ public sealed class TriggerActionsRenderer
                 isRunNext = false;
                 if (!TryActivate(parked[^1], ref isRunNext))
                 {
-                    parked.Clear();
+                    ReleaseAll(parked);
                     break;
                 }
 
@@ -120,6 +120,7 @@ public sealed class TriggerActionsRenderer
                     break;
                 }
 
+                TriggerAction.Release(parked[^1]);
                 parked.RemoveAt(parked.Count - 1);
             }
         }
@@ -171,11 +172,22 @@ public sealed class TriggerActionsRenderer
         }
     }
 
+    /// <summary>Empties a parked list, handing its copies back to the actions they were made from.</summary>
+    private static void ReleaseAll(List<TriggerAction> parked)
+    {
+        foreach (var copy in parked)
+        {
+            TriggerAction.Release(copy);
+        }
+
+        parked.Clear();
+    }
+
     private void Drop()
     {
         foreach (var parked in _DelayActions)
         {
-            parked.Clear();
+            ReleaseAll(parked);
             _spareLists.Push(parked);
         }
 

@@ -45,6 +45,39 @@ public sealed class RoutineTests : EngineTestBase
     }
 
     [Fact]
+    public void Routines_run_without_a_handle_step_as_started_ones_and_reuse_their_handles_once_dropped()
+    {
+        var host = new EngineObject("h").AddComponent<Probe>();
+        Assert.True(host.RunRoutine(Steps("a", 2)));
+        Assert.True(host.RunRoutine(Steps("b", 1)));
+        Assert.Equal(new[] { "a0", "b0" }, _log);
+        Frame();
+        Assert.Equal(new[] { "a0", "b0", "a1", "b1" }, _log);
+
+        // b ended and was dropped at the end of that frame: its handle carries c, which must start from its beginning
+        Assert.True(host.RunRoutine(Steps("c", 1)));
+        Frame();
+        Frame();
+        Assert.Equal(new[] { "a0", "b0", "a1", "b1", "c0", "a2", "c1" }, _log);
+        Assert.Equal(0, EngineRuntime.Current.Routines.RunningCount);
+
+        for (var i = 0; i < 20; i++)
+        {
+            host.RunRoutine(Steps("d", 1));
+            Frame();
+        }
+
+        Frame();
+        Assert.InRange(EngineRuntime.Current.Routines.HandleCount, 0, 1);
+        Assert.Equal(20, _log.Count(l => l == "d1"));
+
+        // an inactive owner starts nothing, as a started routine would not start
+        host.Enabled = false;
+        Assert.False(host.RunRoutine(Steps("e", 1)));
+        Assert.DoesNotContain("e0", _log);
+    }
+
+    [Fact]
     public void A_routine_started_during_update_does_not_resume_in_the_same_frame()
     {
         var host = new EngineObject("h").AddComponent<Probe>();

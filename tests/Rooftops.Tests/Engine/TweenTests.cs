@@ -184,6 +184,67 @@ public sealed class TweenTests
         Assert.True(s.IsActive);
     }
 
+    [Theory]
+    [InlineData(1f, new[] { 0.5f, 0.49f, 0.02f, 1f })]
+    [InlineData(0f, new[] { 0.01f, 0.5f })]
+    [InlineData(-1f, new[] { 0.01f, 0.5f })]
+    [InlineData(0.25f, new[] { 0.1f, 0.1f, 0.1f, 0.1f })]
+    public void A_delayed_call_fires_in_the_same_update_as_an_interval_and_a_callback_and_again_when_restarted(float delay, float[] steps)
+    {
+        var sequenceFired = new List<int>();
+        var callFired = new List<int>();
+        var update = 0;
+        Tweens.Sequence(_m).AppendInterval(delay).AppendCallback(() => sequenceFired.Add(update));
+        var call = Tweens.DelayedCall(delay, () => callFired.Add(update), _m);
+        foreach (var dt in steps)
+        {
+            update++;
+            Step(dt);
+        }
+
+        Assert.Single(sequenceFired);
+        Assert.Equal(sequenceFired, callFired);
+        Assert.False(call.IsActive);
+
+        // let go by the update that dropped it: played again from its start, with a new callback
+        Assert.True(call.TryRestart(delay, () => _log.Add("again"), _m));
+        Assert.False(call.TryRestart(delay, () => _log.Add("twice"), _m));
+        foreach (var dt in steps)
+        {
+            Step(dt);
+        }
+
+        Assert.Equal(new[] { "again" }, _log);
+    }
+
+    [Fact]
+    public void A_delayed_call_is_held_until_its_manager_drops_it_and_one_restarted_inside_an_update_waits_for_the_next()
+    {
+        DelayedCall? call = null;
+        call = Tweens.DelayedCall(0f, () =>
+        {
+            _log.Add("first");
+
+            // fired but still held by the update that runs it
+            Assert.False(call!.TryRestart(0f, () => _log.Add("no"), _m));
+        }, _m);
+        Step(0.1f);
+        Assert.Equal(new[] { "first" }, _log);
+
+        // a callback that kills everything (the call too, which comes after it in this update) and restarts the call:
+        // the call is let go at once and plays from the next update, as a new tween would
+        _ = Tweens.DelayedCall(0f, () =>
+        {
+            _m.KillAll();
+            Assert.True(call.TryRestart(0f, () => _log.Add("next update"), _m));
+        }, _m);
+        Assert.True(call.TryRestart(1f, () => _log.Add("never"), _m));
+        Step(0.1f);
+        Assert.Equal(new[] { "first" }, _log);
+        Step(0.1f);
+        Assert.Equal(new[] { "first", "next update" }, _log);
+    }
+
     private void Step(float dt) => _m.Update(dt, dt);
 
     private sealed class Swatch : IColorBearing

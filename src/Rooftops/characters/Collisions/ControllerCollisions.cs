@@ -15,6 +15,12 @@ public class ControllerCollisions
     private readonly List<Cross> cachedCrossList = new(8);
     private readonly ICollisionModel? _character;
 
+    // what a wall hit and a prop strike hand on, filled anew at each hit (the character reads them during the call)
+    private readonly Vector3d _strikeImpulse = new();
+    private Collision? _wallHit;
+    private ModelEvent<Collision>? _wallHitEvent;
+    private Collision? _strike;
+
     /// <summary>A prop's controller: push-out only.</summary>
     public ControllerCollisions(Model model)
     {
@@ -179,6 +185,27 @@ public class ControllerCollisions
         return null;
     }
 
+    /// <summary><see cref="CrossModel"/> without allocating: the prop's line and the crossing point.</summary>
+    private static bool TryCrossModel(Model other, Vector3d p1, Vector3d p2, out ModelLine edge, out Vector3dStruct point)
+    {
+        if (other.IsEnabled)
+        {
+            var edges = other.ModelObject.EdgesAll;
+            for (var i = 0; i < edges.Count; i++)
+            {
+                edge = edges[i];
+                if (Vector3d.TryCross(edge.Start.Start, edge.End.Start, p1, p2, out point))
+                {
+                    return true;
+                }
+            }
+        }
+
+        edge = null!;
+        point = default;
+        return false;
+    }
+
     /// <summary>A restart: contacts, catching and areas forgotten.</summary>
     public void Reset()
     {
@@ -210,9 +237,13 @@ public class ControllerCollisions
             platform.CrossByEdge(edge.Start.Start, edge.End.Start, crosses);
             if (crosses.Count > 0)
             {
-                var collision = new Collision(edge, crosses[0].Point, platform, Model);
+                var collision = _wallHit ??= new Collision(edge, new Vector3d(), platform, Model);
+                collision.Edge = edge;
+                collision.Point.Set(crosses[0].Value);
+                collision.Platform = platform;
+                collision.Model = Model;
                 crosses.Clear();
-                _character.OnCollisionPlatform(new ModelEvent<Collision>(collision, false, false));
+                _character.OnCollisionPlatform(_wallHitEvent ??= new ModelEvent<Collision>(collision, false, false));
                 return;
             }
         }
@@ -251,14 +282,20 @@ public class ControllerCollisions
         for (var i = 0; i < CollisionEdges.Count; i++)
         {
             var edge = CollisionEdges[i];
-            var c = CrossModel(prop, edge.Start.Start, edge.End.Start);
-            if (c is null)
+            if (!TryCrossModel(prop, edge.Start.Start, edge.End.Start, out var propEdge, out var at))
             {
                 continue;
             }
 
+            var c = _strike ??= new Collision(propEdge, new Vector3d(), null, prop);
+            c.Edge = propEdge;
+            c.Point.Set(at);
+            c.Platform = null;
+            c.Model = prop;
             var pivot = Model.GetNode(PivotNodeName);
-            var impulse = pivot is null ? new Vector3d() : pivot.Start - pivot.End;
+            var impulse = pivot is null
+                ? _strikeImpulse.Set(0.0, 0.0, 0.0)
+                : _strikeImpulse.Set(pivot.Start.X - pivot.End.X, pivot.Start.Y - pivot.End.Y, pivot.Start.Z - pivot.End.Z);
             prop.Strike(c.Edge, c.Point, impulse);
             c.Edge = edge;
             c.Model = prop;

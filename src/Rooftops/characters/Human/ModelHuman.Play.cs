@@ -16,7 +16,8 @@ public sealed partial class ModelHuman
         }
 
         ControllerPhysics?.NodeReset();
-        Position(new Vector3d(spawn.Position.X, spawn.Position.Y, 0f), PivotNodeName);
+        spawn.ReadPosition(out var x, out var y, out _);
+        Position(_spawnPoint.Set(x, y, 0.0), PivotNodeName);
         PlayAnimation(spawn.Reaction as AnimationReaction);
         IsEnabled = true;
     }

@@ -23,6 +23,9 @@ public sealed partial class ModelHuman : Model, IRunModel, IReactionModel
     private readonly List<TrickAreaRunner> _collectedTricks = new();
     private readonly Vector3d _VelocityQuadCurrent = new(0.0, 0.0, 0.0);
     private readonly Vector3d _VelocityQuadPrevious = new(0.0, 0.0, 0.0);
+
+    // where a start puts the pivot, filled anew at each start
+    private readonly Vector3d _spawnPoint = new(0.0, 0.0, 0.0);
     private readonly Vector3d _sortVelocity = new(0.0, 0.0, 0.0);
     private AnimationDeltaData? _sortDeltaH;
     private AnimationDeltaData? _sortDeltaV;

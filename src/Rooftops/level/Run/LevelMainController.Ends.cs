@@ -36,7 +36,7 @@ public sealed partial class LevelMainController
         }
 
         LevelResult.LastLevelResult = new LevelResult(_Location.Sets, UserModel, _FrameCount);
-        StartEnd(time, GoToWinScene);
+        StartEnd(time, _goToWinScene ??= GoToWinScene);
     }
 
     /// <summary>The player died: the character goes limp and the track restarts after <paramref name="time"/> seconds. Bots are ignored.</summary>
@@ -247,25 +247,32 @@ public sealed partial class LevelMainController
         return true;
     }
 
-    private void StartRestart(float delay) => StartEnd(delay, () =>
+    private void StartRestart(float delay) => StartEnd(delay, _restartAfterEnd ??= RestartAfterEnd);
+
+    private void RestartAfterEnd()
     {
         Reload();
         CheckInputBeen();
-    });
+    }
 
     private void StartEnd(float delay, Action then)
     {
         // sequences killed from outside (a host that restarts at once, an engine reset) never reach their callback
         _pendingEnds.RemoveAll(static s => !s.IsActive);
-        Sequence? sequence = null;
-        sequence = Tweens.Sequence()
-            .AppendInterval(delay)
-            .AppendCallback(() =>
+        foreach (var slot in _endSlots)
+        {
+            // a slot whose call fired or was killed, once the tweens have let it go, plays the new end
+            if (slot.Call is not { IsActive: true } && slot.TryStart(delay, then))
             {
-                _pendingEnds.Remove(sequence!);
-                then();
-            });
-        _pendingEnds.Add(sequence);
+                _pendingEnds.Add(slot.Call!);
+                return;
+            }
+        }
+
+        var made = new PendingEnd(this);
+        _endSlots.Add(made);
+        made.TryStart(delay, then);
+        _pendingEnds.Add(made.Call!);
     }
 
     private void KillPendingEnds()
@@ -276,5 +283,52 @@ public sealed partial class LevelMainController
         }
 
         _pendingEnds.Clear();
+    }
+
+    /// <summary>
+    /// A pending end: a delayed call and what follows it. The slot plays end after end with the same call object and
+    /// the same firing callback, once the previous end fired or was killed.
+    /// </summary>
+    private sealed class PendingEnd
+    {
+        private readonly LevelMainController _owner;
+        private readonly Action _fire;
+        private Action? _then;
+
+        public PendingEnd(LevelMainController owner)
+        {
+            _owner = owner;
+            _fire = OnFire;
+        }
+
+        public DelayedCall? Call { get; private set; }
+
+        /// <summary>Starts the end's delay; false while the previous call is still held by the tweens.</summary>
+        public bool TryStart(float delay, Action then)
+        {
+            if (Call is null)
+            {
+                Call = Tweens.DelayedCall(delay, _fire);
+            }
+            else if (!Call.TryRestart(delay, _fire))
+            {
+                return false;
+            }
+
+            _then = then;
+            return true;
+        }
+
+        private void OnFire()
+        {
+            var then = _then;
+            _then = null;
+            if (Call is not null)
+            {
+                _owner._pendingEnds.Remove(Call);
+            }
+
+            then?.Invoke();
+        }
     }
 }

@@ -17,7 +17,10 @@ public sealed partial class LevelMainController
 {
     private static bool _isHunterMode;
 
-    private readonly List<Sequence> _pendingEnds = new();
+    private readonly List<Tween> _pendingEnds = new();
+    private readonly List<PendingEnd> _endSlots = new(2);
+    private Action? _restartAfterEnd;
+    private Action? _goToWinScene;
     private Location _Location = null!;
     private LocationCamera _Camera = null!;
     private bool _pauseRender;

@@ -116,14 +116,14 @@ public sealed class LongRunBoundsTests : IDisposable
         Steps(Measured);
         var perStep = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
 
-        // not yet 0: a run's end (its tween sequence, the win's result), a prop's strike (the physics' vectors) and a
-        // restart's few hundred bytes are left, spread over an attempt: about 10 B per step winning, 19 losing (an
-        // attempt of a few hundred steps) under the test host. A restart that rebuilt its lists or wrote its
-        // analytics and profile the old way again (6 KB) would go past the bound at once.
+        // not yet 0: the win's result, a prop's restart and a few bytes on the winning run's way are left, spread
+        // over an attempt (about 1 B per step winning and 0.5 losing in the simulator's own process); under the test
+        // host about 6 B winning and 12.5 losing (an attempt of about 130 steps). A restart that rebuilt its lists or
+        // wrote its analytics and profile the old way again (6 KB) would go past the bound at once.
         Assert.True(perStep <= MaxBytesPerStep, $"{perStep:0.0} B per step allocated ({(winning ? "winning" : "losing")} run)");
     }
 
-    private const double MaxBytesPerStep = 32;
+    private const double MaxBytesPerStep = 20;
 
     private static void ResetStatics() => RunStatics.Reset();
 

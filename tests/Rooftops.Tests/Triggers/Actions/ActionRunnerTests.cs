@@ -52,6 +52,37 @@ public sealed class ActionRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_wait_parked_again_and_again_waits_its_full_time_each_time_also_beside_a_second_run()
+    {
+        // a finished parked copy is filled again at the next parking: each run must still start from the beginning
+        var t = OnEnter("<Record Tag=\"A\"/><Wait Frames=\"3\"/><Record Tag=\"B\"/>");
+        var expectedA = new List<int>();
+        var expectedB = new List<int>();
+        for (var round = 0; round < 5; round++)
+        {
+            _world.Step(() => t.CheckEvent(new TE_Enter(), null));
+            expectedA.Add((round * 7) + 1);
+            expectedB.Add((round * 7) + 4);
+            if (round % 2 == 1)
+            {
+                // matched again one step later: two runs parked at once, one of them in the kept copy
+                _world.Step(() => t.CheckEvent(new TE_Enter(), null));
+                expectedA.Add((round * 7) + 2);
+                expectedB.Add((round * 7) + 5);
+                _world.Steps(5);
+            }
+            else
+            {
+                _world.Steps(6);
+            }
+        }
+
+        Assert.Equal(expectedA, _world.StepsOf("A"));
+        Assert.Equal(expectedB, _world.StepsOf("B"));
+        Assert.Equal(0, TriggerActionsRenderer.Current.ParkedCount);
+    }
+
+    [Fact]
     public void A_wait_bound_to_a_variable_reads_it_at_every_step()
     {
         var t = OnEnter("<Wait Frames=\"_delay\"/><Record Tag=\"B\"/>", ("delay", "10"));
