@@ -223,18 +223,24 @@ public sealed class SoundsManager : Behaviour
         return made;
     }
 
+    /// <summary>Sets the named effect's clip on the effects source and plays it; a name without a clip is logged and plays nothing.</summary>
+    private void StartEffect(string name)
+    {
+        var clip = ResourcesLoader.LoadAudioClip(name);
+        if (clip is null)
+        {
+            Log.Warning("[SoundsManager] no clip Sounds/" + name + ", skipped");
+        }
+
+        AudioSourceMain.Clip = clip;
+        AudioSourceMain.Play();
+    }
+
     private IEnumerator Sequence(string[] names)
     {
         foreach (var name in names)
         {
-            var clip = ResourcesLoader.LoadAudioClip(name);
-            if (clip is null)
-            {
-                Log.Warning("[SoundsManager] no clip Sounds/" + name + ", skipped");
-            }
-
-            AudioSourceMain.Clip = clip;
-            AudioSourceMain.Play();
+            StartEffect(name);
             while (AudioSourceMain.IsPlaying)
             {
                 yield return null;
@@ -272,21 +278,13 @@ public sealed class SoundsManager : Behaviour
                 return false;
             }
 
-            var source = _owner.AudioSourceMain;
             if (!_started)
             {
                 _started = true;
-                var clip = ResourcesLoader.LoadAudioClip(_name!);
-                if (clip is null)
-                {
-                    Log.Warning("[SoundsManager] no clip Sounds/" + _name + ", skipped");
-                }
-
-                source.Clip = clip;
-                source.Play();
+                _owner.StartEffect(_name!);
             }
 
-            if (source.IsPlaying)
+            if (_owner.AudioSourceMain.IsPlaying)
             {
                 return true;
             }

@@ -48,19 +48,8 @@ public static class FileUtils
     {
         try
         {
-            if (NativeFileWrite.IsAvailable)
-            {
-                NativeFileWrite.WriteFlushed(temp, bytes);
-            }
-            else
-            {
-                using var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None);
-                RandomAccess.Write(handle, bytes, 0);
-
-                // on the disk before the rename: a power cut must never leave the new name on an empty file
-                RandomAccess.FlushToDisk(handle);
-            }
-
+            // on the disk before the rename: a power cut must never leave the new name on an empty file
+            NativeFileWrite.WriteFlushed(temp, bytes);
             BeforeReplace?.Invoke(temp);
             File.Move(temp, path, overwrite: true);
         }

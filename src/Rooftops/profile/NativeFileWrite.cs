@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Rooftops.Profile;
 
 /// <summary>
-/// Writes files through the C library's descriptors on Linux: the profile is saved and the analytics append their
+/// Writes files through the C library's descriptors on Linux (elsewhere through the runtime's file calls): the profile is saved and the analytics append their
 /// lines in the middle of a step (a coin, a run's end), and the runtime's file handle would be one object per write.
 /// Failures raise the exceptions the runtime's own file calls raise for the same causes (a missing folder is a
 /// <see cref="DirectoryNotFoundException"/>).
@@ -22,12 +22,19 @@ internal static class NativeFileWrite
     private const int NoPermission = 1;
     private const int AccessDenied = 13;
 
-    /// <summary>Whether this machine writes through the C library (Linux); elsewhere the runtime's calls are used.</summary>
+    /// <summary>Whether this machine writes through the C library (Linux) rather than the runtime's file calls.</summary>
     public static bool IsAvailable { get; } = OperatingSystem.IsLinux();
 
     /// <summary>Appends the bytes to the file, made when missing (not flushed to the disk).</summary>
     public static void Append(string path, ReadOnlySpan<byte> bytes)
     {
+        if (!IsAvailable)
+        {
+            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            file.Write(bytes);
+            return;
+        }
+
         var fd = Open(path, WriteOnly | Create | AppendOnly | CloseOnExec, Permissions);
         if (fd < 0)
         {
@@ -47,6 +54,14 @@ internal static class NativeFileWrite
     /// <summary>Creates or truncates the file, writes the bytes and flushes them to the disk before it returns.</summary>
     public static void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
     {
+        if (!IsAvailable)
+        {
+            using var handle = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None);
+            RandomAccess.Write(handle, bytes, 0);
+            RandomAccess.FlushToDisk(handle);
+            return;
+        }
+
         var fd = Open(path, WriteOnly | Create | Truncate | CloseOnExec, Permissions);
         if (fd < 0)
         {

@@ -157,7 +157,7 @@ public sealed partial class FolderGraphTests
         }
     }
 
-    private static string GameSourceRoot()
+    internal static string GameSourceRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Rooftops.Engine;
+using Rooftops.Tests.Architecture;
 
 namespace Rooftops.Tests.ContentLint;
 
@@ -61,18 +62,8 @@ public sealed partial class InterfacePicturesTests
         }
     }
 
-    private static string SourceRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "src", "Rooftops", "Rooftops.csproj")))
-            {
-                return Path.Combine(dir.FullName, "src");
-            }
-        }
-
-        throw new DirectoryNotFoundException("src not found above " + AppContext.BaseDirectory);
-    }
+    // the folder above the game's project, which holds the engine's too
+    private static string SourceRoot() => Path.GetDirectoryName(FolderGraphTests.GameSourceRoot())!;
 
     // UiKit.Sprite("name") with a fixed name
     [GeneratedRegex("""UiKit\.Sprite\("([^"]+)"\)""")]

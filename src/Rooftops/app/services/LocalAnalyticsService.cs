@@ -145,16 +145,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         _buffer.Advance(1);
         try
         {
-            if (Rooftops.Profile.NativeFileWrite.IsAvailable)
-            {
-                Rooftops.Profile.NativeFileWrite.Append(FilePath, _buffer.WrittenSpan);
-            }
-            else
-            {
-                using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                file.Write(_buffer.WrittenSpan);
-            }
-
+            Rooftops.Profile.NativeFileWrite.Append(FilePath, _buffer.WrittenSpan);
             _broken = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
