@@ -182,7 +182,7 @@ public sealed class MoveTransform : TransformPrototype
             return false;
         }
 
-        CopyBaseFrom(move);
+        ResetCopyState();
         _Frames = 0;
         _Loop = move._Loop;
         _LoopDefault = move._LoopDefault;

@@ -49,10 +49,9 @@ public abstract class TransformPrototype
     /// </summary>
     public virtual bool TryCopyFrom(TransformPrototype source) => false;
 
-    /// <summary>The fields of this base class as a fresh copy of <paramref name="source"/> has them.</summary>
-    protected void CopyBaseFrom(TransformPrototype source)
+    /// <summary>The fields of this base class as a fresh copy has them (no runner, not paused).</summary>
+    protected void ResetCopyState()
     {
-        ArgumentNullException.ThrowIfNull(source);
         _Runner = null;
         _Pause = false;
     }
