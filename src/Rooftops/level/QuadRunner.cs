@@ -113,6 +113,9 @@ public partial class QuadRunner : Runner
     /// <summary>When in that restart it was filed.</summary>
     internal int GridOrder { get; set; }
 
+    /// <summary>The last grid query that took the quad (see <see cref="Grid.GetAll(Rectangle, List{QuadRunner})"/>).</summary>
+    internal long QueryMark { get; set; }
+
     public override void InitRunner(Point point, bool serialize)
     {
         base.InitRunner(point, serialize);
