@@ -34,6 +34,9 @@ public sealed partial class ModelHuman
 
     private CameraNodeTarget? _cameraTarget;
 
+    /// <summary>The character's contact side once made (see <see cref="HumanContact.For"/>).</summary>
+    internal HumanContact? Contact { get; set; }
+
     /// <summary>The character's run statistics, as the profile adds them up.</summary>
     public IRunStatistics Statistics => _controllerStatistics;
 
