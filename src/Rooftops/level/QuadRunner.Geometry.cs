@@ -44,6 +44,13 @@ public partial class QuadRunner
         ArgumentNullException.ThrowIfNull(p1);
         ArgumentNullException.ThrowIfNull(p2);
         ArgumentNullException.ThrowIfNull(result);
+        if (_Edges.Count == 4)
+        {
+            var corners = ReadCorners();
+            CrossByEdge(in corners, p1, p2, result);
+            return;
+        }
+
         for (int i = 0; i < _Edges.Count; i++)
         {
             var edge = _Edges[i];
@@ -51,6 +58,38 @@ public partial class QuadRunner
             {
                 result.Add(new Cross(point, i));
             }
+        }
+    }
+
+    /// <summary>
+    /// The corners' X and Y, read once for several crossing tests. Only while the quad has its four edges: they run
+    /// from corner to corner (top 1-2, right 2-3, bottom 3-4, left 4-1) on the very corner objects.
+    /// </summary>
+    private Corners ReadCorners() =>
+        new(_Point1.X, _Point1.Y, _Point2.X, _Point2.Y, _Point3.X, _Point3.Y, _Point4.X, _Point4.Y);
+
+    /// <summary><see cref="CrossByEdge(Vector3d, Vector3d, List{Cross})"/> on corners read before.</summary>
+    private static void CrossByEdge(in Corners c, Vector3d p1, Vector3d p2, List<Cross> result)
+    {
+        double x1 = p1.X, y1 = p1.Y, x2 = p2.X, y2 = p2.Y;
+        if (Vector3d.TryCross(x1, y1, x2, y2, c.X1, c.Y1, c.X2, c.Y2, out var point))
+        {
+            result.Add(new Cross(point, 0));
+        }
+
+        if (Vector3d.TryCross(x1, y1, x2, y2, c.X2, c.Y2, c.X3, c.Y3, out point))
+        {
+            result.Add(new Cross(point, 1));
+        }
+
+        if (Vector3d.TryCross(x1, y1, x2, y2, c.X3, c.Y3, c.X4, c.Y4, out point))
+        {
+            result.Add(new Cross(point, 2));
+        }
+
+        if (Vector3d.TryCross(x1, y1, x2, y2, c.X4, c.Y4, c.X1, c.Y1, out point))
+        {
+            result.Add(new Cross(point, 3));
         }
     }
 
@@ -283,6 +322,8 @@ public partial class QuadRunner
 
         return index;
     }
+
+    private readonly record struct Corners(double X1, double Y1, double X2, double Y2, double X3, double Y3, double X4, double Y4);
 
     private static double Length(double x, double y, double z) => Math.Sqrt((x * x) + (y * y) + (z * z));
 
