@@ -55,6 +55,46 @@ public sealed class SegmentCrossingTests
         }
     }
 
+    [Fact]
+    public void A_quads_crossings_are_those_of_each_edge_tested_alone_in_edge_order()
+    {
+        var random = new SplitMix(7);
+        double[] special = [0.0, -0.0, 1.0, -1.0, 1e-300, 1e300, double.NaN, double.PositiveInfinity];
+        var found = new List<Rooftops.Level.Cross>();
+        for (var n = 0; n < 50_000; n++)
+        {
+            var v = new double[12];
+            for (var i = 0; i < v.Length; i++)
+            {
+                v[i] = (n % 3) switch
+                {
+                    0 => (random.NextDouble() * 400) - 200,
+                    1 => Math.Round((random.NextDouble() * 8) - 4),
+                    _ => random.Next(4) == 0 ? special[random.Next(special.Length)] : Math.Round((random.NextDouble() * 8) - 4),
+                };
+            }
+
+            var quad = new Rooftops.Level.QuadRunner(new Vector3d(v[0], v[1]), new Vector3d(v[2], v[3]), new Vector3d(v[4], v[5]), new Vector3d(v[6], v[7]), false, 0, "q");
+            quad.SetProperties(false);
+            var a = new Vector3d(v[8], v[9]);
+            var b = new Vector3d(v[10], v[11]);
+            found.Clear();
+            quad.CrossByEdge(a, b, found);
+
+            var expected = new List<(int Index, long X, long Y)>();
+            for (var i = 0; i < 4; i++)
+            {
+                var edge = quad.Edges[i];
+                if (Plain([a.X, a.Y, b.X, b.Y, edge.Point1.X, edge.Point1.Y, edge.Point2.X, edge.Point2.Y], out var x, out var y))
+                {
+                    expected.Add((i, BitConverter.DoubleToInt64Bits(x), BitConverter.DoubleToInt64Bits(y)));
+                }
+            }
+
+            Assert.Equal(expected, found.Select(f => (f.Index, BitConverter.DoubleToInt64Bits(f.Value.X), BitConverter.DoubleToInt64Bits(f.Value.Y))).ToList());
+        }
+    }
+
     // a small seeded generator of its own (the game's one random source is not for tests of arithmetic)
     private sealed class SplitMix(ulong state)
     {
