@@ -26,6 +26,7 @@ public sealed partial class ControllerAnimations
     private readonly Vector3d _PlatformStep = new(0.0, 0.0, 0.0);
     private readonly List<IReadOnlyList<AnimationReaction>?> _ForSort = new();
     private readonly List<AnimationInterval> _intervals = new();
+    private double[] _spanWeights = [];
     private AnimationInfo? _intervalsMove;
     private int _intervalsFrame = -1;
     private int _intervalsCount;
