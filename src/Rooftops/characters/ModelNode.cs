@@ -14,6 +14,7 @@ public class ModelNode : Vector3dLine
     private readonly Vector3d _defaultPosition;
     private readonly Vector3d _timeStepVector = new();
     private string _name = string.Empty;
+    private string _type = string.Empty;
 
     /// <summary>A node at <paramref name="position"/> (current, previous and file position are three copies).</summary>
     public ModelNode(Vector3d position, MacroNode? macroNode)
@@ -60,7 +61,16 @@ public class ModelNode : Vector3dLine
     public double Attenuation { get; set; }
 
     /// <summary>"Node", "MacroNode" or "CenterOfMass"; other text gives the node no role.</summary>
-    public string Type { get; set; } = string.Empty;
+    public string Type
+    {
+        get => _type;
+        set
+        {
+            _type = value;
+            // the constraint pass asks this of every line end every step
+            IsType = value == NodeType.Node;
+        }
+    }
 
     /// <summary>How the node is derived from others; null for ordinary nodes.</summary>
     public MacroNode? MacroNode { get; set; }
@@ -75,7 +85,7 @@ public class ModelNode : Vector3dLine
     public string BothName { get; private set; } = string.Empty;
 
     /// <summary>Only nodes of type "Node" are moved by line constraints.</summary>
-    public bool IsType => Type == NodeType.Node;
+    public bool IsType { get; private set; }
 
     /// <summary>The position read from the model file (a copy; <see cref="Reset"/> restores it).</summary>
     public Vector3d DefaultPosition => _defaultPosition;
