@@ -52,9 +52,10 @@ public sealed partial class ControllerAnimations
         var move = Animation!;
         _PointFrame = PlaybackMath.SpanPointFrame(ControllerPhysics.SlowModeFrames, move.MidFrames);
         var frames = _PointFrame + 1;
-        var a = _Frames.GetActiveFrame(0);
-        var b = _Frames.GetActiveFrame(1);
-        var c = _Frames.GetActiveFrame(2);
+        var active = _Frames.ActiveFrame;
+        var a = KeyFrame(active);
+        var b = KeyFrame(active + 1);
+        var c = KeyFrame(active + 2);
         _Buffer.InitBuffer(frames, c.Count);
         if (_spanWeights.Length < frames * 3)
         {
@@ -162,14 +163,7 @@ public sealed partial class ControllerAnimations
             _TargetPointOld[i].Add(p);
         }
 
-        for (var j = 0; j < _Frames.Size; j++)
-        {
-            foreach (var v in _Frames.GetFrame(j)!)
-            {
-                v.Add(p);
-            }
-        }
-
+        CarryFrames(p);
         _Buffer.VelocityBuffer(p);
         foreach (var node in _ModelObject.NodesAll)
         {

@@ -143,7 +143,14 @@ public sealed partial class ControllerAnimations
     public bool IsBuffer => !_Buffer.IsBufferEmpty;
 
     /// <summary>Key frames of the current move, transition frames at 0 and 1 (for inspection).</summary>
-    public KeyFrames Frames => _Frames;
+    public KeyFrames Frames
+    {
+        get
+        {
+            FitAllFrames();
+            return _Frames;
+        }
+    }
 
     /// <summary>The ballistic pivot targets of the last binding move, one per key frame.</summary>
     public Vector3dList TargetPoints => _TargetPointOld;
