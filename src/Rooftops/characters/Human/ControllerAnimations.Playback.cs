@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Rooftops.Characters.Animation;
 using Rooftops.Foundation;
 using Rooftops.Level;
@@ -95,13 +94,12 @@ public sealed partial class ControllerAnimations
     {
         ReadOnlySpan<double> frame = _Buffer.GetActiveFrame(0);
         _Buffer.NextActiveFrame();
-        var nodes = CollectionsMarshal.AsSpan(_ModelObject.NodesAll);
-        var count = Math.Min(_Buffer.NodeCount, nodes.Length);
+        var starts = NodeStarts(out var ends);
+        var count = Math.Min(_Buffer.NodeCount, starts.Length);
         for (var i = 0; i < count; i++)
         {
-            var node = nodes[i];
-            var start = node.Start;
-            var end = node.End;
+            var start = starts[i];
+            var end = ends[i];
             end.X = start.X;
             end.Y = start.Y;
             end.Z = start.Z;
@@ -121,6 +119,25 @@ public sealed partial class ControllerAnimations
                 _IsNewFrame = true;
             }
         }
+    }
+
+    /// <summary>The nodes' own current and previous position vectors, by node id (a node never replaces them).</summary>
+    private Vector3d[] NodeStarts(out Vector3d[] ends)
+    {
+        var nodes = _ModelObject.NodesAll;
+        if (_nodeStarts.Length != nodes.Count)
+        {
+            _nodeStarts = new Vector3d[nodes.Count];
+            _nodeEnds = new Vector3d[nodes.Count];
+            for (var i = 0; i < nodes.Count; i++)
+            {
+                _nodeStarts[i] = nodes[i].Start;
+                _nodeEnds[i] = nodes[i].End;
+            }
+        }
+
+        ends = _nodeEnds;
+        return _nodeStarts;
     }
 
     /// <summary>

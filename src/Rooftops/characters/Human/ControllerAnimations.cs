@@ -27,6 +27,8 @@ public sealed partial class ControllerAnimations
     private readonly List<IReadOnlyList<AnimationReaction>?> _ForSort = new();
     private readonly List<AnimationInterval> _intervals = new();
     private double[] _spanWeights = [];
+    private Vector3d[] _nodeStarts = [];
+    private Vector3d[] _nodeEnds = [];
     private AnimationInfo? _intervalsMove;
     private int _intervalsFrame = -1;
     private int _intervalsCount;
