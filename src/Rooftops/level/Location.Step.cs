@@ -108,6 +108,8 @@ public sealed partial class Location
     /// <summary>
     /// Puts the level back to its start for a restart, in order: the render list, the waiting trigger actions, every
     /// runner, the grid, every character (reset and started at its birth spawn), the running transformations.
+    /// A runner that still holds what the previous restart gave it is passed by (<see cref="Runner.HoldsRestartState"/>):
+    /// the cost follows what changed in the attempt, not the size of the level.
     /// </summary>
     public void Reload()
     {
@@ -118,7 +120,11 @@ public sealed partial class Location
         {
             foreach (var runner in _sets.AllRunners)
             {
-                runner.Reset();
+                if (!runner.HoldsRestartState)
+                {
+                    runner.Reset();
+                    runner.NoteRestarted();
+                }
             }
         }
         catch
