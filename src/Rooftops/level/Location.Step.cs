@@ -115,6 +115,7 @@ public sealed partial class Location
     {
         RunnerRender.Reset();
         LevelHooks.Triggers.ResetActions();
+        var restart = ++_restarts;
         _Grid.BeginRestart();
         try
         {
@@ -123,7 +124,7 @@ public sealed partial class Location
                 if (!runner.HoldsRestartState)
                 {
                     runner.Reset();
-                    runner.NoteRestarted();
+                    runner.NoteRestarted(restart);
                 }
             }
         }
@@ -135,7 +136,7 @@ public sealed partial class Location
 
         _Grid.Reset();
         FileElements();
-        _itemGrid.Refresh();
+        _itemGrid.RefreshRestarted(restart);
         _primitiveGrid.Refresh();
         foreach (var model in _Models)
         {
@@ -145,6 +146,9 @@ public sealed partial class Location
 
         _transformManager.Clear();
     }
+
+    // the restarts of the level so far: a runner notes the one that last reset it
+    private int _restarts;
 
     /// <summary>
     /// Files the items and props in their grids when the sets changed since (a level built, lists changed by hand),

@@ -25,6 +25,7 @@ public abstract partial class Runner
     private List<MoveTransform>? _ActiveMoveSystem;
     private ChoiceContainer? _choice;
     private bool _holdsRestartState;
+    private int _resetInRestart;
 
     protected Runner(float x, float y)
     {
@@ -311,10 +312,19 @@ public abstract partial class Runner
     /// <summary>Something a reset undoes has changed: the next restart resets the runner.</summary>
     protected void NoteChanged() => _holdsRestartState = false;
 
-    /// <summary>A restart has just reset the runner: until it changes again, the next restart may pass it by.</summary>
-    internal void NoteRestarted() =>
+    /// <summary>The restart (a level's count of them) that last reset the runner; 0 before the first.</summary>
+    internal int ResetInRestart => _resetInRestart;
+
+    /// <summary>
+    /// Restart number <paramref name="restart"/> has just reset the runner: until it changes again, the next restart
+    /// may pass it by.
+    /// </summary>
+    internal void NoteRestarted(int restart)
+    {
+        _resetInRestart = restart;
         _holdsRestartState = KeepsRestartState && HasEngineObject && _TransformationData == null && _ActiveTransformation == 0
             && _ActiveMoveSystem is not { Count: > 0 };
+    }
 
     /// <summary>One step while in the render list; true when the runner is done and leaves the list.</summary>
     public abstract bool Render();
