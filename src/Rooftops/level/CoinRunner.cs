@@ -63,6 +63,9 @@ public class CoinRunner : ItemScoreRunner
         collector.AddCoin(this);
     }
 
+    /// <summary>A restart hides the coin: its view is not shown on the way.</summary>
+    protected override bool ShownAfterReset => false;
+
     /// <summary>Hidden again with the value and colour it was made with; the next placement decides.</summary>
     public override void Reset()
     {

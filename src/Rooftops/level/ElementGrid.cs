@@ -110,6 +110,25 @@ public sealed class ElementGrid<T>
         }
     }
 
+    /// <summary>
+    /// <see cref="Refresh()"/> at the end of the level's restart number <paramref name="restart"/>: an element that
+    /// restart passed by (it still held what the previous restart gave it: not moved, no transformation started or
+    /// ended, see <see cref="Runner.HoldsRestartState"/>) is where the previous restart filed it, so only the elements
+    /// reset in this restart, and any the restart does not know, are looked at.
+    /// </summary>
+    public void RefreshRestarted(int restart)
+    {
+        _moved.Clear();
+        for (var i = 0; i < _elements.Count; i++)
+        {
+            var element = _elements[i];
+            if (!element.HoldsRestartState || element.ResetInRestart == restart)
+            {
+                Refresh(i);
+            }
+        }
+    }
+
     /// <summary>Files again the elements whose transformations started or ended since the last call.</summary>
     public void RefreshMoved()
     {

@@ -31,7 +31,11 @@ public abstract class ItemRunner : Runner
     protected bool Inclusion
     {
         get => _inclusion;
-        set => _inclusion = value;
+        set
+        {
+            _inclusion = value;
+            NoteChanged();
+        }
     }
 
     /// <summary>Prepares the item's view once its runner is made.</summary>
@@ -63,7 +67,7 @@ public abstract class ItemRunner : Runner
         }
 
         Play();
-        _inclusion = true;
+        Inclusion = true;
         AddBonus(collector);
     }
 

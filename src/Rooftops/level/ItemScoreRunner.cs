@@ -10,6 +10,7 @@ public class ItemScoreRunner : ItemRunner
     private readonly float _x;
     private readonly float _y;
     private int _score;
+    private ItemGO? _content;
 
     public ItemScoreRunner(int type, string templateName, int score, float x, float y)
         : base(x, y, type)
@@ -21,7 +22,15 @@ public class ItemScoreRunner : ItemRunner
     }
 
     /// <summary>The item's animated view, when the level's art gave it one.</summary>
-    public ItemGO? Content { get; set; }
+    public ItemGO? Content
+    {
+        get => _content;
+        set
+        {
+            _content = value;
+            NoteChanged();
+        }
+    }
 
     /// <summary>The object template the item's view is made from.</summary>
     public virtual string TemplateName => _templateName;
@@ -29,7 +38,11 @@ public class ItemScoreRunner : ItemRunner
     public int score
     {
         get => _score;
-        set => _score = value;
+        set
+        {
+            _score = value;
+            NoteChanged();
+        }
     }
 
     /// <summary>The position the item was made with, relative to its object.</summary>
@@ -69,18 +82,28 @@ public class ItemScoreRunner : ItemRunner
     public override void Reset()
     {
         base.Reset();
-        ShowView(IsEnabled);
+        ShowView(IsEnabled && ShownAfterReset);
         if (Content is { IsDestroyed: false } content)
         {
             content.Reset();
         }
     }
 
+    /// <summary>Whether a restart shows the view (when the runner is enabled); a kind whose reset hides it says no, so the view does not flip.</summary>
+    protected virtual bool ShownAfterReset => true;
+
+    /// <summary>
+    /// A restart puts the item back, shows or hides its view and restarts the view's animation: an item whose view
+    /// is hidden, or that has none, holds that until its members change it; a shown view's animation plays on.
+    /// </summary>
+    protected override bool KeepsRestartState => Content is null || EngineObject is { ActiveSelf: false };
+
     /// <summary>Tints every picture of the item's view.</summary>
     public Rooftops.Engine.Color color
     {
         set
         {
+            NoteChanged();
             if (EngineObject is null)
             {
                 return;
@@ -104,5 +127,9 @@ public class ItemScoreRunner : ItemRunner
     /// <summary>Forgets the pick-up listeners (level teardown and tests).</summary>
     public static void ResetListeners() => PickedUp = null;
 
-    protected void ShowView(bool visible) => EngineObject?.SetActive(visible);
+    protected void ShowView(bool visible)
+    {
+        NoteChanged();
+        EngineObject?.SetActive(visible);
+    }
 }

@@ -137,17 +137,24 @@ public sealed partial class Location
     /// <summary>
     /// Puts the level back to its start for a restart, in order: the render list, the waiting trigger actions, every
     /// runner, the grid, every character (reset and started at its birth spawn), the running transformations.
+    /// A runner that still holds what the previous restart gave it is passed by (<see cref="Runner.HoldsRestartState"/>):
+    /// the cost follows what changed in the attempt, not the size of the level.
     /// </summary>
     public void Reload()
     {
         RunnerRender.Reset();
         LevelHooks.Triggers.ResetActions();
+        var restart = ++_restarts;
         _Grid.BeginRestart();
         try
         {
             foreach (var runner in _sets.AllRunners)
             {
-                runner.Reset();
+                if (!runner.HoldsRestartState)
+                {
+                    runner.Reset();
+                    runner.NoteRestarted(restart);
+                }
             }
         }
         catch
@@ -158,7 +165,7 @@ public sealed partial class Location
 
         _Grid.Reset();
         FileElements();
-        _itemGrid.Refresh();
+        _itemGrid.RefreshRestarted(restart);
         _primitiveGrid.Refresh();
         foreach (var model in _Models)
         {
@@ -168,6 +175,9 @@ public sealed partial class Location
 
         _transformManager.Clear();
     }
+
+    // the restarts of the level so far: a runner notes the one that last reset it
+    private int _restarts;
 
     /// <summary>
     /// Files the items and props in their grids when the sets changed since (a level built, lists changed by hand),

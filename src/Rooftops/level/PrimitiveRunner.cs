@@ -104,10 +104,21 @@ public class PrimitiveRunner : Runner
         MoveTo(point.X, point.Y);
     }
 
-    /// <summary><see cref="Move"/> to x, y without a point: a new position object (one a caller read stays as it was).</summary>
+    /// <summary>
+    /// <see cref="Move"/> to x, y without a point: a new position object (one a caller read stays as it was), unless
+    /// the prop is already there to the bit (a restart of an unmoved prop), where the one it has serves.
+    /// </summary>
     private void MoveTo(float x, float y)
     {
-        _position = new Vector3f(x + _DeltaPosition.X, y + _DeltaPosition.Y, 0f + _DeltaPosition.Z);
+        var (nx, ny, nz) = (x + _DeltaPosition.X, y + _DeltaPosition.Y, 0f + _DeltaPosition.Z);
+        var at = _position;
+        if (BitConverter.SingleToInt32Bits(at.X) != BitConverter.SingleToInt32Bits(nx)
+            || BitConverter.SingleToInt32Bits(at.Y) != BitConverter.SingleToInt32Bits(ny)
+            || BitConverter.SingleToInt32Bits(at.Z) != BitConverter.SingleToInt32Bits(nz))
+        {
+            _position = new Vector3f(nx, ny, nz);
+        }
+
         _Model?.Place(_position.X, _position.Y);
 
         // the props' grid files the prop again where it now reaches

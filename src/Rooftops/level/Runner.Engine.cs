@@ -20,6 +20,7 @@ public abstract partial class Runner
         get => _Layer;
         set
         {
+            NoteChanged();
             _Layer = value;
             var engineObject = _EngineObject;
             if (engineObject == null)
@@ -66,6 +67,7 @@ public abstract partial class Runner
     public virtual void Generate(EngineObject engineObject)
     {
         ArgumentNullException.ThrowIfNull(engineObject);
+        NoteChanged();
         _EngineObject = engineObject;
         var cached = _cahedPosition;
         var local = new Vector3(cached.X, cached.Y, cached.Z);
@@ -83,6 +85,7 @@ public abstract partial class Runner
     public virtual void GenerateObject()
     {
         var engineObject = new EngineObject("[" + GetType().Name + "]");
+        NoteChanged();
         _EngineObject = engineObject;
         engineObject.LocalPosition = new Vector3(_DefautPosition.X, _DefautPosition.Y, 0f);
         if (_Layer != null)

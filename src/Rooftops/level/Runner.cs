@@ -24,6 +24,8 @@ public abstract partial class Runner
     private List<TransformSystem>? _TransformationData;
     private List<MoveTransform>? _ActiveMoveSystem;
     private ChoiceContainer? _choice;
+    private bool _holdsRestartState;
+    private int _resetInRestart;
 
     protected Runner(float x, float y)
     {
@@ -52,6 +54,7 @@ public abstract partial class Runner
         set
         {
             _IsEnabled = value;
+            NoteChanged();
             SetEngineObjectActive(value);
         }
     }
@@ -63,6 +66,7 @@ public abstract partial class Runner
         set
         {
             _Index = value;
+            NoteChanged();
             float z = DepthOfIndex(value);
             if (HasEngineObject)
             {
@@ -98,6 +102,7 @@ public abstract partial class Runner
         set
         {
             ArgumentNullException.ThrowIfNull(value);
+            NoteChanged();
             if (HasEngineObject)
             {
                 SetEngineLocalPosition(value);
@@ -189,6 +194,7 @@ public abstract partial class Runner
     public void AddTransformationData(TransformSystem system)
     {
         ArgumentNullException.ThrowIfNull(system);
+        NoteChanged();
         if (_TransformationData == null)
         {
             _TransformationData = new List<TransformSystem>();
@@ -200,11 +206,16 @@ public abstract partial class Runner
 
     public void AddMoveSystem(MoveTransform move)
     {
+        NoteChanged();
         _ActiveMoveSystem ??= new List<MoveTransform>();
         _ActiveMoveSystem.Add(move);
     }
 
-    public void RemoveMoveSystem(MoveTransform move) => _ActiveMoveSystem?.Remove(move);
+    public void RemoveMoveSystem(MoveTransform move)
+    {
+        NoteChanged();
+        _ActiveMoveSystem?.Remove(move);
+    }
 
     /// <summary>
     /// Called once after the object's elements were made, with the object's absolute position: writes the record
@@ -247,6 +258,7 @@ public abstract partial class Runner
     public void UpdatePosition(Point point)
     {
         ArgumentNullException.ThrowIfNull(point);
+        NoteChanged();
         TweenPosition.Set(point.X, point.Y, 0.0);
         Move(point);
     }
@@ -254,6 +266,7 @@ public abstract partial class Runner
     /// <summary>Zeroes the tween offset and puts the named transformations back to their start.</summary>
     public virtual void ResetPosition()
     {
+        NoteChanged();
         TweenPosition.Reset();
         if (_TransformationData != null)
         {
@@ -281,6 +294,38 @@ public abstract partial class Runner
         _ActiveMoveSystem?.Clear();
     }
 
+    /// <summary>
+    /// True while the runner holds what its last restart gave it and nothing has changed it since, so the next
+    /// restart may pass it by: every change a reset undoes goes through the runner's own members, which clear it
+    /// (<see cref="NoteChanged"/>). Only kinds whose whole reset is covered so (<see cref="KeepsRestartState"/>),
+    /// with a display object and no transformation of their own, are ever passed by.
+    /// </summary>
+    internal bool HoldsRestartState => _holdsRestartState;
+
+    /// <summary>
+    /// True for a kind whose reset undoes nothing but what its members note as a change (the position, the tween
+    /// offset, the moves running on it, and the kind's own noted state); false (the default) resets it at every
+    /// restart.
+    /// </summary>
+    protected virtual bool KeepsRestartState => false;
+
+    /// <summary>Something a reset undoes has changed: the next restart resets the runner.</summary>
+    protected void NoteChanged() => _holdsRestartState = false;
+
+    /// <summary>The restart (a level's count of them) that last reset the runner; 0 before the first.</summary>
+    internal int ResetInRestart => _resetInRestart;
+
+    /// <summary>
+    /// Restart number <paramref name="restart"/> has just reset the runner: until it changes again, the next restart
+    /// may pass it by.
+    /// </summary>
+    internal void NoteRestarted(int restart)
+    {
+        _resetInRestart = restart;
+        _holdsRestartState = KeepsRestartState && HasEngineObject && _TransformationData == null && _ActiveTransformation == 0
+            && _ActiveMoveSystem is not { Count: > 0 };
+    }
+
     /// <summary>One step while in the render list; true when the runner is done and leaves the list.</summary>
     public abstract bool Render();
 
@@ -291,12 +336,14 @@ public abstract partial class Runner
 
     public virtual void TransformationStart()
     {
+        NoteChanged();
         _ActiveTransformation++;
         MoveStateChanged?.Invoke(this);
     }
 
     public virtual void TransformationEnd()
     {
+        NoteChanged();
         _ActiveTransformation--;
         MoveStateChanged?.Invoke(this);
     }
@@ -321,6 +368,7 @@ public abstract partial class Runner
     public virtual void UpdateEngineObjectPosition(Vector3f position)
     {
         ArgumentNullException.ThrowIfNull(position);
+        NoteChanged();
         if (HasEngineObject)
         {
             SetEngineLocalPosition(position);

@@ -34,6 +34,9 @@ public class SpawnRunner : Runner
     /// <summary>A spawn point leaves the render list at once.</summary>
     public override bool Render() => true;
 
+    /// <summary>A restart only puts a spawn point back where it was made.</summary>
+    protected override bool KeepsRestartState => true;
+
     /// <summary>Writes the spawn record (position relative to the object, name, reaction text).</summary>
     public override void SerializeData() => LevelSeams.RecordWriter?.Write(this);
 }

@@ -95,6 +95,9 @@ public class VisualRunner : MatrixSupport
         GenerateContent();
     }
 
+    /// <summary>A restart only puts a decoration back where it was made (its animation plays on).</summary>
+    protected override bool KeepsRestartState => true;
+
     /// <summary>The level position, then the depth offset, then a skewed matrix's nested transforms.</summary>
     public override void InitRunner(Point point, bool serialize)
     {

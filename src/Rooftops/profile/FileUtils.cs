@@ -51,7 +51,7 @@ public static class FileUtils
             // on the disk before the rename: a power cut must never leave the new name on an empty file
             NativeFileWrite.WriteFlushed(temp, bytes);
             BeforeReplace?.Invoke(temp);
-            File.Move(temp, path, overwrite: true);
+            NativeFileWrite.Replace(temp, path);
         }
         catch
         {

@@ -87,6 +87,37 @@ internal static class NativeFileWrite
         }
     }
 
+    /// <summary>
+    /// Renames the file at <paramref name="from"/> over the one at <paramref name="to"/> in one step. On Linux that is
+    /// the one rename call: the runtime's move would first look the source up and build both full paths, at every
+    /// save of the profile. Failures raise what the runtime's move raises (a missing source is a
+    /// <see cref="FileNotFoundException"/>, a missing folder a <see cref="DirectoryNotFoundException"/>).
+    /// </summary>
+    public static void Replace(string from, string to)
+    {
+        if (!IsAvailable)
+        {
+            File.Move(from, to, overwrite: true);
+            return;
+        }
+
+        while (Rename(from, to) != 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            if (errno == Interrupted)
+            {
+                continue;
+            }
+
+            if (errno == NoEntry && !File.Exists(from))
+            {
+                throw new FileNotFoundException($"cannot rename {from}: {Marshal.GetPInvokeErrorMessage(errno)}", from);
+            }
+
+            throw Failure("rename", from);
+        }
+    }
+
     private static void WriteAll(int fd, string path, ReadOnlySpan<byte> bytes)
     {
         var written = 0;
@@ -128,6 +159,9 @@ internal static class NativeFileWrite
 
     [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static extern int FileSync(int fd);
+
+    [DllImport("libc", EntryPoint = "rename", SetLastError = true)]
+    private static extern int Rename([MarshalAs(UnmanagedType.LPUTF8Str)] string from, [MarshalAs(UnmanagedType.LPUTF8Str)] string to);
 
     [DllImport("libc", EntryPoint = "close", SetLastError = true)]
     private static extern int CloseFile(int fd);

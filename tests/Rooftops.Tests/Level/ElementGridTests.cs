@@ -160,3 +160,63 @@ public sealed class ElementGridTests
     private static PrimitiveRunner Prop(string name) =>
         new(0, name, new Rooftops.Engine.Color(1, 1, 1, 1), new Vector3f(0, 0, 0), 0f, new List<string>());
 }
+
+/// <summary>The element grid at a level's restart: items that still hold the previous restart's state stay where it filed them.</summary>
+[Collection("Statics")]
+public sealed class ElementGridRestartTests
+{
+    [Fact]
+    public void A_restart_files_again_only_the_items_changed_in_the_attempt_and_those_where_they_now_are()
+    {
+        var items = new List<ItemRunner> { Item(100, 100), Item(1000, 100), Item(150, 120) };
+        var grid = new ElementGrid<ItemRunner>();
+        grid.Fill(items);
+        Restart(items, grid);
+        Assert.All(items, i => Assert.True(i.HoldsRestartState));
+
+        // the lift carries its item away and the restart cuts the move short
+        var lift = items[1];
+        lift.TransformationStart();
+        grid.RefreshMoved();
+        lift.Move(new Point(2000, 0));
+        Assert.False(lift.HoldsRestartState);
+        Restart(items, grid);
+
+        Assert.Equal([lift], Near(grid, 1000, 100));
+        Assert.Empty(Near(grid, 3000, 100));
+        Assert.Equal([items[0], items[2]], Near(grid, 120, 110));
+        Assert.Equal(0, grid.EverywhereCount);
+    }
+
+    private int _restarts;
+
+    private void Restart(List<ItemRunner> items, ElementGrid<ItemRunner> grid)
+    {
+        var restart = ++_restarts;
+        foreach (var item in items)
+        {
+            if (!item.HoldsRestartState)
+            {
+                item.Reset();
+                item.NoteRestarted(restart);
+            }
+        }
+
+        grid.RefreshRestarted(restart);
+    }
+
+    private static ItemRunner Item(float x, float y)
+    {
+        var item = new CoinRunner(1, "coin", 0, 1, x, y);
+        item.GenerateObject();
+        item.InitRunner(new Point(0, 0), false);
+        return item;
+    }
+
+    private static List<ItemRunner> Near(ElementGrid<ItemRunner> grid, float x, float y)
+    {
+        var found = new List<ItemRunner>();
+        grid.GetAll(new Rectangle(x, y, 1, 1), found);
+        return found;
+    }
+}

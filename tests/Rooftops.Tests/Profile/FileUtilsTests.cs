@@ -58,4 +58,24 @@ public sealed class FileUtilsTests : IDisposable
         Assert.Throws<DirectoryNotFoundException>(() => FileUtils.WriteAllBytesAtomic(missing, [1]));
         Assert.False(File.Exists(missing));
     }
+
+    [Fact]
+    public void A_rename_that_fails_raises_what_the_runtime_move_raises_and_keeps_the_old_file()
+    {
+        var path = Path.Combine(_box.DataFolder, "UserData.data");
+        FileUtils.WriteAllBytesAtomic(path, [7]);
+
+        // the temporary taken away before the rename: the runtime's move reports a missing file
+        FileUtils.BeforeReplace = File.Delete;
+        Assert.Throws<FileNotFoundException>(() => FileUtils.WriteAllBytesAtomic(path, [8]));
+        FileUtils.BeforeReplace = null;
+        Assert.Equal([7], File.ReadAllBytes(path));
+
+        // a folder where the file should be: no file replaces it, and no temporary stays
+        var folder = Path.Combine(_box.DataFolder, "taken");
+        Directory.CreateDirectory(folder);
+        Assert.ThrowsAny<IOException>(() => FileUtils.WriteAllBytesAtomic(folder, [9]));
+        Assert.True(Directory.Exists(folder));
+        Assert.False(File.Exists(folder + FileUtils.TempSuffix));
+    }
 }
