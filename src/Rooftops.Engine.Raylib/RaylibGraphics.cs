@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Rooftops.Engine.Diagnostics;
@@ -20,6 +21,7 @@ public sealed class RaylibGraphics : IGraphicsBackend
     private readonly List<IDisposable> _owned = new();
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
     private uint _batchTexture = uint.MaxValue;
+    private long _glTicks;
 
     public int ScreenWidth => RL.GetScreenWidth();
 
@@ -33,15 +35,19 @@ public sealed class RaylibGraphics : IGraphicsBackend
 
     public void Render(RenderFrame frame)
     {
+        _glTicks = 0;
+        var gl = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         _batchTexture = uint.MaxValue;
         RL.ClearBackground(RaylibConvert.ToRl(frame.BackgroundColor));
         Rlgl.DisableBackfaceCulling();
+        GlDone(gl);
         var full = new Rect(0, 0, frame.ScreenWidth, frame.ScreenHeight);
         foreach (var pass in frame.Passes)
         {
             var r = pass.PixelRect;
             var clip = r != full;
+            gl = Stopwatch.GetTimestamp();
             if (clip)
             {
                 RL.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
@@ -52,10 +58,13 @@ public sealed class RaylibGraphics : IGraphicsBackend
                 RL.DrawRectangle((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), RaylibConvert.ToRl(clear));
             }
 
+            GlDone(gl);
             DrawList(pass.List);
             if (clip)
             {
+                gl = Stopwatch.GetTimestamp();
                 RL.EndScissorMode();
+                GlDone(gl);
             }
         }
 
@@ -63,6 +72,7 @@ public sealed class RaylibGraphics : IGraphicsBackend
 
         if (ScreenshotPath is { } path)
         {
+            gl = Stopwatch.GetTimestamp();
             ScreenshotPath = null;
             Rlgl.DrawRenderBatchActive();
             var image = RL.LoadImageFromScreen();
@@ -72,15 +82,25 @@ public sealed class RaylibGraphics : IGraphicsBackend
             {
                 Log.Error($"[Raylib] could not save the screenshot to {path}");
             }
+
+            GlDone(gl);
         }
 
-        var driverStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        var end = Stopwatch.GetTimestamp();
         RL.EndDrawing();
-        LastDriverTicks = System.Diagnostics.Stopwatch.GetTimestamp() - driverStart;
+        LastEndTicks = Stopwatch.GetTimestamp() - end;
+        LastGlTicks = _glTicks;
     }
 
     /// <summary>Stopwatch ticks the last frame's end of drawing took: the GL driver's flush, the swap and the frame-rate wait.</summary>
-    public long LastDriverTicks { get; private set; }
+    public long LastEndTicks { get; private set; }
+
+    /// <summary>
+    /// Stopwatch ticks the last frame spent in the batcher's draws and Raylib's own drawing before the end of
+    /// the frame: flushes of the batch, clears and clips, shapes, texts, a screenshot and first texture uploads.
+    /// The per-vertex calls are not in it (timing each would cost more than the call): they count as the replay's.
+    /// </summary>
+    public long LastGlTicks { get; private set; }
 
     public Vector2 MeasureText(EFont? font, string text, float pixelHeight)
     {
@@ -98,6 +118,8 @@ public sealed class RaylibGraphics : IGraphicsBackend
 
         _owned.Clear();
     }
+
+    private void GlDone(long since) => _glTicks += Stopwatch.GetTimestamp() - since;
 
     private static float Spacing(EFont? font, float size) => font is null ? size / 10f : 0f;
 
@@ -177,30 +199,45 @@ public sealed class RaylibGraphics : IGraphicsBackend
                     _batchTexture = uint.MaxValue;
                     if (c.Size > 0)
                     {
+                        var gl = Stopwatch.GetTimestamp();
                         RL.DrawCircleV(c.A, c.Size, RaylibConvert.ToRl(c.Color));
                         if (c.Width > 0)
                         {
                             RL.DrawRing(c.A, Math.Max(0, c.Size - c.Width), c.Size, 0, 360, 48, RaylibConvert.ToRl(c.Color2));
                         }
+
+                        GlDone(gl);
                     }
 
                     break;
 
                 case DrawKind.Line:
-                    _batchTexture = uint.MaxValue;
-                    RL.DrawLineEx(c.A, c.B, c.Width, RaylibConvert.ToRl(c.Color));
-                    break;
+                    {
+                        _batchTexture = uint.MaxValue;
+                        var gl = Stopwatch.GetTimestamp();
+                        RL.DrawLineEx(c.A, c.B, c.Width, RaylibConvert.ToRl(c.Color));
+                        GlDone(gl);
+                        break;
+                    }
 
                 case DrawKind.ScissorBegin:
-                    _batchTexture = uint.MaxValue;
-                    Rlgl.DrawRenderBatchActive();
-                    RL.BeginScissorMode((int)MathF.Floor(c.A.X), (int)MathF.Floor(c.A.Y), Math.Max(0, (int)MathF.Ceiling(c.B.X)), Math.Max(0, (int)MathF.Ceiling(c.B.Y)));
-                    break;
+                    {
+                        _batchTexture = uint.MaxValue;
+                        var gl = Stopwatch.GetTimestamp();
+                        Rlgl.DrawRenderBatchActive();
+                        RL.BeginScissorMode((int)MathF.Floor(c.A.X), (int)MathF.Floor(c.A.Y), Math.Max(0, (int)MathF.Ceiling(c.B.X)), Math.Max(0, (int)MathF.Ceiling(c.B.Y)));
+                        GlDone(gl);
+                        break;
+                    }
 
                 case DrawKind.ScissorEnd:
-                    _batchTexture = uint.MaxValue;
-                    RL.EndScissorMode();
-                    break;
+                    {
+                        _batchTexture = uint.MaxValue;
+                        var gl = Stopwatch.GetTimestamp();
+                        RL.EndScissorMode();
+                        GlDone(gl);
+                        break;
+                    }
 
                 case DrawKind.Text:
                     _batchTexture = uint.MaxValue;
@@ -208,10 +245,12 @@ public sealed class RaylibGraphics : IGraphicsBackend
                     {
                         var font = ResolveFont(c.Font);
                         var spacing = Spacing(c.Font, c.Size);
+                        var gl = Stopwatch.GetTimestamp();
                         // texts placed by their top-left corner (the interface) need no measuring
                         var size = c.B == Vector2.Zero ? Vector2.Zero : RL.MeasureTextEx(font, c.Text, c.Size, spacing);
                         var at = c.A - new Vector2(size.X * c.B.X, size.Y * c.B.Y);
                         RL.DrawTextEx(font, c.Text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), c.Size, spacing, RaylibConvert.ToRl(c.Color));
+                        GlDone(gl);
                     }
 
                     break;
@@ -229,7 +268,9 @@ public sealed class RaylibGraphics : IGraphicsBackend
     {
         if (id != _batchTexture)
         {
+            var gl = Stopwatch.GetTimestamp();
             Rlgl.DrawRenderBatchActive();
+            GlDone(gl);
             _batchTexture = id;
         }
 
@@ -248,13 +289,22 @@ public sealed class RaylibGraphics : IGraphicsBackend
         Rlgl.Vertex2f(pos[i].X, pos[i].Y);
     }
 
-    private unsafe uint ResolveTexture(ETexture t)
+    private uint ResolveTexture(ETexture t)
     {
         if (t.BackendHandle is TextureHandle h)
         {
             return h.Texture.Id;
         }
 
+        // a first use: the upload is the driver's work
+        var gl = Stopwatch.GetTimestamp();
+        var id = UploadTexture(t);
+        GlDone(gl);
+        return id;
+    }
+
+    private unsafe uint UploadTexture(ETexture t)
+    {
         if (_failed.Contains(t.Name))
         {
             return 0;
@@ -302,6 +352,14 @@ public sealed class RaylibGraphics : IGraphicsBackend
             return h.Font;
         }
 
+        var gl = Stopwatch.GetTimestamp();
+        var loaded = LoadFont(font);
+        GlDone(gl);
+        return loaded;
+    }
+
+    private RlFont LoadFont(EFont font)
+    {
         if (_failed.Contains("font:" + font.File))
         {
             return RL.GetFontDefault();

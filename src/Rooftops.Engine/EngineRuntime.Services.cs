@@ -122,6 +122,7 @@ public sealed partial class EngineRuntime
 
     partial void RenderFrame()
     {
+        var buildStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var graphics = Backend.Graphics;
         _frame.Reset(graphics.ScreenWidth, graphics.ScreenHeight);
 
@@ -194,6 +195,7 @@ public sealed partial class EngineRuntime
         }
 
         var renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastBuildTicks = renderStart - buildStart;
         try
         {
             graphics.Render(_frame);
@@ -211,6 +213,12 @@ public sealed partial class EngineRuntime
     /// window, the driver's flush and buffer swap.
     /// </summary>
     public long LastRenderTicks { get; private set; }
+
+    /// <summary>
+    /// Stopwatch ticks the last frame spent building what is drawn, before the backend's render call: the cameras'
+    /// renderers, the sort, the visibility notices and the overlay (the interface).
+    /// </summary>
+    public long LastBuildTicks { get; private set; }
 
     partial void EndFrameServices()
     {
