@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rooftops.Engine.Diagnostics;
 using Rooftops.Engine.Rendering;
@@ -21,6 +22,10 @@ public sealed class RaylibGraphics : IGraphicsBackend
     private readonly List<IDisposable> _owned = new();
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
     private uint _batchTexture = uint.MaxValue;
+    private bool _inTriangles;
+    private uint _color;
+    private bool _colorSet;
+    private uint _whiteTexture;
     private long _glTicks;
 
     public int ScreenWidth => RL.GetScreenWidth();
@@ -39,11 +44,15 @@ public sealed class RaylibGraphics : IGraphicsBackend
         var gl = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         _batchTexture = uint.MaxValue;
+        _inTriangles = false;
+        _colorSet = false;
+        // untextured triangles take the batcher's default texture (one white pixel), as its shapes do
+        _whiteTexture = Rlgl.GetTextureIdDefault();
         RL.ClearBackground(RaylibConvert.ToRl(frame.BackgroundColor));
         Rlgl.DisableBackfaceCulling();
         GlDone(gl);
         var full = new Rect(0, 0, frame.ScreenWidth, frame.ScreenHeight);
-        foreach (var pass in frame.Passes)
+        foreach (var pass in frame.PassSpan)
         {
             var r = pass.PixelRect;
             var clip = r != full;
@@ -62,7 +71,7 @@ public sealed class RaylibGraphics : IGraphicsBackend
             DrawList(pass.List);
             if (clip)
             {
-                gl = Stopwatch.GetTimestamp();
+                gl = LeaveTriangles();
                 RL.EndScissorMode();
                 GlDone(gl);
             }
@@ -70,11 +79,14 @@ public sealed class RaylibGraphics : IGraphicsBackend
 
         DrawList(frame.Overlay);
 
+        // the batch's last draw, timed here rather than inside the end of the frame with its wait
+        gl = Stopwatch.GetTimestamp();
+        Rlgl.DrawRenderBatchActive();
+        GlDone(gl);
         if (ScreenshotPath is { } path)
         {
             gl = Stopwatch.GetTimestamp();
             ScreenshotPath = null;
-            Rlgl.DrawRenderBatchActive();
             var image = RL.LoadImageFromScreen();
             ScreenshotSaved = RL.ExportImage(image, path);
             RL.UnloadImage(image);
@@ -125,25 +137,24 @@ public sealed class RaylibGraphics : IGraphicsBackend
 
     private void DrawList(DrawList list)
     {
-        var pos = list.Positions;
-        var uvs = list.Uvs;
-        var cols = list.Colors;
-        foreach (var c in list.Commands)
+        var pos = CollectionsMarshal.AsSpan(list.Positions);
+        var uvs = CollectionsMarshal.AsSpan(list.Uvs);
+        var cols = CollectionsMarshal.AsSpan(list.Colors);
+        foreach (ref readonly var c in list.CommandSpan)
         {
             switch (c.Kind)
             {
                 case DrawKind.Quad:
                     {
-                        var id = c.Texture is null ? 0u : ResolveTexture(c.Texture);
-                        if (c.Texture is not null && id == 0)
+                        var id = c.Texture is null ? _whiteTexture : ResolveTexture(c.Texture);
+                        if (id == 0)
                         {
                             break;
                         }
 
                         // two triangles (0,1,2) and (0,2,3): quads that reach far past the screen edges
                         // were dropped by the quad path of the batcher
-                        Rlgl.CheckRenderBatchLimit(6);
-                        BeginTriangles(id);
+                        UseTexture(id);
                         var q = c.VertexStart;
                         Vertex(q, pos, uvs, cols);
                         Vertex(q + 1, pos, uvs, cols);
@@ -151,14 +162,13 @@ public sealed class RaylibGraphics : IGraphicsBackend
                         Vertex(q, pos, uvs, cols);
                         Vertex(q + 2, pos, uvs, cols);
                         Vertex(q + 3, pos, uvs, cols);
-                        Rlgl.End();
                         break;
                     }
 
                 case DrawKind.Triangles:
                     {
-                        var id = c.Texture is null ? 0u : ResolveTexture(c.Texture);
-                        if (c.Texture is not null && id == 0)
+                        var id = c.Texture is null ? _whiteTexture : ResolveTexture(c.Texture);
+                        if (id == 0)
                         {
                             break;
                         }
@@ -166,8 +176,10 @@ public sealed class RaylibGraphics : IGraphicsBackend
                         for (var start = c.VertexStart; start < c.VertexStart + c.VertexCount; start += BatchChunk)
                         {
                             var end = Math.Min(start + BatchChunk, c.VertexStart + c.VertexCount);
+                            var gl = Stopwatch.GetTimestamp();
                             Rlgl.CheckRenderBatchLimit(end - start);
-                            BeginTriangles(id);
+                            GlDone(gl);
+                            UseTexture(id);
                             for (var i = start; i + 2 < end; i += 3)
                             {
                                 // corners in one winding whatever the source order
@@ -188,18 +200,15 @@ public sealed class RaylibGraphics : IGraphicsBackend
                                     Vertex(i + 2, pos, uvs, cols);
                                 }
                             }
-
-                            Rlgl.End();
                         }
 
                         break;
                     }
 
                 case DrawKind.Circle:
-                    _batchTexture = uint.MaxValue;
                     if (c.Size > 0)
                     {
-                        var gl = Stopwatch.GetTimestamp();
+                        var gl = LeaveTriangles();
                         RL.DrawCircleV(c.A, c.Size, RaylibConvert.ToRl(c.Color));
                         if (c.Width > 0)
                         {
@@ -213,8 +222,7 @@ public sealed class RaylibGraphics : IGraphicsBackend
 
                 case DrawKind.Line:
                     {
-                        _batchTexture = uint.MaxValue;
-                        var gl = Stopwatch.GetTimestamp();
+                        var gl = LeaveTriangles();
                         RL.DrawLineEx(c.A, c.B, c.Width, RaylibConvert.ToRl(c.Color));
                         GlDone(gl);
                         break;
@@ -222,8 +230,7 @@ public sealed class RaylibGraphics : IGraphicsBackend
 
                 case DrawKind.ScissorBegin:
                     {
-                        _batchTexture = uint.MaxValue;
-                        var gl = Stopwatch.GetTimestamp();
+                        var gl = LeaveTriangles();
                         Rlgl.DrawRenderBatchActive();
                         RL.BeginScissorMode((int)MathF.Floor(c.A.X), (int)MathF.Floor(c.A.Y), Math.Max(0, (int)MathF.Ceiling(c.B.X)), Math.Max(0, (int)MathF.Ceiling(c.B.Y)));
                         GlDone(gl);
@@ -232,20 +239,18 @@ public sealed class RaylibGraphics : IGraphicsBackend
 
                 case DrawKind.ScissorEnd:
                     {
-                        _batchTexture = uint.MaxValue;
-                        var gl = Stopwatch.GetTimestamp();
+                        var gl = LeaveTriangles();
                         RL.EndScissorMode();
                         GlDone(gl);
                         break;
                     }
 
                 case DrawKind.Text:
-                    _batchTexture = uint.MaxValue;
                     if (!string.IsNullOrEmpty(c.Text) && c.Size > 0)
                     {
                         var font = ResolveFont(c.Font);
                         var spacing = Spacing(c.Font, c.Size);
-                        var gl = Stopwatch.GetTimestamp();
+                        var gl = LeaveTriangles();
                         // texts placed by their top-left corner (the interface) need no measuring
                         var size = c.B == Vector2.Zero ? Vector2.Zero : RL.MeasureTextEx(font, c.Text, c.Size, spacing);
                         var at = c.A - new Vector2(size.X * c.B.X, size.Y * c.B.Y);
@@ -256,37 +261,72 @@ public sealed class RaylibGraphics : IGraphicsBackend
                     break;
             }
         }
+
+        GlDone(LeaveTriangles());
     }
 
     /// <summary>
-    /// Starts a triangle batch with a texture (0: untextured). Raylib's batcher resets a draw call's texture to
-    /// its default whenever the draw mode changes in <c>rlBegin</c>, so a texture set before a mode change is
-    /// lost and the triangles come out white: on a change of texture the batch is flushed, the mode set, and
-    /// only then the texture.
+    /// Continues the batcher's triangles with a texture, starting a new draw call of the batch only when the
+    /// texture changes (or Raylib drew something of its own since): a change of texture no longer flushes the
+    /// batch, the batcher keeps up to 256 draw calls in one batch and draws them in order. Raylib's batcher resets
+    /// a draw call's texture to its default whenever the draw mode changes in <c>rlBegin</c>, and a texture set on
+    /// a new draw call leaves that call in the mode the batch was reset to, so the texture is set, the mode, and
+    /// the texture again. The calls that may draw the batch (at its 256th draw call) count as the GL side's.
     /// </summary>
-    private void BeginTriangles(uint id)
+    private void UseTexture(uint id)
     {
-        if (id != _batchTexture)
+        if (id == _batchTexture)
         {
-            var gl = Stopwatch.GetTimestamp();
-            Rlgl.DrawRenderBatchActive();
-            GlDone(gl);
-            _batchTexture = id;
+            return;
         }
 
+        var gl = Stopwatch.GetTimestamp();
+        Rlgl.SetTexture(id);
         Rlgl.Begin(RlTriangles);
-        if (id != 0)
-        {
-            Rlgl.SetTexture(id);
-        }
+        Rlgl.SetTexture(id);
+        _inTriangles = true;
+        GlDone(gl);
+        _batchTexture = id;
     }
 
-    private static void Vertex(int i, List<Vector2> pos, List<Vector2> uvs, List<Color> cols)
+    /// <summary>
+    /// Ends our run of triangles before Raylib draws by itself (shapes, texts, clips): those calls set the
+    /// batcher's colour, texture and mode their own way. Returns the time stamp the GL call begins at.
+    /// </summary>
+    private long LeaveTriangles()
+    {
+        if (_inTriangles)
+        {
+            Rlgl.End();
+            _inTriangles = false;
+        }
+
+        _batchTexture = uint.MaxValue;
+        _color = 0;
+        _colorSet = false;
+        return Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>One vertex: the colour is the batcher's state, sent only when it changes; texture coordinate and position each time.</summary>
+    private void Vertex(int i, ReadOnlySpan<Vector2> pos, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> cols)
     {
         var col = cols[i];
-        Rlgl.Color4ub(Color.ToByte(col.R), Color.ToByte(col.G), Color.ToByte(col.B), Color.ToByte(col.A));
-        Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
-        Rlgl.Vertex2f(pos[i].X, pos[i].Y);
+        var r = Color.ToByte(col.R);
+        var g = Color.ToByte(col.G);
+        var b = Color.ToByte(col.B);
+        var a = Color.ToByte(col.A);
+        var packed = (uint)r | ((uint)g << 8) | ((uint)b << 16) | ((uint)a << 24);
+        if (!_colorSet || packed != _color)
+        {
+            Rlgl.Color4ub(r, g, b, a);
+            _color = packed;
+            _colorSet = true;
+        }
+
+        var uv = uvs[i];
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        var p = pos[i];
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private uint ResolveTexture(ETexture t)
