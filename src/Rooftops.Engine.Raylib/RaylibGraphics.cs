@@ -266,12 +266,12 @@ public sealed class RaylibGraphics : IGraphicsBackend
     }
 
     /// <summary>
-    /// Continues the batcher's triangles with a texture, starting a new draw call of the batch only when the
-    /// texture changes (or Raylib drew something of its own since): a change of texture no longer flushes the
-    /// batch, the batcher keeps up to 256 draw calls in one batch and draws them in order. Raylib's batcher resets
-    /// a draw call's texture to its default whenever the draw mode changes in <c>rlBegin</c>, and a texture set on
-    /// a new draw call leaves that call in the mode the batch was reset to, so the texture is set, the mode, and
-    /// the texture again. The calls that may draw the batch (at its 256th draw call) count as the GL side's.
+    /// Continues the batcher's triangles with a texture; on a change of texture (or after Raylib drew something of
+    /// its own) the batch is drawn first. Keeping up to 256 draw calls in one batch instead was measured slower
+    /// under the software GL of a virtual display (7 ms against 3 ms of GL time a frame), so the batch is flushed.
+    /// Raylib's batcher resets a draw call's texture to its default whenever the draw mode changes in
+    /// <c>rlBegin</c>, and a texture set on a new draw call leaves that call in the mode the batch was reset to,
+    /// so the texture is set, the mode, and the texture again. These calls count as the GL side's.
     /// </summary>
     private void UseTexture(uint id)
     {
@@ -281,6 +281,7 @@ public sealed class RaylibGraphics : IGraphicsBackend
         }
 
         var gl = Stopwatch.GetTimestamp();
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(id);
         Rlgl.Begin(RlTriangles);
         Rlgl.SetTexture(id);
