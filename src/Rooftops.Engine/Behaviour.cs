@@ -33,6 +33,9 @@ public abstract class Behaviour : Component
     /// <summary>True while OnEnable has run and OnDisable has not: the behaviour takes part in the frame.</summary>
     public bool IsActiveAndEnabled { get; private set; }
 
+    /// <summary>The behaviour's own enabled flag, whatever its object's activity.</summary>
+    internal bool EnabledSelf => _enabled;
+
     /// <summary>True once Start has run.</summary>
     public bool IsStarted { get; private set; }
 

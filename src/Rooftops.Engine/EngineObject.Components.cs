@@ -140,6 +140,9 @@ public sealed partial class EngineObject
 
     internal void RemoveComponentEntry(Component c) => _components.Remove(c);
 
+    /// <summary>The live list of components (the runtime copies it before any callback can change it).</summary>
+    internal List<Component> ComponentList => _components;
+
     private void CollectInChildren<T>(List<T> into, bool includeInactive)
         where T : class
     {

@@ -86,25 +86,31 @@ public sealed partial class EngineObject
                 return;
             }
 
-            LocalPosition = Parent.TryGetWorldInverse(out var inv) ? inv.MultiplyPoint3x4(value) : value;
+            ref readonly var inverse = ref Parent.WorldInverse(out var invertible);
+            LocalPosition = invertible ? inverse.MultiplyPoint3x4(value) : value;
         }
     }
 
     /// <summary>
     /// The inverse of the world matrix, kept until the world matrix is made again (the camera places every layer by
-    /// its world position each step, under a parent that rarely moves). False when the matrix cannot be inverted.
+    /// its world position each step, under a parent that rarely moves), handed out by reference so that it is not
+    /// copied; <paramref name="invertible"/> is false when the matrix cannot be inverted.
     /// </summary>
-    internal bool TryGetWorldInverse(out Matrix4 inverse)
+    internal ref readonly Matrix4 WorldInverse(out bool invertible)
     {
-        var world = WorldMatrix;
+        if (_worldDirty)
+        {
+            _ = WorldMatrix;
+        }
+
         if (!_worldInverseKnown)
         {
-            _worldInvertible = world.TryInvert(out _worldInverse);
+            _worldInvertible = _world.TryInvert(out _worldInverse);
             _worldInverseKnown = true;
         }
 
-        inverse = _worldInverse;
-        return _worldInvertible;
+        invertible = _worldInvertible;
+        return ref _worldInverse;
     }
 
     /// <summary>The world scale as far as a matrix without skew shows it (X and Y column lengths, Z column length).</summary>

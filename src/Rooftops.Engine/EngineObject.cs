@@ -115,6 +115,7 @@ public sealed partial class EngineObject
         }
 
         _activeSelf = active;
+        Runtime.ActivityChanged();
         Runtime.RefreshActivation(this);
     }
 
@@ -159,6 +160,7 @@ public sealed partial class EngineObject
         }
 
         Parent = parent;
+        Runtime.ActivityChanged();
         if (parent is not null)
         {
             parent._children.Add(this);
@@ -327,6 +329,7 @@ public sealed partial class EngineObject
     {
         IsDestroyed = true;
         IsDestroyPending = false;
+        Runtime.ActivityChanged();
     }
 
     internal void DetachForDestroy()
@@ -335,6 +338,7 @@ public sealed partial class EngineObject
         {
             Parent._children.Remove(this);
             Parent = null;
+            Runtime.ActivityChanged();
         }
         else
         {
@@ -359,5 +363,24 @@ public sealed partial class EngineObject
         {
             c.CollectSubtree(into);
         }
+    }
+
+    /// <summary>
+    /// The object and its descendants as <see cref="CollectSubtree(List{EngineObject})"/> gives them, from
+    /// <paramref name="index"/> on, each with its <see cref="ActiveInHierarchy"/>, worked out from
+    /// <paramref name="parentActive"/> (the parent's) on the way down instead of up from each. Returns the index after
+    /// the last one.
+    /// </summary>
+    internal int CollectSubtree(RefreshBuffer into, int index, bool parentActive)
+    {
+        var self = parentActive && _activeSelf && !IsDestroyed;
+        into.Set(index++, this, self);
+        var children = _children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            index = children[i].CollectSubtree(into, index, self);
+        }
+
+        return index;
     }
 }

@@ -20,7 +20,7 @@ public sealed partial class EngineRuntime
     private readonly List<Component> _frameBuffer = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<object> _pendingDestroy = new();
-    private readonly List<(List<EngineObject> Objects, List<Component> Components)> _refreshBuffers = new();
+    private readonly List<RefreshBuffer> _refreshBuffers = new();
     private int _refreshDepth;
 
     public EngineRuntime(IEngineBackend? backend = null)
@@ -177,55 +177,88 @@ public sealed partial class EngineRuntime
     /// <summary>
     /// Brings every component of the subtree in line with its object's activity. The subtree and each object's
     /// components are copied first, into buffers kept per nesting depth (an OnEnable may change activity again), so
-    /// the callbacks may change the hierarchy and an activity switch does not allocate.
+    /// the callbacks may change the hierarchy and an activity switch does not allocate. Each object's activity in the
+    /// hierarchy is worked out once on the way down; it is asked of the object again (a walk up its parents) only when
+    /// a callback of this switch has changed some object's own flag, parent or life since.
     /// </summary>
     internal void RefreshActivation(EngineObject root)
     {
         var depth = _refreshDepth++;
         if (depth == _refreshBuffers.Count)
         {
-            _refreshBuffers.Add((new List<EngineObject>(), new List<Component>()));
+            _refreshBuffers.Add(new RefreshBuffer());
         }
 
-        var (objects, components) = _refreshBuffers[depth];
+        var buffer = _refreshBuffers[depth];
+        var components = buffer.Components;
+        var count = 0;
         try
         {
-            objects.Clear();
-            root.CollectSubtree(objects);
-            for (var i = 0; i < objects.Count; i++)
+            count = root.CollectSubtree(buffer, 0, root.Parent?.ActiveInHierarchy ?? true);
+            var version = ActivityVersion;
+            for (var i = 0; i < count; i++)
             {
-                var o = objects[i];
+                var (o, active) = buffer.Entries[i];
                 if (o.IsDestroyed)
                 {
                     continue;
                 }
 
+                var own = o.ComponentList;
+                if (own.Count == 1)
+                {
+                    // one component (most objects): itself is the copy
+                    RefreshForActivation(own[0], o, active, version);
+                    continue;
+                }
+
                 components.Clear();
-                components.AddRange(o.Components);
+                components.AddRange(own);
                 for (var j = 0; j < components.Count; j++)
                 {
-                    var c = components[j];
-                    if (c.IsDestroyed)
-                    {
-                        continue;
-                    }
-
-                    if (!c.IsAwake && o.ActiveInHierarchy)
-                    {
-                        Wake(c);
-                    }
-
-                    RefreshComponent(c);
+                    RefreshForActivation(components[j], o, active, version);
                 }
             }
         }
         finally
         {
-            objects.Clear();
+            Array.Clear(buffer.Entries, 0, count);
             components.Clear();
             _refreshDepth--;
         }
     }
+
+    /// <summary>
+    /// One component of an activity switch: woken when its object is active, then enabled or disabled as
+    /// <see cref="RefreshComponent"/> does, with the object's activity as the switch worked it out while that holds.
+    /// </summary>
+    private void RefreshForActivation(Component c, EngineObject o, bool active, int version)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!c.IsAwake && (version == ActivityVersion ? active : o.ActiveInHierarchy))
+        {
+            Wake(c);
+        }
+
+        if (c is not Behaviour b || c.IsDestroyed || !c.IsAwake)
+        {
+            return;
+        }
+
+        RefreshBehaviour(b, b.EnabledSelf && (version == ActivityVersion ? active : o.ActiveInHierarchy));
+    }
+
+    /// <summary>
+    /// Counts every change of an object's own active flag, parent or life (destroyed), the three things its activity
+    /// in the hierarchy comes from; an activity switch knows by it whether what it worked out still holds.
+    /// </summary>
+    internal int ActivityVersion { get; private set; }
+
+    internal void ActivityChanged() => ActivityVersion++;
 
     /// <summary>Calls OnEnable or OnDisable when the component's state differs from what it should be.</summary>
     internal void RefreshComponent(Component c)
@@ -235,7 +268,11 @@ public sealed partial class EngineRuntime
             return;
         }
 
-        var want = b.WantsEnabled;
+        RefreshBehaviour(b, b.WantsEnabled);
+    }
+
+    private void RefreshBehaviour(Behaviour b, bool want)
+    {
         if (want && !b.IsActiveAndEnabled)
         {
             Guard(b, static x => x.InvokeOnEnable(), "OnEnable");

@@ -54,59 +54,73 @@ public sealed class Leeway
 
     /// <summary>
     /// A winning list whose narrowest window outside the hints is as wide as could be found, at least
-    /// <paramref name="target"/> steps if possible: the keys up to the narrowest one are moved a few steps (alone, or
-    /// with the keys after them moved alike), and a change is kept when the list still wins and its narrowest window
-    /// is wider. Stops at the target, when nothing widens it, or once <paramref name="limit"/> has passed.
+    /// <paramref name="target"/> steps if possible: the keys around the narrowest one (the four before it, which set
+    /// where it comes, and the four after it, which a moved key most often misses) are moved a few steps (alone, or
+    /// with the keys after them moved alike), and a change is kept when the list still wins and its narrowest window is
+    /// wider, or as wide with fewer keys that narrow. Stops at the target, when nothing widens it, or once
+    /// <paramref name="limit"/> has passed.
     /// </summary>
     public IReadOnlyList<(int Step, Key Key)> Widen(IReadOnlyList<(int Step, Key Key)> keys, int target, TimeSpan limit)
     {
         ArgumentNullException.ThrowIfNull(keys);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var current = keys.ToArray();
-        var (score, narrowest) = Narrowest(current, target, 0);
+        var (score, narrowest, count) = Narrowest(current, target);
         var improved = true;
         while (improved && score < target && narrowest >= 0 && clock.Elapsed < limit)
         {
             improved = false;
-            for (var i = narrowest; i >= Math.Max(0, narrowest - 4) && !improved && clock.Elapsed < limit; i--)
+            foreach (var i in Candidates(narrowest, current.Length))
             {
                 for (var d = 1; d <= 20 && !improved && clock.Elapsed < limit; d++)
                 {
-                    foreach (var delta in (int[])[-d, d])
+                    foreach (var (delta, carry) in (ValueTuple<int, bool>[])[(-d, false), (-d, true), (d, false), (d, true)])
                     {
-                        foreach (var carry in (bool[])[false, true])
+                        var list = Shifted(current, i, delta, carry);
+                        if (list is null || !Wins(list))
                         {
-                            var list = Shifted(current, i, delta, carry);
-                            if (list is null || !Wins(list))
-                            {
-                                continue;
-                            }
-
-                            // the narrowest key first: most changes leave it as narrow, and it is the cheapest test
-                            if (Width(list, narrowest, score + 1) <= score)
-                            {
-                                continue;
-                            }
-
-                            var (s, n) = Narrowest(list, target, score);
-                            if (s > score)
-                            {
-                                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Rooftops.Sim: key {i} moved {delta}{(carry ? " with the keys after it" : string.Empty)}: narrowest {score} -> {s}"));
-                                (current, score, narrowest, improved) = (list, s, n, true);
-                                break;
-                            }
+                            continue;
                         }
 
-                        if (improved)
+                        // the narrowest key first: most changes leave it as narrow, and it is the cheapest test
+                        if (Width(list, narrowest, score + 1) <= score)
                         {
+                            continue;
+                        }
+
+                        var (s, n, c) = Narrowest(list, target);
+                        if (s > score || (s == score && c < count))
+                        {
+                            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Rooftops.Sim: key {i} moved {delta}{(carry ? " with the keys after it" : string.Empty)}: narrowest {score} ({count} keys) -> {s} ({c} keys)"));
+                            (current, score, narrowest, count, improved) = (list, s, n, c, true);
                             break;
                         }
                     }
+                }
+
+                if (improved || clock.Elapsed >= limit)
+                {
+                    break;
                 }
             }
         }
 
         return current;
+    }
+
+    // the keys tried, nearest first: the narrowest, the four before it (they set where it comes), then the four after
+    // it (a later key given too early or too late for a moved one is what most often ends its window)
+    private static IEnumerable<int> Candidates(int narrowest, int count)
+    {
+        for (var i = narrowest; i >= Math.Max(0, narrowest - 4); i--)
+        {
+            yield return i;
+        }
+
+        for (var i = narrowest + 1; i <= Math.Min(count - 1, narrowest + 4); i++)
+        {
+            yield return i;
+        }
     }
 
     // the list with key i moved by delta (and the keys after it alike when carry), or null when out of order
@@ -129,12 +143,12 @@ public sealed class Leeway
         return list;
     }
 
-    // the narrowest window outside the hints, each side searched up to cap steps (so at most 2 cap + 1), and its key;
-    // stops early, returning what it has, once a window is no wider than floor
-    private (int Width, int Index) Narrowest(IReadOnlyList<(int Step, Key Key)> keys, int cap, int floor)
+    // the narrowest window outside the hints, each side searched up to cap steps (so at most 2 cap + 1), its key and
+    // how many keys are that narrow
+    private (int Width, int Index, int Count) Narrowest(IReadOnlyList<(int Step, Key Key)> keys, int cap)
     {
         var held = KeysAtHints(keys);
-        var best = (Width: int.MaxValue, Index: -1);
+        var best = (Width: int.MaxValue, Index: -1, Count: 0);
         for (var j = 0; j < keys.Count; j++)
         {
             if (held[j])
@@ -145,11 +159,11 @@ public sealed class Leeway
             var w = Width(keys, j, cap);
             if (w < best.Width)
             {
-                best = (w, j);
-                if (w <= floor)
-                {
-                    break;
-                }
+                best = (w, j, 1);
+            }
+            else if (w == best.Width)
+            {
+                best.Count++;
             }
         }
 

@@ -5,11 +5,19 @@ namespace Rooftops.Sim;
 
 /// <summary>
 /// A long run of a track that restarts whenever the run ends, timed and weighed: steps per second and bytes allocated
-/// per step, over the whole run and over its last tenth (which shows whether the step stays flat), with the restarts
-/// (which write the profile) counted apart as well. Every attempt is played as a first one (the hints show again).
+/// per step, over the whole run and over the first and last tenths of the stretch after the first
+/// <see cref="SettleSteps"/> steps (whether the step runs at its final speed early, or only after the runtime has
+/// compiled it again and again), with the restarts (which write the profile) counted apart as well. Every attempt is
+/// played as a first one (the hints show again).
 /// </summary>
 public sealed class LongRun
 {
+    /// <summary>The steps left out before the stretch whose tenths are compared: the first attempts, the first use of each path.</summary>
+    public const long SettleSteps = 10_000;
+
+    /// <summary>How far the last tenth may be from the first, as a share of the first, for the step to count as flat.</summary>
+    public const double FlatTolerance = 0.10;
+
     private LongRun()
     {
     }
@@ -28,6 +36,15 @@ public sealed class LongRun
     /// <summary>The part of <see cref="AllocatedBytes"/> allocated by restarts.</summary>
     public long RestartAllocatedBytes { get; private set; }
 
+    /// <summary>The step the compared stretch starts at: <see cref="SettleSteps"/>, or 0 for a run too short to leave them out.</summary>
+    public long StretchStart { get; private set; }
+
+    public double FirstTenthSeconds { get; private set; }
+
+    public long FirstTenthSteps { get; private set; }
+
+    public long FirstTenthAllocatedBytes { get; private set; }
+
     public double LastTenthSeconds { get; private set; }
 
     public long LastTenthSteps { get; private set; }
@@ -42,7 +59,15 @@ public sealed class LongRun
 
     public double StepOnlyBytesPerStep => Steps > 0 ? (AllocatedBytes - RestartAllocatedBytes) / (double)Steps : 0;
 
+    public double FirstTenthStepsPerSecond => FirstTenthSeconds > 0 ? FirstTenthSteps / FirstTenthSeconds : 0;
+
     public double LastTenthStepsPerSecond => LastTenthSeconds > 0 ? LastTenthSteps / LastTenthSeconds : 0;
+
+    /// <summary>How much faster (positive) or slower the last tenth ran than the first, as a share of the first.</summary>
+    public double LastTenthChange => FirstTenthStepsPerSecond > 0 ? (LastTenthStepsPerSecond / FirstTenthStepsPerSecond) - 1 : 0;
+
+    /// <summary>Whether the last tenth ran within <see cref="FlatTolerance"/> of the first.</summary>
+    public bool IsFlat => FirstTenthStepsPerSecond > 0 && Math.Abs(LastTenthChange) <= FlatTolerance;
 
     public double LastTenthBytesPerStep => LastTenthSteps > 0 ? LastTenthAllocatedBytes / (double)LastTenthSteps : 0;
 
@@ -51,15 +76,34 @@ public sealed class LongRun
     {
         ArgumentNullException.ThrowIfNull(run);
         var result = new LongRun();
-        var tenth = steps - (steps / 10);
+        var from = steps >= 2 * SettleSteps ? SettleSteps : 0;
+        var length = (steps - from) / 10;
+        var firstEnd = from + length;
+        var tenth = steps - length;
         var clock = Stopwatch.StartNew();
         var startBytes = GC.GetAllocatedBytesForCurrentThread();
+        long fromBytes = 0;
+        var fromTime = TimeSpan.Zero;
+        long firstEndBytes = 0;
+        var firstEndTime = TimeSpan.Zero;
         long tenthBytes = 0;
         var tenthTime = TimeSpan.Zero;
         var restartTime = TimeSpan.Zero;
         long restartBytes = 0;
         for (long i = 0; i < steps; i++)
         {
+            if (i == from)
+            {
+                fromBytes = GC.GetAllocatedBytesForCurrentThread();
+                fromTime = clock.Elapsed;
+            }
+
+            if (i == firstEnd)
+            {
+                firstEndBytes = GC.GetAllocatedBytesForCurrentThread();
+                firstEndTime = clock.Elapsed;
+            }
+
             if (i == tenth)
             {
                 tenthBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -87,16 +131,30 @@ public sealed class LongRun
         result.AllocatedBytes = endBytes - startBytes;
         result.RestartSeconds = restartTime.TotalSeconds;
         result.RestartAllocatedBytes = restartBytes;
-        result.LastTenthSteps = steps - tenth;
+        result.StretchStart = from;
+        result.FirstTenthSteps = length;
+        result.FirstTenthSeconds = (firstEndTime - fromTime).TotalSeconds;
+        result.FirstTenthAllocatedBytes = firstEndBytes - fromBytes;
+        result.LastTenthSteps = length;
         result.LastTenthSeconds = (endTime - tenthTime).TotalSeconds;
         result.LastTenthAllocatedBytes = endBytes - tenthBytes;
         return result;
     }
 
-    /// <summary>Two lines of figures: the whole run, and the steps alone with the restarts set apart.</summary>
-    public string Describe() =>
-        string.Create(
-            CultureInfo.InvariantCulture,
-            $"{Steps} steps, {Restarts} restarts in {Seconds:0.00} s: {StepsPerSecond:0} steps/s, {BytesPerStep:0.0} B/step allocated (last tenth: {LastTenthStepsPerSecond:0} steps/s, {LastTenthBytesPerStep:0.0} B/step)\n"
-            + $"steps alone: {StepOnlyStepsPerSecond:0} steps/s, {StepOnlyBytesPerStep:0.0} B/step; restarts: {(Restarts > 0 ? RestartSeconds * 1000 / Restarts : 0):0.00} ms and {(Restarts > 0 ? RestartAllocatedBytes / Restarts : 0)} B each");
+    /// <summary>
+    /// Three lines of figures: the whole run, the steps alone with the restarts set apart, and the first tenth of the
+    /// stretch after the settling steps against its last tenth.
+    /// </summary>
+    public string Describe()
+    {
+        var culture = CultureInfo.InvariantCulture;
+        var restartMs = Restarts > 0 ? RestartSeconds * 1000 / Restarts : 0;
+        var restartBytes = Restarts > 0 ? RestartAllocatedBytes / Restarts : 0;
+        var verdict = IsFlat
+            ? string.Create(culture, $"flat, the last tenth within {FlatTolerance:0%} of the first")
+            : string.Create(culture, $"not flat, the last tenth more than {FlatTolerance:0%} from the first");
+        return string.Create(culture, $"{Steps} steps, {Restarts} restarts in {Seconds:0.00} s: {StepsPerSecond:0} steps/s, {BytesPerStep:0.0} B/step allocated (last tenth: {LastTenthStepsPerSecond:0} steps/s, {LastTenthBytesPerStep:0.0} B/step)\n")
+            + string.Create(culture, $"steps alone: {StepOnlyStepsPerSecond:0} steps/s, {StepOnlyBytesPerStep:0.0} B/step; restarts: {restartMs:0.00} ms and {restartBytes} B each\n")
+            + string.Create(culture, $"from step {StretchStart}: first tenth {FirstTenthStepsPerSecond:0} steps/s, last tenth {LastTenthStepsPerSecond:0} steps/s ({LastTenthChange:+0%;-0%;0%}): {verdict}");
+    }
 }

@@ -32,7 +32,7 @@ public sealed class SimOptions
         + "                  at, alone, with the run still won (up to 30 steps each way); one line per key, keys\n"
         + "                  given at a help area's hint marked \"hint\"; exit code 1 when the list does not win\n"
         + "  --widen         from a winning list (--keys), search for one whose narrowest window is wider (6 steps\n"
-        + "                  or more if it can): the keys before the narrowest moved a little; prints it as a key\n"
+        + "                  or more if it can): the keys around the narrowest moved a little; prints it as a key\n"
         + "                  file (or --out FILE), within --seconds\n"
         + "  --beam W        key lists kept per round of the search (default 6)\n"
         + "  --seconds S     how long the search may take (default 120)\n"

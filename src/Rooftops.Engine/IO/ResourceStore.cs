@@ -22,21 +22,15 @@ public static class ResourceStore
         lock (Gate)
         {
             Cache.Clear();
-            _generation++;
+            Volatile.Write(ref _generation, _generation + 1);
         }
     }
 
-    /// <summary>Changes on every <see cref="Reset"/>: callers that keep loaded objects drop them when it moves.</summary>
-    public static int Generation
-    {
-        get
-        {
-            lock (Gate)
-            {
-                return _generation;
-            }
-        }
-    }
+    /// <summary>
+    /// Changes on every <see cref="Reset"/>: callers that keep loaded objects drop them when it moves. Read without
+    /// the lock (callers ask every time they play a sound): a reader that sees the new number sees the emptied cache.
+    /// </summary>
+    public static int Generation => Volatile.Read(ref _generation);
 
     public static int CachedCount
     {

@@ -186,6 +186,13 @@ public sealed class RoutineScheduler
     internal void ResumeFrame()
     {
         _inEndOfFrame = false;
+        if (!AnyDueThisFrame())
+        {
+            // nothing to resume (most steps): no copy of the list
+            Compact();
+            return;
+        }
+
         _snapshot.Clear();
         _snapshot.AddRange(_routines);
         var frame = _clock.FrameCount;
@@ -226,6 +233,13 @@ public sealed class RoutineScheduler
     internal void ResumeEndOfFrame()
     {
         _inEndOfFrame = true;
+        if (!AnyDueAtEndOfFrame())
+        {
+            _inEndOfFrame = false;
+            Compact();
+            return;
+        }
+
         _snapshot.Clear();
         _snapshot.AddRange(_routines);
         var frame = _clock.FrameCount;
@@ -248,6 +262,53 @@ public sealed class RoutineScheduler
 
         _inEndOfFrame = false;
         Compact();
+    }
+
+    /// <summary>
+    /// Whether the frame's resumes could step any routine: one waiting for the next frame, for a time that has come,
+    /// or on a condition (asked only in the resumes themselves). Nothing else changes the list before they reach it.
+    /// </summary>
+    private bool AnyDueThisFrame()
+    {
+        var frame = _clock.FrameCount;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsRunning || r.ResumeFrame > frame)
+            {
+                continue;
+            }
+
+            var due = r.Wait switch
+            {
+                RoutineWaitKind.NextFrame or RoutineWaitKind.Condition => true,
+                RoutineWaitKind.ScaledTime => _clock.TimeAsDouble >= r.ResumeTime,
+                RoutineWaitKind.RealTime => _clock.UnscaledTimeAsDouble >= r.ResumeTime,
+                _ => false,
+            };
+            if (due)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a routine waits for the end of this frame.</summary>
+    private bool AnyDueAtEndOfFrame()
+    {
+        var frame = _clock.FrameCount;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning && r.Wait == RoutineWaitKind.EndOfFrame && r.ResumeFrame <= frame)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool CheckCondition(RoutineHandle r)

@@ -32,6 +32,13 @@ public sealed class TweenManager
     /// <summary>Advances every top-level tween by the frame's scaled or real seconds.</summary>
     public void Update(float deltaTime, float unscaledDeltaTime)
     {
+        if (_tweens.Count == 0)
+        {
+            // nothing plays (most fixed steps of a run): only the update is counted
+            _updates++;
+            return;
+        }
+
         _snapshot.Clear();
         _snapshot.AddRange(_tweens);
         _updates++;

@@ -12,6 +12,10 @@ public sealed class ControllerPhysics
     /// <summary>Gravity per step at normal speed: 0.4 as a single-precision value, widened.</summary>
     private static readonly double _Gravity = 0.4f;
 
+    private readonly List<ModelNode> _cloth = new();
+    private int _clothVersion = -1;
+    private int _clothCount = -1;
+
     public ControllerPhysics(ModelObject modelObject)
     {
         ArgumentNullException.ThrowIfNull(modelObject);
@@ -68,21 +72,47 @@ public sealed class ControllerPhysics
     public void TimeStep()
     {
         var g = Gravity;
-        var ragdoll = IsPhysics;
+        if (!IsPhysics)
+        {
+            // animated: only the cloth nodes, most often none
+            foreach (var cloth in ClothNodes())
+            {
+                cloth.TimeStep(g);
+            }
+
+            return;
+        }
+
         var nodes = Nodes;
         for (var i = 0; i < nodes.Count; i++)
         {
             var node = nodes[i];
-            if (node.IsFixed)
-            {
-                continue;
-            }
-
-            if (ragdoll || node.IsPhysics)
+            if (!node.IsFixed)
             {
                 node.TimeStep(g);
             }
         }
+    }
+
+    /// <summary>The unfixed cloth nodes in list order, kept until a node's flags or the node count change.</summary>
+    private List<ModelNode> ClothNodes()
+    {
+        if (_clothVersion != ModelNode.FreedomVersion || _clothCount != Nodes.Count)
+        {
+            _cloth.Clear();
+            foreach (var node in Nodes)
+            {
+                if (!node.IsFixed && node.IsPhysics)
+                {
+                    _cloth.Add(node);
+                }
+            }
+
+            _clothVersion = ModelNode.FreedomVersion;
+            _clothCount = Nodes.Count;
+        }
+
+        return _cloth;
     }
 
     /// <summary>One constraint pass: every line in ragdoll, else only the lines touching cloth.</summary>

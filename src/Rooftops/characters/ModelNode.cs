@@ -14,6 +14,10 @@ public class ModelNode : Vector3dLine
     private readonly Vector3d _defaultPosition;
     private readonly Vector3d _timeStepVector = new();
     private string _name = string.Empty;
+    private string _type = string.Empty;
+    private static int s_freedomVersion;
+    private bool _isFixed;
+    private bool _isPhysics;
 
     /// <summary>A node at <paramref name="position"/> (current, previous and file position are three copies).</summary>
     public ModelNode(Vector3d position, MacroNode? macroNode)
@@ -45,13 +49,35 @@ public class ModelNode : Vector3dLine
     public int Id { get; set; }
 
     /// <summary>A fixed node is never moved by the time step, line constraints or strikes.</summary>
-    public bool IsFixed { get; set; }
+    public bool IsFixed
+    {
+        get => _isFixed;
+        set
+        {
+            _isFixed = value;
+            Interlocked.Increment(ref s_freedomVersion);
+        }
+    }
 
     /// <summary>0; 8 on the node a camera follows.</summary>
     public int Radius { get; set; }
 
     /// <summary>Cloth node: moved by physics even while the model is animated, its inertia damped.</summary>
-    public bool IsPhysics { get; set; }
+    public bool IsPhysics
+    {
+        get => _isPhysics;
+        set
+        {
+            _isPhysics = value;
+            Interlocked.Increment(ref s_freedomVersion);
+        }
+    }
+
+    /// <summary>
+    /// Changes whenever any node's <see cref="IsFixed"/> or <see cref="IsPhysics"/> is set, so a list of the nodes
+    /// physics moves can be kept until a flag changes.
+    /// </summary>
+    public static int FreedomVersion => Volatile.Read(ref s_freedomVersion);
 
     /// <summary>Mass of the node.</summary>
     public double Weight { get; set; }
@@ -60,7 +86,16 @@ public class ModelNode : Vector3dLine
     public double Attenuation { get; set; }
 
     /// <summary>"Node", "MacroNode" or "CenterOfMass"; other text gives the node no role.</summary>
-    public string Type { get; set; } = string.Empty;
+    public string Type
+    {
+        get => _type;
+        set
+        {
+            _type = value;
+            // the constraint pass asks this of every line end every step
+            IsType = value == NodeType.Node;
+        }
+    }
 
     /// <summary>How the node is derived from others; null for ordinary nodes.</summary>
     public MacroNode? MacroNode { get; set; }
@@ -75,7 +110,7 @@ public class ModelNode : Vector3dLine
     public string BothName { get; private set; } = string.Empty;
 
     /// <summary>Only nodes of type "Node" are moved by line constraints.</summary>
-    public bool IsType => Type == NodeType.Node;
+    public bool IsType { get; private set; }
 
     /// <summary>The position read from the model file (a copy; <see cref="Reset"/> restores it).</summary>
     public Vector3d DefaultPosition => _defaultPosition;

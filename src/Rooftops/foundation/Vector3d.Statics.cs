@@ -46,31 +46,44 @@ public sealed partial class Vector3d
     /// <see cref="Cross(Vector3d, Vector3d, Vector3d, Vector3d)"/> without allocating: false where that gives null,
     /// else true with the crossing point (Z 0) in <paramref name="point"/>.
     /// </summary>
-    public static bool TryCross(Vector3d v1, Vector3d v2, Vector3d v3, Vector3d v4, out Vector3dStruct point)
+    public static bool TryCross(Vector3d v1, Vector3d v2, Vector3d v3, Vector3d v4, out Vector3dStruct point) =>
+        TryCross(v1.X, v1.Y, v2.X, v2.Y, v3.X, v3.Y, v4.X, v4.Y, out point);
+
+    /// <summary><see cref="TryCross(Vector3d, Vector3d, Vector3d, Vector3d, out Vector3dStruct)"/> on the four points' X and Y.</summary>
+    public static bool TryCross(double x1, double y1, double x2, double y2, double x3, double y3, double x4, double y4, out Vector3dStruct point)
     {
         point = default;
-        double dX = v2.X - v1.X, dY = v2.Y - v1.Y;
-        double eX = v3.X - v4.X, eY = v3.Y - v4.Y;
-        double wX = v3.X - v1.X, wY = v3.Y - v1.Y;
+        double dX = x2 - x1, dY = y2 - y1;
+        double eX = x3 - x4, eY = y3 - y4;
+        double wX = x3 - x1, wY = y3 - y1;
         var den = dY * eX - eY * dX;
-        if (den == 0)
+        var sNumerator = dY * wX - wY * dX;
+        var uNumerator = eX * wY - eY * wX;
+
+        // Most segments miss: a quotient is sure to fall outside (0, 1) as the division rounds it when its numerator
+        // has the other sign or is 0 (0 or less), or is larger in size (1 or more: rounding never crosses 1); a
+        // NaN or a zero denominator misses as well. One test of both, without branches or divisions, turns those away.
+        var denSize = System.Math.Abs(den);
+        var maybe = (((sNumerator > 0) & (den > 0)) | ((sNumerator < 0) & (den < 0))) & (System.Math.Abs(sNumerator) <= denSize)
+            & (((uNumerator > 0) & (den > 0)) | ((uNumerator < 0) & (den < 0))) & (System.Math.Abs(uNumerator) <= denSize);
+        if (!maybe)
         {
             return false;
         }
 
-        var s = (dY * wX - wY * dX) / den;
+        var s = sNumerator / den;
         if (!(s > 0 && s < 1))
         {
             return false;
         }
 
-        var u = (eX * wY - eY * wX) / den;
+        var u = uNumerator / den;
         if (!(u > 0 && u < 1))
         {
             return false;
         }
 
-        point = new Vector3dStruct(v1.X + dX * u, v1.Y + dY * u, 0.0);
+        point = new Vector3dStruct(x1 + dX * u, y1 + dY * u, 0.0);
         return true;
     }
 

@@ -56,6 +56,27 @@ public sealed class Columns
         }
     }
 
+    /// <summary><see cref="Collect(RectangleInt, InsertionOrderedSet{QuadRunner})"/> into a list, each quad once by its query mark.</summary>
+    internal void Collect(RectangleInt block, long query, List<QuadRunner> result)
+    {
+        if (block.MinX < 0)
+        {
+            long first = Math.Min(-1L, block.MaxX);
+            long last = Math.Max(block.MinX, MinColumn);
+            for (long c = first; c >= last; c--)
+            {
+                _Left[(int)-c].Collect(block.MinY, block.MaxY, query, result);
+            }
+        }
+
+        long from = Math.Max(block.MinX, 0);
+        long to = Math.Min(block.MaxX, MaxColumn);
+        for (long c = from; c <= to; c++)
+        {
+            _Right[(int)c].Collect(block.MinY, block.MaxY, query, result);
+        }
+    }
+
     private static Rows Grow(List<Rows> list, int index)
     {
         while (list.Count <= index)

@@ -9,7 +9,16 @@ namespace Rooftops.Level;
 public sealed class ElementGrid<T>
     where T : Runner
 {
+    // Cells inside the window fixed when the grid is filled live in a flat array (a query reads them without
+    // hashing); cells outside it, met when an element is filed again far from where it started, in a dictionary.
+    private const long MaxWindowCells = 1 << 16;
+    private const int WindowMargin = 2;
     private readonly Dictionary<long, List<int>> _cells = new();
+    private List<int>?[] _window = Array.Empty<List<int>?>();
+    private int _windowMinColumn;
+    private int _windowMinRow;
+    private int _windowColumns;
+    private int _windowRows;
     private readonly List<T> _elements = new();
     private readonly List<Filed> _filed = new();
     private readonly List<int> _everywhere = new();
@@ -32,9 +41,10 @@ public sealed class ElementGrid<T>
     public void Fill(IReadOnlyList<T> elements)
     {
         ArgumentNullException.ThrowIfNull(elements);
-        foreach (var cell in _cells.Values)
+        _cells.Clear();
+        foreach (var cell in _window)
         {
-            cell.Clear();
+            cell?.Clear();
         }
 
         foreach (var element in _elements)
@@ -50,6 +60,7 @@ public sealed class ElementGrid<T>
         _everywhere.Clear();
         _index.Clear();
         _moved.Clear();
+        PlaceWindow(elements);
         for (var i = 0; i < elements.Count; i++)
         {
             var element = elements[i];
@@ -136,8 +147,33 @@ public sealed class ElementGrid<T>
     /// <summary>Adds the elements whose reach touches the cells of the rectangle to <paramref name="result"/>, in list order.</summary>
     public void GetAll(Rooftops.Foundation.Rectangle rectangle, List<T> result)
     {
-        ArgumentNullException.ThrowIfNull(rectangle);
         ArgumentNullException.ThrowIfNull(result);
+        Find(rectangle);
+        for (var i = 0; i < _found.Count; i++)
+        {
+            result.Add(_elements[_found[i]]);
+        }
+    }
+
+    /// <summary>
+    /// <see cref="GetAll(Rooftops.Foundation.Rectangle, List{T})"/> as positions in the grid's list (see
+    /// <see cref="this[int]"/>), ascending: a caller storing ints makes no checked stores into an array of elements.
+    /// </summary>
+    public void GetAllIndices(Rooftops.Foundation.Rectangle rectangle, List<int> result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        Find(rectangle);
+        result.AddRange(_found);
+    }
+
+    /// <summary>The element at that position of the grid's list.</summary>
+    public T this[int index] => _elements[index];
+
+    /// <summary>The positions of the elements near the rectangle, ascending, into <see cref="_found"/>.</summary>
+    private void Find(Rooftops.Foundation.Rectangle rectangle)
+    {
+        ArgumentNullException.ThrowIfNull(rectangle);
+        _found.Clear();
         if (_elements.Count == 0)
         {
             return;
@@ -149,16 +185,36 @@ public sealed class ElementGrid<T>
             _query = 1;
         }
 
-        _found.Clear();
         for (var i = 0; i < _everywhere.Count; i++)
         {
             Take(_everywhere[i]);
         }
 
         var block = Block(rectangle.MinX, rectangle.MinY, rectangle.MaxX, rectangle.MaxY);
-        // a huge query rectangle walks the elements rather than the empty cells
-        if ((long)(block.MaxX - block.MinX + 1) * (block.MaxY - block.MinY + 1) > _cells.Count)
+        if (_windowColumns > 0)
         {
+            // only the part of the block inside the window: a huge rectangle walks no more than the window
+            var minColumn = Math.Max(block.MinX, _windowMinColumn) - _windowMinColumn;
+            var maxColumn = Math.Min(block.MaxX, _windowMinColumn + _windowColumns - 1) - _windowMinColumn;
+            var minRow = Math.Max(block.MinY, _windowMinRow) - _windowMinRow;
+            var maxRow = Math.Min(block.MaxY, _windowMinRow + _windowRows - 1) - _windowMinRow;
+            var window = _window;
+            for (var column = minColumn; column <= maxColumn; column++)
+            {
+                var at = column * _windowRows;
+                for (var row = minRow; row <= maxRow; row++)
+                {
+                    if (window[at + row] is { Count: > 0 } cell)
+                    {
+                        TakeAll(cell);
+                    }
+                }
+            }
+        }
+
+        if (_cells.Count > 0)
+        {
+            // the cells outside the window: few, so each is checked against the block
             foreach (var (key, cell) in _cells)
             {
                 var (column, row) = Split(key);
@@ -168,25 +224,100 @@ public sealed class ElementGrid<T>
                 }
             }
         }
-        else
+
+        SortFound();
+    }
+
+    /// <summary>Ascending order; the list holds a few positions, so an insertion sort does it without a call.</summary>
+    private void SortFound()
+    {
+        var found = _found;
+        if (found.Count > 16)
         {
-            for (var column = block.MinX; column <= block.MaxX; column++)
-            {
-                for (var row = block.MinY; row <= block.MaxY; row++)
-                {
-                    if (_cells.TryGetValue(Key(column, row), out var cell))
-                    {
-                        TakeAll(cell);
-                    }
-                }
-            }
+            found.Sort();
+            return;
         }
 
-        _found.Sort();
-        for (var i = 0; i < _found.Count; i++)
+        for (var i = 1; i < found.Count; i++)
         {
-            result.Add(_elements[_found[i]]);
+            var value = found[i];
+            var j = i - 1;
+            while (j >= 0 && found[j] > value)
+            {
+                found[j + 1] = found[j];
+                j--;
+            }
+
+            found[j + 1] = value;
         }
+    }
+
+    /// <summary>
+    /// The window of flat cells: the block of every element's reach as the grid is filled, when it has at most
+    /// <see cref="MaxWindowCells"/> cells; none otherwise (every cell then lives in the dictionary).
+    /// </summary>
+    private void PlaceWindow(IReadOnlyList<T> elements)
+    {
+        int minColumn = int.MaxValue, minRow = int.MaxValue, maxColumn = int.MinValue, maxRow = int.MinValue;
+        for (var i = 0; i < elements.Count; i++)
+        {
+            if (!Fileable(elements[i], out var block))
+            {
+                continue;
+            }
+
+            minColumn = Math.Min(minColumn, block.MinX);
+            minRow = Math.Min(minRow, block.MinY);
+            maxColumn = Math.Max(maxColumn, block.MaxX);
+            maxRow = Math.Max(maxRow, block.MaxY);
+        }
+
+        // a margin for elements that a transformation leaves a little beyond where they started
+        long columns = minColumn <= maxColumn ? (long)maxColumn - minColumn + 1 + (2 * WindowMargin) : 0;
+        long rows = minRow <= maxRow ? (long)maxRow - minRow + 1 + (2 * WindowMargin) : 0;
+        if (columns == 0 || rows == 0 || columns * rows > MaxWindowCells)
+        {
+            _windowColumns = 0;
+            _windowRows = 0;
+            return;
+        }
+
+        _windowMinColumn = minColumn - WindowMargin;
+        _windowMinRow = minRow - WindowMargin;
+        _windowColumns = (int)columns;
+        _windowRows = (int)rows;
+        if (_window.Length < columns * rows)
+        {
+            // the old cells are empty (cleared above); the new array makes its own as elements are filed
+            _window = new List<int>?[columns * rows];
+        }
+    }
+
+    /// <summary>The cell of (column, row): in the window when it lies inside, else in the dictionary; made when missing and asked to.</summary>
+    private List<int>? CellAt(int column, int row, bool make)
+    {
+        if (column >= _windowMinColumn && column < _windowMinColumn + _windowColumns
+            && row >= _windowMinRow && row < _windowMinRow + _windowRows)
+        {
+            var at = ((column - _windowMinColumn) * _windowRows) + (row - _windowMinRow);
+            var cell = _window[at];
+            if (cell is null && make)
+            {
+                cell = new List<int>();
+                _window[at] = cell;
+            }
+
+            return cell;
+        }
+
+        var key = Key(column, row);
+        if (!_cells.TryGetValue(key, out var found) && make)
+        {
+            found = new List<int>();
+            _cells.Add(key, found);
+        }
+
+        return found;
     }
 
     private void OnMoveState(Runner runner)
@@ -224,31 +355,35 @@ public sealed class ElementGrid<T>
         }
     }
 
-    private void File(int index)
+    /// <summary>Whether the element is filed in cells now (not moving, a finite reach of at most 64 cells), and its block.</summary>
+    private static bool Fileable(T element, out CellBlock block)
     {
-        var element = _elements[index];
         if (element.ActiveTransformation > 0 || !element.TryGetReach(out var minX, out var minY, out var maxX, out var maxY)
             || !float.IsFinite(minX) || !float.IsFinite(minY) || !float.IsFinite(maxX) || !float.IsFinite(maxY)
             || (((long)Cell(maxX, Grid.Cell.Width) - Cell(minX, Grid.Cell.Width) + 1) * ((long)Cell(maxY, Grid.Cell.Height) - Cell(minY, Grid.Cell.Height) + 1)) > 64)
+        {
+            block = default;
+            return false;
+        }
+
+        block = Block(minX, minY, maxX, maxY);
+        return true;
+    }
+
+    private void File(int index)
+    {
+        if (!Fileable(_elements[index], out var block))
         {
             _everywhere.Add(index);
             _filed[index] = new Filed(false, default);
             return;
         }
 
-        var block = Block(minX, minY, maxX, maxY);
         for (var column = block.MinX; column <= block.MaxX; column++)
         {
             for (var row = block.MinY; row <= block.MaxY; row++)
             {
-                var key = Key(column, row);
-                if (!_cells.TryGetValue(key, out var cell))
-                {
-                    cell = new List<int>();
-                    _cells.Add(key, cell);
-                }
-
-                cell.Add(index);
+                CellAt(column, row, true)!.Add(index);
             }
         }
 
@@ -269,10 +404,7 @@ public sealed class ElementGrid<T>
         {
             for (var row = block.MinY; row <= block.MaxY; row++)
             {
-                if (_cells.TryGetValue(Key(column, row), out var cell))
-                {
-                    cell.Remove(index);
-                }
+                CellAt(column, row, false)?.Remove(index);
             }
         }
     }

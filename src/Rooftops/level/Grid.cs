@@ -20,6 +20,7 @@ public sealed class Grid
     private readonly List<QuadRunner> _resetScratch = new();
     private readonly Dictionary<QuadRunner, (int MinX, int MaxX, int MinY, int MaxY)> _placedBlocks = new(ReferenceEqualityComparer.Instance);
     private readonly List<InsertionOrderedSet<QuadRunner>> _restartCells = new();
+    private static long s_query;
     private bool _restarting;
     private int _restartSerial;
     private int _restartOrder;
@@ -146,6 +147,42 @@ public sealed class Grid
         Bounds(rectangle, _queryBlock);
         _Columns.Collect(_queryBlock, result);
     }
+
+    /// <summary>
+    /// <see cref="GetAll(Rectangle, InsertionOrderedSet{QuadRunner})"/> into a list the caller cleared, in the same
+    /// order: each quad is marked with the query's number as it is taken, so a quad met again in a later cell costs
+    /// one comparison instead of a set lookup.
+    /// </summary>
+    public void GetAll(Rectangle rectangle, List<QuadRunner> result)
+    {
+        ArgumentNullException.ThrowIfNull(rectangle);
+        ArgumentNullException.ThrowIfNull(result);
+        var query = NextQuery();
+        var moving = _Transformation.Items;
+        for (int i = 0; i < moving.Count; i++)
+        {
+            Take(moving[i], query, result);
+        }
+
+        Bounds(rectangle, _queryBlock);
+        _Columns.Collect(_queryBlock, query, result);
+    }
+
+    /// <summary>Adds the quad unless this query took it already.</summary>
+    internal static void Take(QuadRunner quad, long query, List<QuadRunner> result)
+    {
+        if (quad.QueryMark != query)
+        {
+            quad.QueryMark = query;
+            result.Add(quad);
+        }
+    }
+
+    /// <summary>
+    /// A query number no quad is marked with: one 64-bit counter for every grid, so it never wraps and a quad filed in
+    /// two grids is never taken for seen by the other's query.
+    /// </summary>
+    private static long NextQuery() => ++s_query;
 
     /// <summary>The quads of the cells of a block, without the quads under transformation.</summary>
     public void Get(RectangleInt block, InsertionOrderedSet<QuadRunner> result)

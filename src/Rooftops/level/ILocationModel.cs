@@ -47,6 +47,9 @@ public interface ILocationModel
     /// <summary>The collision with a nearby quad, given the character's facing.</summary>
     void UpdateQuad(QuadRunner quad, int sign);
 
+    /// <summary>Whether items may be taken by the character at all; one that takes none is offered none.</summary>
+    bool TakesItems => true;
+
     /// <summary>Offers an item to the character (it collects the item when it touches it).</summary>
     void CollideItem(ItemRunner item);
 

@@ -25,7 +25,7 @@ public interface IPropModel
     /// <summary>Puts the whole body so that its pivot node stands at (x, y).</summary>
     void Place(float x, float y);
 
-    /// <summary>Nodes inside the quad are pushed out of it.</summary>
+    /// <summary>Nodes inside the quad are pushed out of it; nothing happens when the quad does not meet <see cref="Rectangle"/>.</summary>
     void Collide(QuadRunner quad);
 
     /// <summary>The macro nodes, then one physics step.</summary>

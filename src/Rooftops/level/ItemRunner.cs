@@ -57,7 +57,7 @@ public abstract class ItemRunner : Runner
     public virtual void Collision(IItemCollector collector)
     {
         ArgumentNullException.ThrowIfNull(collector);
-        if (_inclusion || collector.IsBot || !collector.TryGetCenterOfMass(out var x, out var y) || !Inside(x, y))
+        if (_inclusion || !MayTake(collector) || !collector.TryGetCenterOfMass(out var x, out var y) || !Inside(x, y))
         {
             return;
         }
@@ -65,6 +65,13 @@ public abstract class ItemRunner : Runner
         Play();
         _inclusion = true;
         AddBonus(collector);
+    }
+
+    /// <summary>Whether a collector may take items at all: a bot never does.</summary>
+    public static bool MayTake(IItemCollector collector)
+    {
+        ArgumentNullException.ThrowIfNull(collector);
+        return !collector.IsBot;
     }
 
     /// <summary>What taking the item gives the character.</summary>

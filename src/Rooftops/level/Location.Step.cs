@@ -38,50 +38,66 @@ public sealed partial class Location
     {
         ArgumentNullException.ThrowIfNull(model);
         model.FixRectangle = true;
-        _culledQuads.Clear();
-        _Grid.GetAll(model.Rectangle, _culledQuads);
-        belongQuads.Clear();
+        var rectangle = model.Rectangle;
+        var near = _nearQuads;
+        near.Clear();
+        _Grid.GetAll(rectangle, near);
+        var standing = _standingQuads;
+        standing.Clear();
         for (var i = model.BelongCount - 1; i >= 0; i--)
         {
             var platform = model.GetBelongPlatform(i);
-            if (platform is not null)
+            if (platform is not null && !Holds(standing, platform))
             {
-                belongQuads.Add(platform);
+                standing.Add(platform);
             }
         }
 
-        foreach (var platform in belongQuads)
+        for (var i = 0; i < standing.Count; i++)
         {
-            _culledQuads.Remove(platform);
-            model.UpdateQuad(platform);
+            model.UpdateQuad(standing[i]);
         }
 
+        // the standing platforms were handled above, so the near ones skip them (a list of one or two)
         var sign = model.Sign;
-        foreach (var quad in _culledQuads)
+        for (var i = 0; i < near.Count; i++)
         {
-            model.UpdateQuad(quad, sign);
+            var quad = near[i];
+            if (standing.Count == 0 || !Holds(standing, quad))
+            {
+                model.UpdateQuad(quad, sign);
+            }
         }
 
         FileElements();
-        _nearItems.Clear();
-        _itemGrid.GetAll(model.Rectangle, _nearItems);
-        foreach (var item in _nearItems)
+        // items refuse a character that takes none, so it is offered none
+        if (model.TakesItems)
         {
-            model.CollideItem(item);
+            var items = _nearElements;
+            items.Clear();
+            _itemGrid.GetAllIndices(rectangle, items);
+            for (var i = 0; i < items.Count; i++)
+            {
+                model.CollideItem(_itemGrid[items[i]]);
+            }
         }
 
-        _nearPrimitives.Clear();
-        _primitiveGrid.GetAll(model.Rectangle, _nearPrimitives);
-        foreach (var primitive in _nearPrimitives)
+        var props = _nearElements;
+        props.Clear();
+        _primitiveGrid.GetAllIndices(rectangle, props);
+        for (var i = 0; i < props.Count; i++)
         {
+            var primitive = _primitiveGrid[props[i]];
             if (!primitive.IsStrike)
             {
                 model.UpdatePrimitive(primitive);
             }
         }
 
-        foreach (var other in _Models)
+        var models = _Models;
+        for (var i = 0; i < models.Count; i++)
         {
+            var other = models[i];
             if (!ReferenceEquals(other, model))
             {
                 model.CheckModel(other);
@@ -89,6 +105,19 @@ public sealed partial class Location
         }
 
         model.FixRectangle = false;
+    }
+
+    private static bool Holds(List<QuadRunner> quads, QuadRunner quad)
+    {
+        for (var i = 0; i < quads.Count; i++)
+        {
+            if (ReferenceEquals(quads[i], quad))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The props' step against the solid quads, then the per-step render list.</summary>

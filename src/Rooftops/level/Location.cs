@@ -25,11 +25,10 @@ public sealed partial class Location
     private readonly Grid _Grid = new();
     private readonly ElementGrid<ItemRunner> _itemGrid = new();
     private readonly ElementGrid<PrimitiveRunner> _primitiveGrid = new();
-    private readonly List<ItemRunner> _nearItems = new();
-    private readonly List<PrimitiveRunner> _nearPrimitives = new();
+    private readonly List<int> _nearElements = new();
     private BaseSets? _elementsOf;
-    private readonly InsertionOrderedSet<QuadRunner> _culledQuads = new(64);
-    private readonly InsertionOrderedSet<QuadRunner> belongQuads = new(8);
+    private readonly List<QuadRunner> _nearQuads = new(64);
+    private readonly List<QuadRunner> _standingQuads = new(8);
     private readonly TransformManager _transformManager;
     private readonly string _filePath;
     private BaseSets _sets = null!;

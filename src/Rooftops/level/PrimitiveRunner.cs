@@ -201,12 +201,24 @@ public class PrimitiveRunner : Runner
         model.Show();
     }
 
-    /// <summary>Nodes inside a solid are pushed out of it.</summary>
+    /// <summary>
+    /// Nodes inside a solid are pushed out of it. A quad that does not meet the body's square does nothing, so it is
+    /// passed over here with the square read once; the square is read again after each quad that met it, whose
+    /// push-out may have moved the pivot it stands on.
+    /// </summary>
     protected virtual void CollideQuads(IPropModel model, List<QuadRunner> platforms)
     {
+        var square = model.Rectangle;
         for (var i = 0; i < platforms.Count; i++)
         {
-            model.Collide(platforms[i]);
+            var quad = platforms[i];
+            if (!quad.rectangle.Intersect(square))
+            {
+                continue;
+            }
+
+            model.Collide(quad);
+            square = model.Rectangle;
         }
     }
 

@@ -22,9 +22,20 @@ public partial class QuadRunner
         var previous = detector.End;
         previous.Start.Add(_Velocity);
         previous.End.Add(_Velocity);
-        CrossByEdge(current.End, previous.End, result.CrossList1);
-        CrossByEdge(current.Start, previous.Start, result.CrossList2);
-        CrossByEdge(current.Start, current.End, result.CrossList3);
+        if (_Edges.Count == 4)
+        {
+            // the corners read once for the three sweeps
+            var corners = ReadCorners();
+            CrossByEdge(in corners, current.End, previous.End, result.CrossList1);
+            CrossByEdge(in corners, current.Start, previous.Start, result.CrossList2);
+            CrossByEdge(in corners, current.Start, current.End, result.CrossList3);
+        }
+        else
+        {
+            CrossByEdge(current.End, previous.End, result.CrossList1);
+            CrossByEdge(current.Start, previous.Start, result.CrossList2);
+            CrossByEdge(current.Start, current.End, result.CrossList3);
+        }
         bool hit1 = Hit(RoundHit(current.Start.X), RoundHit(current.Start.Y), true);
         bool hit2 = Hit(RoundHit(current.End.X), RoundHit(current.End.Y), true);
         result.SetType(hit1, hit2);

@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using Rooftops.Foundation;
 
 namespace Rooftops.Level;
@@ -44,6 +45,13 @@ public partial class QuadRunner
         ArgumentNullException.ThrowIfNull(p1);
         ArgumentNullException.ThrowIfNull(p2);
         ArgumentNullException.ThrowIfNull(result);
+        if (_Edges.Count == 4)
+        {
+            var corners = ReadCorners();
+            CrossByEdge(in corners, p1, p2, result);
+            return;
+        }
+
         for (int i = 0; i < _Edges.Count; i++)
         {
             var edge = _Edges[i];
@@ -51,6 +59,94 @@ public partial class QuadRunner
             {
                 result.Add(new Cross(point, i));
             }
+        }
+    }
+
+    /// <summary>
+    /// The corners' X and Y, read once for several crossing tests. Only while the quad has its four edges: they run
+    /// from corner to corner (top 1-2, right 2-3, bottom 3-4, left 4-1) on the very corner objects.
+    /// </summary>
+    private Corners ReadCorners() =>
+        new(_Point1.X, _Point1.Y, _Point2.X, _Point2.Y, _Point3.X, _Point3.Y, _Point4.X, _Point4.Y);
+
+    /// <summary><see cref="CrossByEdge(Vector3d, Vector3d, List{Cross})"/> on corners read before.</summary>
+    private static void CrossByEdge(in Corners c, Vector3d p1, Vector3d p2, List<Cross> result)
+    {
+        double x1 = p1.X, y1 = p1.Y, x2 = p2.X, y2 = p2.Y;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            // Nearly every segment misses every edge: the four edges' miss test of the crossing (see
+            // Vector3d.TryCross) at once, lane k for edge k, with the very operations of the one-edge test (IEEE
+            // products and differences, so every lane is bit for bit the scalar value). Only an edge it cannot
+            // turn away is tested on its own, in edge order.
+            var ax = Vector256.Create(c.X1, c.X2, c.X3, c.X4);
+            var ay = Vector256.Create(c.Y1, c.Y2, c.Y3, c.Y4);
+            var bx = Vector256.Create(c.X2, c.X3, c.X4, c.X1);
+            var by = Vector256.Create(c.Y2, c.Y3, c.Y4, c.Y1);
+            var dX = Vector256.Create(x2 - x1);
+            var dY = Vector256.Create(y2 - y1);
+            var eX = ax - bx;
+            var eY = ay - by;
+            var wX = ax - Vector256.Create(x1);
+            var wY = ay - Vector256.Create(y1);
+            var den = (dY * eX) - (eY * dX);
+            var sNumerator = (dY * wX) - (wY * dX);
+            var uNumerator = (eX * wY) - (eY * wX);
+            var zero = Vector256<double>.Zero;
+            var denPositive = Vector256.GreaterThan(den, zero);
+            var denNegative = Vector256.LessThan(den, zero);
+            var denSize = Vector256.Abs(den);
+            var maybe = ((Vector256.GreaterThan(sNumerator, zero) & denPositive) | (Vector256.LessThan(sNumerator, zero) & denNegative))
+                & Vector256.LessThanOrEqual(Vector256.Abs(sNumerator), denSize)
+                & ((Vector256.GreaterThan(uNumerator, zero) & denPositive) | (Vector256.LessThan(uNumerator, zero) & denNegative))
+                & Vector256.LessThanOrEqual(Vector256.Abs(uNumerator), denSize);
+            var candidates = maybe.ExtractMostSignificantBits();
+            if (candidates == 0)
+            {
+                return;
+            }
+
+            if ((candidates & 1) != 0 && Vector3d.TryCross(x1, y1, x2, y2, c.X1, c.Y1, c.X2, c.Y2, out var first))
+            {
+                result.Add(new Cross(first, 0));
+            }
+
+            if ((candidates & 2) != 0 && Vector3d.TryCross(x1, y1, x2, y2, c.X2, c.Y2, c.X3, c.Y3, out var second))
+            {
+                result.Add(new Cross(second, 1));
+            }
+
+            if ((candidates & 4) != 0 && Vector3d.TryCross(x1, y1, x2, y2, c.X3, c.Y3, c.X4, c.Y4, out var third))
+            {
+                result.Add(new Cross(third, 2));
+            }
+
+            if ((candidates & 8) != 0 && Vector3d.TryCross(x1, y1, x2, y2, c.X4, c.Y4, c.X1, c.Y1, out var fourth))
+            {
+                result.Add(new Cross(fourth, 3));
+            }
+
+            return;
+        }
+
+        if (Vector3d.TryCross(x1, y1, x2, y2, c.X1, c.Y1, c.X2, c.Y2, out var point))
+        {
+            result.Add(new Cross(point, 0));
+        }
+
+        if (Vector3d.TryCross(x1, y1, x2, y2, c.X2, c.Y2, c.X3, c.Y3, out point))
+        {
+            result.Add(new Cross(point, 1));
+        }
+
+        if (Vector3d.TryCross(x1, y1, x2, y2, c.X3, c.Y3, c.X4, c.Y4, out point))
+        {
+            result.Add(new Cross(point, 2));
+        }
+
+        if (Vector3d.TryCross(x1, y1, x2, y2, c.X4, c.Y4, c.X1, c.Y1, out point))
+        {
+            result.Add(new Cross(point, 3));
         }
     }
 
@@ -283,6 +379,8 @@ public partial class QuadRunner
 
         return index;
     }
+
+    private readonly record struct Corners(double X1, double Y1, double X2, double Y2, double X3, double Y3, double X4, double Y4);
 
     private static double Length(double x, double y, double z) => Math.Sqrt((x * x) + (y * y) + (z * z));
 

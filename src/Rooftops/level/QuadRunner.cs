@@ -40,6 +40,10 @@ public partial class QuadRunner : Runner
         _Sticky = sticky;
         _Type = type;
         Name = name;
+        // the collision pass asks these of every near quad at every step: answered once here, without type tests
+        AsTrickArea = this as TrickAreaRunner;
+        AsArea = this as AreaRunner;
+        AsTrigger = this as TriggerQuad;
         if (!string.IsNullOrEmpty(name))
         {
             _NameHash = Level.NameHash.Compute(name);
@@ -112,6 +116,18 @@ public partial class QuadRunner : Runner
 
     /// <summary>When in that restart it was filed.</summary>
     internal int GridOrder { get; set; }
+
+    /// <summary>This quad as a trick area, or null.</summary>
+    public TrickAreaRunner? AsTrickArea { get; }
+
+    /// <summary>This quad as an area, or null.</summary>
+    public AreaRunner? AsArea { get; }
+
+    /// <summary>This quad as a trigger quad, or null.</summary>
+    public TriggerQuad? AsTrigger { get; }
+
+    /// <summary>The last grid query that took the quad (see <see cref="Grid.GetAll(Rectangle, List{QuadRunner})"/>).</summary>
+    internal long QueryMark { get; set; }
 
     public override void InitRunner(Point point, bool serialize)
     {

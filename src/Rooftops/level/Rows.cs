@@ -57,6 +57,35 @@ public sealed class Rows
         }
     }
 
+    /// <summary><see cref="Collect(int, int, InsertionOrderedSet{QuadRunner})"/> into a list, each quad once by its query mark.</summary>
+    internal void Collect(int minY, int maxY, long query, List<QuadRunner> result)
+    {
+        if (minY < 0)
+        {
+            long first = Math.Min(-1L, maxY);
+            long last = Math.Max(minY, MinRow);
+            for (long r = first; r >= last; r--)
+            {
+                Take(_Down[(int)-r].Items, query, result);
+            }
+        }
+
+        long from = Math.Max(minY, 0);
+        long to = Math.Min(maxY, MaxRow);
+        for (long r = from; r <= to; r++)
+        {
+            Take(_Up[(int)r].Items, query, result);
+        }
+    }
+
+    private static void Take(List<QuadRunner> cell, long query, List<QuadRunner> result)
+    {
+        for (int i = 0; i < cell.Count; i++)
+        {
+            Grid.Take(cell[i], query, result);
+        }
+    }
+
     private static InsertionOrderedSet<QuadRunner> Grow(List<InsertionOrderedSet<QuadRunner>> list, int index)
     {
         while (list.Count <= index)

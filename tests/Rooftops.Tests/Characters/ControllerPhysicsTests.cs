@@ -41,6 +41,29 @@ public sealed class ControllerPhysicsTests : CharacterTestBase
     }
 
     [Fact]
+    public void A_node_made_cloth_or_fixed_after_a_step_is_moved_or_kept_from_the_next_step_on()
+    {
+        var model = ModelFixtures.LoadModel("body.xml", "skin.xml");
+        var physics = model.ControllerPhysics!;
+        var hat = model.GetNode("NHat")!;
+        var pivot = model.ModelObject.PivotNode!;
+        physics.TimeStep();
+        var y = pivot.Start.Y;
+
+        pivot.IsPhysics = true;
+        hat.IsFixed = true;
+        var hatY = hat.Start.Y;
+        physics.TimeStep();
+        Assert.Equal(y + ControllerPhysics.Gravity, pivot.Start.Y, 12); // now cloth: it falls
+        Assert.Equal(hatY, hat.Start.Y); // now fixed: it stays
+
+        pivot.IsPhysics = false;
+        y = pivot.Start.Y;
+        physics.TimeStep();
+        Assert.Equal(y, pivot.Start.Y);
+    }
+
+    [Fact]
     public void Ragdoll_falls_and_snaps_helpers_to_the_pivot()
     {
         var model = ModelFixtures.LoadModel("body.xml");

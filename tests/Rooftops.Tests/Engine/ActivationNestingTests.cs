@@ -29,6 +29,65 @@ public sealed class ActivationNestingTests : EngineTestBase
         Assert.True(otherChild.ActiveInHierarchy);
     }
 
+    public static TheoryData<string, bool> ChangesToALaterObject()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var change in new[] { "deactivate", "reparent under inactive", "destroy", "deactivate its parent" })
+        {
+            data.Add(change, false);
+            data.Add(change, true);
+        }
+
+        return data;
+    }
+
+    // the switch works each object's activity out once on its way down; a callback (an Awake or an OnEnable) that
+    // changes a later object's activity within the same switch must be seen when the switch reaches that object
+    [Theory]
+    [MemberData(nameof(ChangesToALaterObject))]
+    public void A_callback_that_deactivates_a_later_object_of_the_same_switch_keeps_it_from_being_woken_or_enabled(string change, bool fromAwake)
+    {
+        var parked = new EngineObject("parked");
+        parked.SetActive(false);
+        var outer = new EngineObject("outer");
+        outer.SetActive(false);
+        var first = new EngineObject("first", outer);
+        var middle = new EngineObject("middle", outer);
+        var last = new EngineObject("last", middle);
+        var switching = first.AddComponent<SwitchingProbe>();
+        var probe = last.AddComponent<Probe>();
+        if (!fromAwake)
+        {
+            // both awake and disabled before the switch, so that only their OnEnable runs in it
+            outer.SetActive(true);
+            outer.SetActive(false);
+        }
+
+        Action act = change switch
+        {
+            "deactivate" => () => last.SetActive(false),
+            "reparent under inactive" => () => last.SetParent(parked),
+            "destroy" => () => EngineObject.DestroyImmediate(last),
+            _ => () => middle.SetActive(false),
+        };
+        if (fromAwake)
+        {
+            switching.WhenAwake = act;
+        }
+        else
+        {
+            switching.WhenEnabled = act;
+        }
+
+        Journal.Clear();
+
+        outer.SetActive(true);
+
+        Assert.Equal(fromAwake ? new[] { "first:Awake", "first:OnEnable" } : new[] { "first:OnEnable" }, Journal.Where(e => e.StartsWith("first:", StringComparison.Ordinal)));
+        Assert.DoesNotContain(Journal, e => e is "last:Awake" or "last:OnEnable");
+        Assert.False(probe.IsActiveAndEnabled);
+    }
+
     [Fact]
     public void Switching_a_warmed_up_subtree_off_and_on_allocates_nothing()
     {
@@ -67,6 +126,14 @@ public sealed class ActivationNestingTests : EngineTestBase
     private sealed class SwitchingProbe : Probe
     {
         public Action? WhenEnabled { get; set; }
+
+        public Action? WhenAwake { get; set; }
+
+        protected override void Awake()
+        {
+            base.Awake();
+            WhenAwake?.Invoke();
+        }
 
         protected override void OnEnable()
         {

@@ -25,8 +25,11 @@ public sealed class ElementGridTests
 
         var found = new List<ItemRunner>();
         grid.GetAll(new Rectangle(x, y, w, h), found);
+        var indices = new List<int>();
+        grid.GetAllIndices(new Rectangle(x, y, w, h), indices);
 
         Assert.Equal(expected.Select(i => items[i]), found);
+        Assert.Equal(expected, indices);
     }
 
     [Fact]
@@ -108,12 +111,47 @@ public sealed class ElementGridTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // each query is made both ways: as elements and as positions in the grid's list
     private static List<T> Near<T>(ElementGrid<T> grid, float x, float y)
         where T : Runner
     {
         var found = new List<T>();
         grid.GetAll(new Rectangle(x, y, 1, 1), found);
+        var indices = new List<int>();
+        grid.GetAllIndices(new Rectangle(x, y, 1, 1), indices);
+        Assert.Equal(found, indices.Select(i => grid[i]));
         return found;
+    }
+
+    [Theory]
+    [InlineData(0f)] // every item inside the flat cells at first
+    [InlineData(150000f)] // the items spread over more cells than the flat window holds: all in the dictionary
+    public void Items_far_apart_or_moved_beyond_where_they_were_filed_are_found_in_their_cells(float spread)
+    {
+        var items = new List<ItemRunner>
+        {
+            new ItemScoreRunner(0, "a", 10, -spread - 1000, -spread - 1000),
+            new ItemScoreRunner(0, "b", 10, 100, 100),
+            new ItemScoreRunner(0, "c", 10, spread + 1000, spread + 1300),
+        };
+        var grid = new ElementGrid<ItemRunner>();
+        grid.Fill(items);
+
+        Assert.Equal([items[0]], Near(grid, -spread - 1000, -spread - 1000));
+        Assert.Equal([items[2]], Near(grid, spread + 1000, spread + 1300));
+
+        // moved far beyond the block the grid was filled with
+        var moved = items[1];
+        moved.TransformationStart();
+        grid.RefreshMoved();
+        moved.Move(new Point(40000, -40000));
+        moved.TransformationEnd();
+        grid.RefreshMoved();
+        Assert.Equal([moved], Near(grid, 40100, -39900));
+        Assert.DoesNotContain(moved, Near(grid, 100, 100));
+        var all = new List<ItemRunner>();
+        grid.GetAll(new Rectangle(-1e30f, -1e30f, 3e30f, 3e30f), all);
+        Assert.Equal(items, all);
     }
 
     private static List<ItemRunner> Items() =>

@@ -416,11 +416,32 @@ public class GridTests
         return result.ToList();
     }
 
+    // every query of these tests is made both ways: into a set and into a list by query marks, the same quads in the same order
     private List<QuadRunner> Query(float x, float y, float w, float h)
     {
         var result = new InsertionOrderedSet<QuadRunner>();
         _grid.GetAll(new Rectangle(x, y, w, h), result);
+        var marked = new List<QuadRunner>();
+        _grid.GetAll(new Rectangle(x, y, w, h), marked);
+        Assert.Equal(result.ToList(), marked);
         return result.ToList();
+    }
+
+    [Fact]
+    public void AQuadFiledInTwoGridsIsTakenByEachGridsQueries()
+    {
+        var shared = Platform(10f, 10f, 10f, 10f, "shared");
+        var other = new Grid();
+        _grid.Add(shared);
+        other.Add(shared);
+
+        var first = new List<QuadRunner>();
+        _grid.GetAll(new Rectangle(0f, 0f, 50f, 50f), first);
+        var second = new List<QuadRunner>();
+        other.GetAll(new Rectangle(0f, 0f, 50f, 50f), second);
+
+        Assert.Equal(new[] { shared }, first);
+        Assert.Equal(new[] { shared }, second);
     }
 }
 

@@ -60,6 +60,22 @@ public class KeyFrames
         }
     }
 
+    /// <summary>
+    /// Puts <paramref name="count"/> more frames in use after giving every pool frame <paramref name="nodes"/>
+    /// vectors, the pool grown as <see cref="SetFrames"/> grows it; their values are left for the caller to fill.
+    /// </summary>
+    public void Reserve(int count, int nodes)
+    {
+        ResizeIfNeed(nodes);
+        var missing = _Size + count - _Data.Count;
+        if (missing > 0)
+        {
+            ResizeData(missing, nodes);
+        }
+
+        _Size += count;
+    }
+
     /// <summary>Appends one frame, widening its points into the pooled vectors; a frame of another node count is logged and keeps its stale values.</summary>
     public void SetFrame(Vector3[] frame)
     {

@@ -120,8 +120,8 @@ public class ControllerCatching
             return false;
         }
 
-        var a = Model.Body.GetNode(ControllerAreas.ComNodeName);
-        var b = other.Body.GetNode(ControllerAreas.ComNodeName);
+        var a = Model.ComNode;
+        var b = other.ComNode;
         return a is not null && b is not null && Distance(a, b);
     }
 

@@ -72,7 +72,7 @@ public class ControllerCollisions
     public void UpdateQuad(QuadRunner quad, int sign)
     {
         ArgumentNullException.ThrowIfNull(quad);
-        if (quad is TrickAreaRunner trick && IsCollide(quad))
+        if (quad.AsTrickArea is { } trick && IsCollide(quad))
         {
             trick.ExpandTrickAreaOnce(sign);
         }
@@ -96,14 +96,14 @@ public class ControllerCollisions
         switch (quad.TypeClass)
         {
             case RunnerType.Area:
-                if (quad is AreaRunner area)
+                if (quad.AsArea is { } area)
                 {
                     ControllerAreas?.Check(area);
                 }
 
                 return;
             case RunnerType.Trigger:
-                if (quad is TriggerQuad trigger)
+                if (quad.AsTrigger is { } trigger)
                 {
                     _character?.ControllerTrigger.Check(trigger);
                 }

@@ -13,6 +13,10 @@ public class ControllerTrigger
     private readonly ICollisionModel _Model;
     private int _resets;
 
+    // the node last asked for by name: triggers nearly all test the same node, and the body's nodes never change
+    private string? _nodeName;
+    private ModelNode? _node;
+
     public ControllerTrigger(ICollisionModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
@@ -57,7 +61,14 @@ public class ControllerTrigger
     public ModelNode? GetNode(TriggerQuad trigger)
     {
         ArgumentNullException.ThrowIfNull(trigger);
-        return _Model.Body.GetNode(trigger.NodeName);
+        var name = trigger.NodeName;
+        if (_nodeName is null || !string.Equals(name, _nodeName, StringComparison.Ordinal))
+        {
+            _node = _Model.Body.GetNode(name);
+            _nodeName = name;
+        }
+
+        return _node;
     }
 
     /// <summary>The trigger is meant for every AI (-1) or for the character's.</summary>

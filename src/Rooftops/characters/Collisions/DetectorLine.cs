@@ -13,6 +13,10 @@ namespace Rooftops.Characters;
 public class DetectorLine : IDetectorLine, IModelDetector
 {
     private readonly Vector3d lineDirection = new();
+    private readonly Vector3d _previousStart = new();
+    private readonly Vector3d _previousEnd = new();
+    private readonly Vector3dLine _perpendicular;
+    private bool _perpendicularStale;
     private QuadRunner? _platform;
     private DetectorEvent? _spareEvent;
 
@@ -24,7 +28,7 @@ public class DetectorLine : IDetectorLine, IModelDetector
         var p = node.Start;
         Start = new Vector3dLine(p, p);
         End = new Vector3dLine(p, p);
-        Perpendicular = new Vector3dLine(p, p);
+        _perpendicular = new Vector3dLine(p, p);
     }
 
     /// <summary>The model's container object.</summary>
@@ -48,7 +52,29 @@ public class DetectorLine : IDetectorLine, IModelDetector
     public Vector3dLine Start { get; }
 
     /// <summary>The feet of the perpendiculars from this step's end points on the previous segment's line.</summary>
-    public Vector3dLine Perpendicular { get; }
+    /// <remarks>
+    /// Worked out when first read after a step, from the previous segment as the step left it (the platform pass
+    /// moves that segment by a moving platform's velocity before it asks); most steps never ask.
+    /// </remarks>
+    public Vector3dLine Perpendicular
+    {
+        get
+        {
+            if (_perpendicularStale)
+            {
+                _perpendicularStale = false;
+                lineDirection.Set(_previousEnd);
+                lineDirection.Subtract(_previousStart);
+                Foot(Start.Start, _previousStart, lineDirection, _perpendicular.Start);
+
+                lineDirection.Set(_previousStart);
+                lineDirection.Subtract(_previousEnd);
+                Foot(Start.End, _previousEnd, lineDirection, _perpendicular.End);
+            }
+
+            return _perpendicular;
+        }
+    }
 
     /// <summary>The platform the detector currently belongs to, or null.</summary>
     public QuadRunner? Platform
@@ -87,13 +113,9 @@ public class DetectorLine : IDetectorLine, IModelDetector
         Start.Start.Set(p.X - DeltaValue.X, p.Y - DeltaValue.Y, 0 - DeltaValue.Z);
         Start.End.Set(p.X + DeltaValue.X, p.Y + DeltaValue.Y, 0 + DeltaValue.Z);
 
-        lineDirection.Set(End.End);
-        lineDirection.Subtract(End.Start);
-        Foot(Start.Start, End.Start, lineDirection, Perpendicular.Start);
-
-        lineDirection.Set(End.Start);
-        lineDirection.Subtract(End.End);
-        Foot(Start.End, End.End, lineDirection, Perpendicular.End);
+        _previousStart.Set(End.Start);
+        _previousEnd.Set(End.End);
+        _perpendicularStale = true;
     }
 
     /// <summary>All three segments collapse onto the node.</summary>
@@ -104,8 +126,9 @@ public class DetectorLine : IDetectorLine, IModelDetector
         Start.End.Set(p);
         End.Start.Set(p);
         End.End.Set(p);
-        Perpendicular.Start.Set(p);
-        Perpendicular.End.Set(p);
+        _perpendicular.Start.Set(p);
+        _perpendicular.End.Set(p);
+        _perpendicularStale = false;
     }
 
     /// <summary>The node's movement in the last step (a new vector).</summary>

@@ -34,6 +34,9 @@ internal sealed class HumanContact : ICollisionModel, IHumanCollisions, IHumanTr
 
     public Vector3d? CenterOfMass => _human.GetNode(ControllerAreas.ComNodeName)?.Start;
 
+    /// <summary>The node the areas found when the controllers were made (the body's nodes never change after it is read).</summary>
+    public ModelNode? ComNode => _collisions.ControllerAreas is { } areas ? areas.ComNode : _human.GetNode(ControllerAreas.ComNodeName);
+
     public string Name => _human.Name;
 
     public bool IsSelf => _human.IsSelf;
@@ -78,7 +81,8 @@ internal sealed class HumanContact : ICollisionModel, IHumanCollisions, IHumanTr
     public static HumanContact For(ModelHuman human)
     {
         ArgumentNullException.ThrowIfNull(human);
-        return Contacts.GetValue(human, h => new HumanContact(h));
+        // the character keeps its contact side beside the table, so the collision pass finds it without a lookup
+        return human.Contact ??= Contacts.GetValue(human, h => new HumanContact(h));
     }
 
     public bool IntersectsCollisionBox(Rectangle rectangle) => _human.CollisionBox.Intersect(rectangle);

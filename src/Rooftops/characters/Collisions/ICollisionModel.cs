@@ -34,6 +34,9 @@ public interface ICollisionModel : IAreaModel
     /// <summary>The current move's platform anticipation in steps; 0 without a move.</summary>
     int PlatformAnticipationFrames { get; }
 
+    /// <summary>The body's centre-of-mass node ("COM"), or null.</summary>
+    ModelNode? ComNode => Body.GetNode(ControllerAreas.ComNodeName);
+
     /// <summary>The character's collision box meets the rectangle.</summary>
     bool IntersectsCollisionBox(Rectangle rectangle);
 

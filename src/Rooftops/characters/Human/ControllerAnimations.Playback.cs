@@ -41,24 +41,48 @@ public sealed partial class ControllerAnimations
     }
 
     /// <summary>The in-between frames of the next span: the B-spline from the midpoint of the active frame and the next to the midpoint of the next two.</summary>
+    /// <remarks>
+    /// Node by node: the two midpoints are taken once per node and used for every in-between frame, and the weights
+    /// once per frame; each coordinate comes out of the same operations in the same order as a point of
+    /// <see cref="PlaybackMath.SplinePoint"/>.
+    /// </remarks>
     private void SetBufferFrame()
     {
         var move = Animation!;
         _PointFrame = PlaybackMath.SpanPointFrame(ControllerPhysics.SlowModeFrames, move.MidFrames);
         var frames = _PointFrame + 1;
-        var a = _Frames.GetActiveFrame(0);
-        var b = _Frames.GetActiveFrame(1);
-        var c = _Frames.GetActiveFrame(2);
-        _Buffer.InitBuffer(frames);
-        _Buffer.ResizeIfNeed(c.Count);
-        var count = Math.Min(c.Count, Math.Min(a.Count, b.Count));
+        var active = _Frames.ActiveFrame;
+        var a = KeyFrame(active);
+        var b = KeyFrame(active + 1);
+        var c = KeyFrame(active + 2);
+        _Buffer.InitBuffer(frames, c.Count);
+        if (_spanWeights.Length < frames * 3)
+        {
+            _spanWeights = new double[frames * 3];
+        }
+
+        var weights = _spanWeights;
         for (var q = 0; q < frames; q++)
         {
-            var t = PlaybackMath.SpanParameter(q, frames);
-            var target = _Buffer.GetFrame(q)!;
-            for (var i = 0; i < count; i++)
+            PlaybackMath.SplineWeights(PlaybackMath.SpanParameter(q, frames), out weights[3 * q], out weights[(3 * q) + 1], out weights[(3 * q) + 2]);
+        }
+
+        var count = Math.Min(c.Count, Math.Min(a.Count, b.Count));
+        var stride = c.Count * 3;
+        var data = _Buffer.Frames(frames);
+        for (var i = 0; i < count; i++)
+        {
+            var m1 = Vector3dStruct.Middle(a[i], b[i]);
+            var bi = b[i];
+            var m2 = Vector3dStruct.Middle(bi, c[i]);
+            double bx = bi.X, by = bi.Y, bz = bi.Z;
+            for (var q = 0; q < frames; q++)
             {
-                PlaybackMath.SplinePoint(a[i], b[i], c[i], t, target[i]);
+                double w1 = weights[3 * q], w2 = weights[(3 * q) + 1], w3 = weights[(3 * q) + 2];
+                var k = (q * stride) + (3 * i);
+                data[k] = m1.X * w1 + bx * w2 + m2.X * w3;
+                data[k + 1] = m1.Y * w1 + by * w2 + m2.Y * w3;
+                data[k + 2] = m1.Z * w1 + bz * w2 + m2.Z * w3;
             }
         }
 
@@ -68,18 +92,21 @@ public sealed partial class ControllerAnimations
     /// <summary>Writes the next in-between frame into the nodes; at the end of a span counts it and reports a new key frame.</summary>
     private void DrawFrame()
     {
-        var frame = _Buffer.GetActiveFrame(0);
+        ReadOnlySpan<double> frame = _Buffer.GetActiveFrame(0);
         _Buffer.NextActiveFrame();
-        for (var i = 0; i < frame.Count; i++)
+        var starts = NodeStarts(out var ends);
+        var count = Math.Min(_Buffer.NodeCount, starts.Length);
+        for (var i = 0; i < count; i++)
         {
-            var node = _ModelObject.GetNode(i);
-            if (node is null)
-            {
-                continue;
-            }
-
-            node.EndAssignStart();
-            node.PositionStart(frame[i]);
+            var start = starts[i];
+            var end = ends[i];
+            end.X = start.X;
+            end.Y = start.Y;
+            end.Z = start.Z;
+            var k = 3 * i;
+            start.X = frame[k];
+            start.Y = frame[k + 1];
+            start.Z = frame[k + 2];
         }
 
         if (_Buffer.IsBufferEmpty)
@@ -92,6 +119,25 @@ public sealed partial class ControllerAnimations
                 _IsNewFrame = true;
             }
         }
+    }
+
+    /// <summary>The nodes' own current and previous position vectors, by node id (a node never replaces them).</summary>
+    private Vector3d[] NodeStarts(out Vector3d[] ends)
+    {
+        var nodes = _ModelObject.NodesAll;
+        if (_nodeStarts.Length != nodes.Count)
+        {
+            _nodeStarts = new Vector3d[nodes.Count];
+            _nodeEnds = new Vector3d[nodes.Count];
+            for (var i = 0; i < nodes.Count; i++)
+            {
+                _nodeStarts[i] = nodes[i].Start;
+                _nodeEnds[i] = nodes[i].End;
+            }
+        }
+
+        ends = _nodeEnds;
+        return _nodeStarts;
     }
 
     /// <summary>
@@ -134,14 +180,7 @@ public sealed partial class ControllerAnimations
             _TargetPointOld[i].Add(p);
         }
 
-        for (var j = 0; j < _Frames.Size; j++)
-        {
-            foreach (var v in _Frames.GetFrame(j)!)
-            {
-                v.Add(p);
-            }
-        }
-
+        CarryFrames(p);
         _Buffer.VelocityBuffer(p);
         foreach (var node in _ModelObject.NodesAll)
         {

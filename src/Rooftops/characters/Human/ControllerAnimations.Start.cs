@@ -22,17 +22,24 @@ public sealed partial class ControllerAnimations
         }
 
         _Frames.InterruptFramesSeted();
-        var nodes = _ModelObject.NodesAll;
-        move.CloneFrames(_FirstFrame, move.EndFrame, _Frames, nodes.Count);
+        var lazy = PrepareFrames(move);
         SetInterruptFrames();
         _CurrentNode = _ModelObject.GetNodeIdByName(move.PivotNode);
-        ShiftPoint();
-        if (move.Binding)
+        if (lazy)
         {
-            VelocityPoint(move);
+            FitLazily(move);
+        }
+        else
+        {
+            ShiftPoint();
+            if (move.Binding)
+            {
+                VelocityPoint(move);
+            }
+
+            MirrorNode(move);
         }
 
-        MirrorNode(move);
         SetNodesNewPosition();
         if (Human?.ControllerCollisions is { } collisions)
         {
@@ -171,20 +178,13 @@ public sealed partial class ControllerAnimations
         }
 
         _CurrentNode = _ModelObject.GetNodeIdByName(PlaybackMath.BothNodeName(move.PivotNode));
+        // the frames still to be fitted exchange their limbs when they are fitted
+        _fitMirror = true;
         for (var j = 2; j < _Frames.Size; j++)
         {
-            var frame = _Frames.GetFrame(j)!;
-            foreach (var pair in _ModelObject.BothNodeList)
+            if (_fitted[j])
             {
-                if (pair[0] < frame.Count && pair[1] < frame.Count)
-                {
-                    var x = frame[pair[0]];
-                    var sx = x.X;
-                    var sy = x.Y;
-                    var sz = x.Z;
-                    x.Set(frame[pair[1]]);
-                    frame[pair[1]].Set(sx, sy, sz);
-                }
+                SwapLimbs(_Frames.GetFrame(j)!);
             }
         }
     }

@@ -26,6 +26,9 @@ public sealed partial class ControllerAnimations
     private readonly Vector3d _PlatformStep = new(0.0, 0.0, 0.0);
     private readonly List<IReadOnlyList<AnimationReaction>?> _ForSort = new();
     private readonly List<AnimationInterval> _intervals = new();
+    private double[] _spanWeights = [];
+    private Vector3d[] _nodeStarts = [];
+    private Vector3d[] _nodeEnds = [];
     private AnimationInfo? _intervalsMove;
     private int _intervalsFrame = -1;
     private int _intervalsCount;
@@ -142,7 +145,14 @@ public sealed partial class ControllerAnimations
     public bool IsBuffer => !_Buffer.IsBufferEmpty;
 
     /// <summary>Key frames of the current move, transition frames at 0 and 1 (for inspection).</summary>
-    public KeyFrames Frames => _Frames;
+    public KeyFrames Frames
+    {
+        get
+        {
+            FitAllFrames();
+            return _Frames;
+        }
+    }
 
     /// <summary>The ballistic pivot targets of the last binding move, one per key frame.</summary>
     public Vector3dList TargetPoints => _TargetPointOld;

@@ -23,6 +23,9 @@ public sealed partial class ModelHuman
 
     public void UpdateQuad(QuadRunner quad, int sign) => _controllerCollisions.UpdateQuad(quad, sign);
 
+    /// <summary>Items refuse a bot (see <see cref="ItemRunner.MayTake"/>), so the location offers it none.</summary>
+    public bool TakesItems => ItemRunner.MayTake(this);
+
     public void CollideItem(ItemRunner item) => _controllerCollisions.CollideItem(item);
 
     public void UpdatePrimitive(PrimitiveRunner primitive) => _controllerCollisions.UpdatePrimitive(primitive);
@@ -30,6 +33,9 @@ public sealed partial class ModelHuman
     public void CheckModel(ILocationModel other) => _controllerCollisions.CheckModel(other);
 
     private CameraNodeTarget? _cameraTarget;
+
+    /// <summary>The character's contact side once made (see <see cref="HumanContact.For"/>).</summary>
+    internal HumanContact? Contact { get; set; }
 
     /// <summary>The character's run statistics, as the profile adds them up.</summary>
     public IRunStatistics Statistics => _controllerStatistics;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Rooftops.Foundation;
 
 namespace Rooftops.Characters;
@@ -107,10 +108,19 @@ public sealed partial class ModelHuman
     /// <summary>Keeps the collisible nodes' coordinates finite (not-a-number stays as it is).</summary>
     private void SetCollisionBox()
     {
-        foreach (var node in ModelObject.CollisibleNodes)
+        foreach (var node in CollectionsMarshal.AsSpan(ModelObject.CollisibleNodes))
         {
-            node.Start.X = ClampFinite(node.Start.X);
-            node.Start.Y = ClampFinite(node.Start.Y);
+            // only an infinity changes: finite values and not-a-number are left as they are, unwritten
+            var p = node.Start;
+            if (double.IsInfinity(p.X))
+            {
+                p.X = ClampFinite(p.X);
+            }
+
+            if (double.IsInfinity(p.Y))
+            {
+                p.Y = ClampFinite(p.Y);
+            }
         }
     }
 

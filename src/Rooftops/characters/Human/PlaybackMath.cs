@@ -38,14 +38,20 @@ public static class PlaybackMath
     {
         var m1 = Vector3dStruct.Middle(a, b);
         var m2 = Vector3dStruct.Middle(b, c);
-        var u = 1 - t;
-        var w1 = u * u;
-        var w2 = 2 * t * u;
-        var w3 = t * t;
+        SplineWeights(t, out var w1, out var w2, out var w3);
         target.Set(
             m1.X * w1 + b.X * w2 + m2.X * w3,
             m1.Y * w1 + b.Y * w2 + m2.Y * w3,
             m1.Z * w1 + b.Z * w2 + m2.Z * w3);
+    }
+
+    /// <summary>The weights of the first midpoint, the control point and the second midpoint at parameter <paramref name="t"/>.</summary>
+    public static void SplineWeights(double t, out double w1, out double w2, out double w3)
+    {
+        var u = 1 - t;
+        w1 = u * u;
+        w2 = 2 * t * u;
+        w3 = t * t;
     }
 
     /// <summary>

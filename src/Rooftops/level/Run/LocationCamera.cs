@@ -152,9 +152,10 @@ public sealed class LocationCamera : ILocationCamera
     /// <summary>Every layer to the camera point.</summary>
     public void MoveLayers()
     {
-        foreach (var container in _Containers)
+        var point = _Position.Start;
+        for (var i = 0; i < _Containers.Count; i++)
         {
-            container.Move(_Position.Start);
+            _Containers[i].Move(point);
         }
     }
 

@@ -98,17 +98,35 @@ public sealed class KeyFramesTests
 
         buffer.InitBuffer(5);
         Assert.Equal(5, buffer.PoolCount);
+        Assert.Equal(46 * 3, buffer.Frame(4).Length);
         Assert.False(buffer.IsBufferEmpty);
 
         buffer.NextActiveFrame();
         buffer.NextActiveFrame();
         buffer.VelocityBuffer(new Vector3d(1, 2, 0));
-        Assert.Equal((0.0, 0.0), (buffer.GetActiveFrame(-1)[0].X, buffer.GetActiveFrame(-1)[0].Y));
-        Assert.Equal((1.0, 2.0), (buffer.GetActiveFrame(0)[45].X, buffer.GetActiveFrame(0)[45].Y));
-        Assert.Equal((1.0, 2.0), (buffer.GetActiveFrame(2)[0].X, buffer.GetActiveFrame(2)[0].Y));
+        Assert.Equal((0.0, 0.0), (buffer.GetActiveFrame(-1)[0], buffer.GetActiveFrame(-1)[1]));
+        Assert.Equal((1.0, 2.0), (buffer.GetActiveFrame(0)[45 * 3], buffer.GetActiveFrame(0)[(45 * 3) + 1]));
+        Assert.Equal((1.0, 2.0), (buffer.GetActiveFrame(2)[0], buffer.GetActiveFrame(2)[1]));
 
         buffer.Reset();
         Assert.True(buffer.IsBufferEmpty);
         Assert.Equal(2, buffer.ActiveFrame);
+        buffer.VelocityBuffer(new Vector3d(5, 5, 5));
+        Assert.Equal(1.0, buffer.GetActiveFrame(0)[0]);
+    }
+
+    [Fact]
+    public void A_buffer_of_fewer_nodes_lays_its_frames_one_after_the_other_and_keeps_its_array()
+    {
+        var buffer = new BufferFrames();
+        buffer.InitBuffer(3, 4);
+        buffer.Frame(1)[0] = 7;
+        buffer.InitBuffer(2, 2);
+
+        Assert.Equal(3, buffer.PoolCount);
+        Assert.Equal(6, buffer.Frame(1).Length);
+        Assert.Equal(12, buffer.Frames(2).Length);
+        buffer.Frames(2)[6] = 9;
+        Assert.Equal(9, buffer.Frame(1)[0]);
     }
 }

@@ -86,6 +86,25 @@ public sealed class ControllerTriggerTests : CollisionTestBase, IDisposable
     }
 
     [Fact]
+    public void Triggers_testing_different_nodes_checked_in_turn_each_test_their_own()
+    {
+        var head = Trigger(("$Node", "NHead"));
+        var body = Trigger();
+        var controller = _model.ControllerTrigger;
+
+        // the centre of mass is inside, the head 20 above it is not
+        _model.At(50, 10);
+        for (var i = 0; i < 2; i++)
+        {
+            controller.Check(head);
+            controller.Check(body);
+        }
+
+        Assert.False(controller.GetIsActive(head));
+        Assert.True(controller.GetIsActive(body));
+    }
+
+    [Fact]
     public void A_node_the_model_lacks_is_logged_once_per_trigger_and_node()
     {
         using var log = new LogCapture();

@@ -62,6 +62,29 @@ public sealed class DetectorLineTests : CollisionTestBase
     }
 
     [Fact]
+    public void The_feet_are_taken_from_the_previous_segment_as_the_step_left_it()
+    {
+        var node = Node(0, 0);
+        var d = new DetectorLine(node, DetectorType.Horizontal);
+        d.Delta(10f);
+        d.Update();
+        node.Start.Set(2, 5, 0);
+        d.Update();
+
+        // the platform pass moves the previous segment by a moving platform's velocity before it asks for the feet
+        d.End.Start.Add(0, 3, 0);
+        d.End.End.Add(0, 3, 0);
+        AssertPoint(-8, 0, 0, d.Perpendicular.Start);
+        AssertPoint(12, 0, 0, d.Perpendicular.End);
+        Assert.Same(d.Perpendicular, d.Perpendicular);
+
+        // a reset collapses them onto the node until the next step
+        d.Reset();
+        AssertPoint(2, 5, 0, d.Perpendicular.Start);
+        AssertPoint(2, 5, 0, d.Perpendicular.End);
+    }
+
+    [Fact]
     public void After_a_reset_one_update_gives_feet_at_the_collapsed_point()
     {
         var node = Node(40, 60);

@@ -321,6 +321,57 @@ public sealed class ControllerAnimationsTests : HumanTestBase
         Assert.Null(model.ControllerAnimations.SpeedTween);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Key_frames_read_late_hold_exactly_what_they_hold_when_read_every_step(bool reverse)
+    {
+        // the same ride twice: one model's key frames are read every step, the other's only when playback needs them
+        var (eager, eagerPlatform) = Carried(reverse);
+        var (late, latePlatform) = Carried(reverse);
+        for (var step = 0; step < 320; step++)
+        {
+            if (step == 150)
+            {
+                eager.PlayAnimation("Walk", reverse, -1);
+                late.PlayAnimation("Walk", reverse, -1);
+            }
+
+            // motions that do not add up exactly, past the move's end (the frames are carried on) and past the kept count
+            var (x, y) = (0.1 * (step % 7) + 0.3, 0.05 * (step % 3) - 0.07);
+            foreach (var (model, platform) in new[] { (eager, eagerPlatform), (late, latePlatform) })
+            {
+                platform.TweenPosition.Set(x, y, 0.0);
+                ((ILocationModel)model).VelocityQuads();
+                model.Render();
+            }
+
+            _ = eager.ControllerAnimations.Frames;
+        }
+
+        for (var i = 0; i < NodeCount; i++)
+        {
+            var (a, b) = (eager.ModelObject.GetNode(i)!, late.ModelObject.GetNode(i)!);
+            Assert.Equal((a.Start.X, a.Start.Y, a.End.X, a.End.Y), (b.Start.X, b.Start.Y, b.End.X, b.End.Y));
+        }
+
+        var (fa, fb) = (eager.ControllerAnimations.Frames, late.ControllerAnimations.Frames);
+        Assert.Equal(fa.Size, fb.Size);
+        for (var j = 0; j < fa.Size; j++)
+        {
+            Assert.Equal(fa.GetFrame(j)!.Select(v => (v.X, v.Y, v.Z)), fb.GetFrame(j)!.Select(v => (v.X, v.Y, v.Z)));
+        }
+    }
+
+    private static (ModelHuman Model, QuadRunner Platform) Carried(bool reverse)
+    {
+        var model = Playing("Carry", reverse: reverse);
+        var platform = Quad(true);
+        model.ControllerAnimations.CheckCollision(platform, new Vector3d(0.0, 0.0, 0.0), AnimationEventCollision.Type.Quad);
+        Assert.NotNull(model.ControllerAnimations.SpeedTween);
+        return (model, platform);
+    }
+
     private static QuadRunner Quad(bool sticky) =>
         new(new Vector3d(0.0, 0.0, 0.0), new Vector3d(500.0, 0.0, 0.0), new Vector3d(500.0, 100.0, 0.0), new Vector3d(0.0, 100.0, 0.0), sticky, 0, "roof");
 }

@@ -37,6 +37,23 @@ public sealed class LocationStepTests
     }
 
     [Fact]
+    public void A_character_that_takes_no_items_is_offered_none_and_still_meets_the_quads_and_the_others()
+    {
+        using var scope = LevelScope.Fixtures();
+        var location = LevelScope.Load("MINI.xml");
+        var log = new List<string>();
+        var a = new FakeModel("A", log) { Rectangle = new Rectangle(90, 0, 30, 20), Sign = -1, TakesItems = false };
+        var b = new FakeModel("B", log) { Rectangle = new Rectangle(5000, 5000, 1, 1) };
+        location.AddModel(a);
+        location.AddModel(b);
+        log.Clear();
+
+        location.Collision(a);
+
+        Assert.Equal(new[] { "A.near ground -1", "A.near zone -1", "A.near nested -1", "A.check B" }, log);
+    }
+
+    [Fact]
     public void Each_character_moves_and_collides_before_the_next_one_moves()
     {
         using var scope = LevelScope.Fixtures();
@@ -182,6 +199,8 @@ public sealed class LocationStepTests
         public bool IsSelf { get; init; }
 
         public bool IsBot => !IsSelf;
+
+        public bool TakesItems { get; init; } = true;
 
         public string? BirthSpawn { get; set; }
 

@@ -44,7 +44,21 @@ internal sealed class FakePropModel : IPropModel
 
     public void Place(float x, float y) => Pivot = (x, y);
 
-    public void Collide(QuadRunner quad) => Calls.Add("collide");
+    /// <summary>The quads collided with, by name, in order.</summary>
+    public List<string?> Collided { get; } = new();
+
+    /// <summary>What a collision does to the body besides being recorded (a push-out moving the pivot).</summary>
+    public Action<QuadRunner>? OnCollide { get; set; }
+
+    /// <summary>Moves the pivot by the amounts (a push-out).</summary>
+    public void Push(float dx, float dy) => Pivot = (Pivot.X + dx, Pivot.Y + dy);
+
+    public void Collide(QuadRunner quad)
+    {
+        Calls.Add("collide");
+        Collided.Add(quad.Name);
+        OnCollide?.Invoke(quad);
+    }
 
     /// <summary>A step of a struck body: it drifts one unit to the right.</summary>
     public void Step()

@@ -28,6 +28,14 @@ public sealed class PropRunnerTests : IDisposable
         return prop;
     }
 
+    /// <summary>A solid with its box worked out, as a built level has it.</summary>
+    private static PlatformRunner Quad(string name, float x, float y, float width, float height)
+    {
+        var quad = new PlatformRunner(name, x, y, width, height, true);
+        quad.SetProperties(false);
+        return quad;
+    }
+
     private static PrimitiveRunner Plain() =>
         new(0, "Crate", Rooftops.Engine.Color.Clear, new Vector3f(10, 20, 0), 24, new List<string> { "hit" });
 
@@ -52,7 +60,8 @@ public sealed class PropRunnerTests : IDisposable
         var prop = Ready(Plain());
         prop.Load();
         var model = _made[0];
-        var quads = new List<QuadRunner> { new PlatformRunner("roof", 0, 0, 100, 10, true) };
+        // a roof the body's square (50 wide around its pivot) meets all along its drift
+        var quads = new List<QuadRunner> { Quad("roof", 0, 60, 1000, 10) };
         for (var i = 0; i < 10; i++)
         {
             prop.Render(quads);
@@ -79,6 +88,42 @@ public sealed class PropRunnerTests : IDisposable
         Assert.True(model.IsVisible);
         Assert.Equal((110f, 70f), model.Pivot);
         Assert.Equal(new[] { "restore", "show" }, model.Calls.Where(c => c is "restore" or "show"));
+    }
+
+    [Fact]
+    public void A_struck_prop_collides_in_list_order_with_the_quads_its_square_meets_including_one_an_earlier_push_brought_it_to()
+    {
+        var prop = Ready(Plain());
+        prop.Load();
+        var model = _made[0];
+
+        // the square spans x 85..135, y 45..95 around the pivot (110, 70)
+        var quads = new List<QuadRunner>
+        {
+            Quad("below", 0, 120, 1000, 10), // met only once "floor" pushed the body down
+            Quad("far", 5000, 0, 10, 10),
+            Quad("floor", 0, 90, 1000, 10),
+            Quad("below again", 0, 120, 1000, 10),
+            Quad("touching", 135, 0, 10, 200), // edge to edge counts as meeting
+        };
+        model.OnCollide = quad =>
+        {
+            if (quad.Name == "floor")
+            {
+                model.Push(0, 40);
+            }
+        };
+        prop.IsStrike = true;
+
+        prop.Render(quads);
+
+        Assert.Equal(new[] { "floor", "below again", "touching" }, model.Collided);
+
+        // in the next step the body stands lower: "below" now meets it from the start, "floor" still does
+        model.Collided.Clear();
+        model.OnCollide = null;
+        prop.Render(quads);
+        Assert.Equal(new[] { "below", "floor", "below again", "touching" }, model.Collided);
     }
 
     [Fact]

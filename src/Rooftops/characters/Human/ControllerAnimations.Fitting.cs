@@ -1,0 +1,299 @@
+using System.Numerics;
+using Rooftops.Characters.Animation;
+using Rooftops.Foundation;
+
+namespace Rooftops.Characters;
+
+/// <summary>
+/// Key frames fitted when they are first read. A move is often replaced long before its last key frame, and a ridden
+/// platform moves every key frame every step: a key frame is copied from the move and fitted to the model (facing,
+/// pivot shift, ballistic path, mirrored limbs) only when playback reaches it, and the platform's movements are kept
+/// in order and added when it is read. Each coordinate still goes through the same operations in the same order as
+/// when every key frame was fitted at the start and moved at every step.
+/// </summary>
+public sealed partial class ControllerAnimations
+{
+    /// <summary>Platform movements kept before they are added to every key frame at once.</summary>
+    private const int MaxPendingCarries = 256;
+
+    private readonly List<Vector3dStruct> _carries = new();
+    private readonly List<Vector3dStruct> _bindSteps = new();
+    private bool[] _fitted = [];
+    private int[] _carried = [];
+    private Vector3[][]? _source;
+    private int _sourceShift;
+    private bool _fitReverse;
+    private bool _fitShift;
+    private bool _fitBind;
+    private bool _fitMirror;
+    private double _shiftX;
+    private double _shiftY;
+    private double _shiftZ;
+
+    /// <summary>
+    /// Puts the move's key frames from <see cref="_FirstFrame"/> in use behind the transition frames. Frames of one
+    /// node count (every parsed key-frame file) are left to be copied when read; otherwise they are copied now.
+    /// </summary>
+    /// <returns>True when the frames are left to be fitted when read.</returns>
+    private bool PrepareFrames(AnimationInfo move)
+    {
+        var data = move.Frames!.Data;
+        var first = _FirstFrame;
+        var last = data.Length - 1;
+        var end = move.EndFrame;
+        if (end > 0 && end <= last)
+        {
+            last = end;
+        }
+
+        var nodes = data[first].Length;
+        var uniform = true;
+        for (var i = first + 1; i <= last; i++)
+        {
+            uniform &= data[i].Length == nodes;
+        }
+
+        _carries.Clear();
+        _fitReverse = _fitShift = _fitBind = _fitMirror = false;
+        if (uniform)
+        {
+            _Frames.Reserve(last - first + 1, nodes);
+            _source = data;
+            _sourceShift = first - 2;
+        }
+        else
+        {
+            move.CloneFrames(first, move.EndFrame, _Frames, _ModelObject.NodesAll.Count);
+            _source = null;
+        }
+
+        var size = _Frames.Size;
+        if (_fitted.Length < size)
+        {
+            _fitted = new bool[Math.Max(size, 2 * _fitted.Length)];
+            _carried = new int[_fitted.Length];
+        }
+
+        for (var j = 0; j < size; j++)
+        {
+            // the transition frames are made in place; copied frames are fitted at once
+            _fitted[j] = j < 2 || !uniform;
+            _carried[j] = 0;
+        }
+
+        return uniform;
+    }
+
+    /// <summary>
+    /// The fitting of frames left to be read: facing, pivot shift and ballistic path worked out from the pivot's
+    /// coordinates alone, then the first key frame fitted in full for the mirror choice.
+    /// </summary>
+    private void FitLazily(AnimationInfo move)
+    {
+        _fitReverse = Sign != 1;
+        var f1 = _Frames.GetFrame(1)!;
+        var nodes = _Frames.GetFrame(2)!.Count;
+        if (_CurrentNode >= 0 && _CurrentNode < f1.Count && _CurrentNode < nodes)
+        {
+            // the first key frame's pivot, facing applied, onto transition frame 1's
+            var a = f1[_CurrentNode];
+            var b = FittedPoint(2, _CurrentNode, false);
+            _shiftX = a.X - b.X;
+            _shiftY = a.Y - b.Y;
+            _shiftZ = a.Z - b.Z;
+            _fitShift = true;
+        }
+
+        if (move.Binding)
+        {
+            BindSteps(move);
+        }
+
+        Fit(2, false);
+        MirrorNode(move);
+    }
+
+    /// <summary>
+    /// The ballistic path of a binding move, as <see cref="VelocityPoint"/> lays it, kept as one correction per key
+    /// frame for when the frame is fitted.
+    /// </summary>
+    private void BindSteps(AnimationInfo move)
+    {
+        var pivot = _CurrentNode;
+        var k = Math.Max(0, _AnimationFrame - 1);
+        var t = _pathPoint;
+        var v = _pathVelocity;
+        if (_AnimationOld is not null && _AnimationOld.Type == 2 && move.Type == 2 && k < _TargetPointOld.size && k < _VelocityOld.size)
+        {
+            t.Set(_TargetPointOld[k]);
+            v.Set(_VelocityOld[k]);
+        }
+        else
+        {
+            var start = FittedPoint(2, pivot, false);
+            t.Set(start.X, start.Y, start.Z);
+            v.Set((double)(move.Velocity.X * Sign), (double)move.Velocity.Y, 0.0);
+        }
+
+        _VelocityOld.Clear();
+        _TargetPointOld.Clear();
+        _bindSteps.Clear();
+        var gravity = move.Gravity;
+        for (var j = 2; j < _Frames.Size; j++)
+        {
+            t.Add(v);
+            var at = FittedPoint(j, pivot, false);
+            _bindSteps.Add(new Vector3dStruct(t.X - at.X, t.Y - at.Y, t.Z - at.Z));
+            v.Add(gravity);
+            _TargetPointOld.Add(t);
+            _VelocityOld.Add(v);
+        }
+
+        _fitBind = true;
+    }
+
+    /// <summary>A node of key frame <paramref name="j"/> as fitting leaves it before (or with) the ballistic correction.</summary>
+    private Vector3dStruct FittedPoint(int j, int node, bool bind)
+    {
+        var s = _source![j + _sourceShift][node];
+        var p = new Vector3dStruct((double)s.X, s.Y, s.Z);
+        if (_fitReverse)
+        {
+            p.X = -p.X;
+        }
+
+        if (_fitShift)
+        {
+            p.X += _shiftX;
+            p.Y += _shiftY;
+            p.Z += _shiftZ;
+        }
+
+        if (bind && _fitBind)
+        {
+            var d = _bindSteps[j - 2];
+            p.X += d.X;
+            p.Y += d.Y;
+            p.Z += d.Z;
+        }
+
+        return p;
+    }
+
+    /// <summary>Copies and fits key frame <paramref name="j"/>; the limbs are exchanged when <paramref name="mirror"/> and the move mirrors.</summary>
+    private void Fit(int j, bool mirror)
+    {
+        var frame = _Frames.GetFrame(j)!;
+        var source = _source![j + _sourceShift];
+        double dx = 0.0, dy = 0.0, dz = 0.0;
+        if (_fitBind)
+        {
+            var d = _bindSteps[j - 2];
+            dx = d.X;
+            dy = d.Y;
+            dz = d.Z;
+        }
+
+        for (var i = 0; i < source.Length; i++)
+        {
+            var v = frame[i];
+            v.X = source[i].X;
+            v.Y = source[i].Y;
+            v.Z = source[i].Z;
+            if (_fitReverse)
+            {
+                v.X = -v.X;
+            }
+
+            if (_fitShift)
+            {
+                v.X += _shiftX;
+                v.Y += _shiftY;
+                v.Z += _shiftZ;
+            }
+
+            if (_fitBind)
+            {
+                v.X += dx;
+                v.Y += dy;
+                v.Z += dz;
+            }
+        }
+
+        if (mirror && _fitMirror)
+        {
+            SwapLimbs(frame);
+        }
+
+        _fitted[j] = true;
+    }
+
+    /// <summary>Exchanges the coordinates of every right-left pair of the frame.</summary>
+    private void SwapLimbs(List<Vector3d> frame)
+    {
+        foreach (var pair in _ModelObject.BothNodeList)
+        {
+            if (pair[0] < frame.Count && pair[1] < frame.Count)
+            {
+                var x = frame[pair[0]];
+                var sx = x.X;
+                var sy = x.Y;
+                var sz = x.Z;
+                x.Set(frame[pair[1]]);
+                frame[pair[1]].Set(sx, sy, sz);
+            }
+        }
+    }
+
+    /// <summary>Key frame <paramref name="j"/> (pool index) fitted and carried with the platform up to now.</summary>
+    private List<Vector3d> KeyFrame(int j)
+    {
+        if (!_fitted[j])
+        {
+            Fit(j, true);
+        }
+
+        var frame = _Frames.GetFrame(j)!;
+        var done = _carried[j];
+        var carries = _carries;
+        if (done < carries.Count)
+        {
+            for (var k = done; k < carries.Count; k++)
+            {
+                var p = carries[k];
+                foreach (var v in frame)
+                {
+                    v.X += p.X;
+                    v.Y += p.Y;
+                    v.Z += p.Z;
+                }
+            }
+
+            _carried[j] = carries.Count;
+        }
+
+        return frame;
+    }
+
+    /// <summary>Every key frame in use fitted and carried up to now.</summary>
+    private void FitAllFrames()
+    {
+        for (var j = 0; j < _Frames.Size; j++)
+        {
+            KeyFrame(j);
+        }
+    }
+
+    /// <summary>Keeps a platform movement for every key frame; a long run of them is added at once.</summary>
+    private void CarryFrames(Vector3d p)
+    {
+        if (_carries.Count >= MaxPendingCarries)
+        {
+            FitAllFrames();
+            _carries.Clear();
+            Array.Clear(_carried);
+        }
+
+        _carries.Add(new Vector3dStruct(p.X, p.Y, p.Z));
+    }
+}
