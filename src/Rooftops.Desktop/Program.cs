@@ -107,7 +107,7 @@ public static class Program
             }
 
             var stats = options.FrameStats ? new FrameStats() : null;
-            var frames = RaylibHost.Run(runtime, backend, options.Frames, options.ScreenshotPath, stats);
+            var frames = RaylibHost.Run(runtime, backend, options.Frames, options.ScreenshotPath, stats, options.EvenFrames ? 1f / 60f : null);
             if (stats is not null)
             {
                 Console.Out.WriteLine(stats.Describe());

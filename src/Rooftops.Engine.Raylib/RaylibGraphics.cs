@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rooftops.Engine.Diagnostics;
 using Rooftops.Engine.Rendering;
@@ -20,6 +22,11 @@ public sealed class RaylibGraphics : IGraphicsBackend
     private readonly List<IDisposable> _owned = new();
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
     private uint _batchTexture = uint.MaxValue;
+    private bool _inTriangles;
+    private uint _color;
+    private bool _colorSet;
+    private uint _whiteTexture;
+    private long _glTicks;
 
     public int ScreenWidth => RL.GetScreenWidth();
 
@@ -33,15 +40,23 @@ public sealed class RaylibGraphics : IGraphicsBackend
 
     public void Render(RenderFrame frame)
     {
+        _glTicks = 0;
+        var gl = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         _batchTexture = uint.MaxValue;
+        _inTriangles = false;
+        _colorSet = false;
+        // untextured triangles take the batcher's default texture (one white pixel), as its shapes do
+        _whiteTexture = Rlgl.GetTextureIdDefault();
         RL.ClearBackground(RaylibConvert.ToRl(frame.BackgroundColor));
         Rlgl.DisableBackfaceCulling();
+        GlDone(gl);
         var full = new Rect(0, 0, frame.ScreenWidth, frame.ScreenHeight);
-        foreach (var pass in frame.Passes)
+        foreach (var pass in frame.PassSpan)
         {
             var r = pass.PixelRect;
             var clip = r != full;
+            gl = Stopwatch.GetTimestamp();
             if (clip)
             {
                 RL.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
@@ -52,19 +67,26 @@ public sealed class RaylibGraphics : IGraphicsBackend
                 RL.DrawRectangle((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), RaylibConvert.ToRl(clear));
             }
 
+            GlDone(gl);
             DrawList(pass.List);
             if (clip)
             {
+                gl = LeaveTriangles();
                 RL.EndScissorMode();
+                GlDone(gl);
             }
         }
 
         DrawList(frame.Overlay);
 
+        // the batch's last draw, timed here rather than inside the end of the frame with its wait
+        gl = Stopwatch.GetTimestamp();
+        Rlgl.DrawRenderBatchActive();
+        GlDone(gl);
         if (ScreenshotPath is { } path)
         {
+            gl = Stopwatch.GetTimestamp();
             ScreenshotPath = null;
-            Rlgl.DrawRenderBatchActive();
             var image = RL.LoadImageFromScreen();
             ScreenshotSaved = RL.ExportImage(image, path);
             RL.UnloadImage(image);
@@ -72,15 +94,25 @@ public sealed class RaylibGraphics : IGraphicsBackend
             {
                 Log.Error($"[Raylib] could not save the screenshot to {path}");
             }
+
+            GlDone(gl);
         }
 
-        var driverStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        var end = Stopwatch.GetTimestamp();
         RL.EndDrawing();
-        LastDriverTicks = System.Diagnostics.Stopwatch.GetTimestamp() - driverStart;
+        LastEndTicks = Stopwatch.GetTimestamp() - end;
+        LastGlTicks = _glTicks;
     }
 
     /// <summary>Stopwatch ticks the last frame's end of drawing took: the GL driver's flush, the swap and the frame-rate wait.</summary>
-    public long LastDriverTicks { get; private set; }
+    public long LastEndTicks { get; private set; }
+
+    /// <summary>
+    /// Stopwatch ticks the last frame spent in the batcher's draws and Raylib's own drawing before the end of
+    /// the frame: flushes of the batch, clears and clips, shapes, texts, a screenshot and first texture uploads.
+    /// The per-vertex calls are not in it (timing each would cost more than the call): they count as the replay's.
+    /// </summary>
+    public long LastGlTicks { get; private set; }
 
     public Vector2 MeasureText(EFont? font, string text, float pixelHeight)
     {
@@ -99,29 +131,30 @@ public sealed class RaylibGraphics : IGraphicsBackend
         _owned.Clear();
     }
 
+    private void GlDone(long since) => _glTicks += Stopwatch.GetTimestamp() - since;
+
     private static float Spacing(EFont? font, float size) => font is null ? size / 10f : 0f;
 
     private void DrawList(DrawList list)
     {
-        var pos = list.Positions;
-        var uvs = list.Uvs;
-        var cols = list.Colors;
-        foreach (var c in list.Commands)
+        var pos = CollectionsMarshal.AsSpan(list.Positions);
+        var uvs = CollectionsMarshal.AsSpan(list.Uvs);
+        var cols = CollectionsMarshal.AsSpan(list.Colors);
+        foreach (ref readonly var c in list.CommandSpan)
         {
             switch (c.Kind)
             {
                 case DrawKind.Quad:
                     {
-                        var id = c.Texture is null ? 0u : ResolveTexture(c.Texture);
-                        if (c.Texture is not null && id == 0)
+                        var id = c.Texture is null ? _whiteTexture : ResolveTexture(c.Texture);
+                        if (id == 0)
                         {
                             break;
                         }
 
                         // two triangles (0,1,2) and (0,2,3): quads that reach far past the screen edges
                         // were dropped by the quad path of the batcher
-                        Rlgl.CheckRenderBatchLimit(6);
-                        BeginTriangles(id);
+                        UseTexture(id);
                         var q = c.VertexStart;
                         Vertex(q, pos, uvs, cols);
                         Vertex(q + 1, pos, uvs, cols);
@@ -129,14 +162,13 @@ public sealed class RaylibGraphics : IGraphicsBackend
                         Vertex(q, pos, uvs, cols);
                         Vertex(q + 2, pos, uvs, cols);
                         Vertex(q + 3, pos, uvs, cols);
-                        Rlgl.End();
                         break;
                     }
 
                 case DrawKind.Triangles:
                     {
-                        var id = c.Texture is null ? 0u : ResolveTexture(c.Texture);
-                        if (c.Texture is not null && id == 0)
+                        var id = c.Texture is null ? _whiteTexture : ResolveTexture(c.Texture);
+                        if (id == 0)
                         {
                             break;
                         }
@@ -144,8 +176,10 @@ public sealed class RaylibGraphics : IGraphicsBackend
                         for (var start = c.VertexStart; start < c.VertexStart + c.VertexCount; start += BatchChunk)
                         {
                             var end = Math.Min(start + BatchChunk, c.VertexStart + c.VertexCount);
+                            var gl = Stopwatch.GetTimestamp();
                             Rlgl.CheckRenderBatchLimit(end - start);
-                            BeginTriangles(id);
+                            GlDone(gl);
+                            UseTexture(id);
                             for (var i = start; i + 2 < end; i += 3)
                             {
                                 // corners in one winding whatever the source order
@@ -166,95 +200,152 @@ public sealed class RaylibGraphics : IGraphicsBackend
                                     Vertex(i + 2, pos, uvs, cols);
                                 }
                             }
-
-                            Rlgl.End();
                         }
 
                         break;
                     }
 
                 case DrawKind.Circle:
-                    _batchTexture = uint.MaxValue;
                     if (c.Size > 0)
                     {
+                        var gl = LeaveTriangles();
                         RL.DrawCircleV(c.A, c.Size, RaylibConvert.ToRl(c.Color));
                         if (c.Width > 0)
                         {
                             RL.DrawRing(c.A, Math.Max(0, c.Size - c.Width), c.Size, 0, 360, 48, RaylibConvert.ToRl(c.Color2));
                         }
+
+                        GlDone(gl);
                     }
 
                     break;
 
                 case DrawKind.Line:
-                    _batchTexture = uint.MaxValue;
-                    RL.DrawLineEx(c.A, c.B, c.Width, RaylibConvert.ToRl(c.Color));
-                    break;
+                    {
+                        var gl = LeaveTriangles();
+                        RL.DrawLineEx(c.A, c.B, c.Width, RaylibConvert.ToRl(c.Color));
+                        GlDone(gl);
+                        break;
+                    }
 
                 case DrawKind.ScissorBegin:
-                    _batchTexture = uint.MaxValue;
-                    Rlgl.DrawRenderBatchActive();
-                    RL.BeginScissorMode((int)MathF.Floor(c.A.X), (int)MathF.Floor(c.A.Y), Math.Max(0, (int)MathF.Ceiling(c.B.X)), Math.Max(0, (int)MathF.Ceiling(c.B.Y)));
-                    break;
+                    {
+                        var gl = LeaveTriangles();
+                        Rlgl.DrawRenderBatchActive();
+                        RL.BeginScissorMode((int)MathF.Floor(c.A.X), (int)MathF.Floor(c.A.Y), Math.Max(0, (int)MathF.Ceiling(c.B.X)), Math.Max(0, (int)MathF.Ceiling(c.B.Y)));
+                        GlDone(gl);
+                        break;
+                    }
 
                 case DrawKind.ScissorEnd:
-                    _batchTexture = uint.MaxValue;
-                    RL.EndScissorMode();
-                    break;
+                    {
+                        var gl = LeaveTriangles();
+                        RL.EndScissorMode();
+                        GlDone(gl);
+                        break;
+                    }
 
                 case DrawKind.Text:
-                    _batchTexture = uint.MaxValue;
                     if (!string.IsNullOrEmpty(c.Text) && c.Size > 0)
                     {
                         var font = ResolveFont(c.Font);
                         var spacing = Spacing(c.Font, c.Size);
+                        var gl = LeaveTriangles();
                         // texts placed by their top-left corner (the interface) need no measuring
                         var size = c.B == Vector2.Zero ? Vector2.Zero : RL.MeasureTextEx(font, c.Text, c.Size, spacing);
                         var at = c.A - new Vector2(size.X * c.B.X, size.Y * c.B.Y);
                         RL.DrawTextEx(font, c.Text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), c.Size, spacing, RaylibConvert.ToRl(c.Color));
+                        GlDone(gl);
                     }
 
                     break;
             }
         }
+
+        GlDone(LeaveTriangles());
     }
 
     /// <summary>
-    /// Starts a triangle batch with a texture (0: untextured). Raylib's batcher resets a draw call's texture to
-    /// its default whenever the draw mode changes in <c>rlBegin</c>, so a texture set before a mode change is
-    /// lost and the triangles come out white: on a change of texture the batch is flushed, the mode set, and
-    /// only then the texture.
+    /// Continues the batcher's triangles with a texture; on a change of texture (or after Raylib drew something of
+    /// its own) the batch is drawn first. Keeping up to 256 draw calls in one batch instead was measured slower
+    /// under the software GL of a virtual display (7 ms against 3 ms of GL time a frame), so the batch is flushed.
+    /// Raylib's batcher resets a draw call's texture to its default whenever the draw mode changes in
+    /// <c>rlBegin</c>, and a texture set on a new draw call leaves that call in the mode the batch was reset to,
+    /// so the texture is set, the mode, and the texture again. These calls count as the GL side's.
     /// </summary>
-    private void BeginTriangles(uint id)
+    private void UseTexture(uint id)
     {
-        if (id != _batchTexture)
+        if (id == _batchTexture)
         {
-            Rlgl.DrawRenderBatchActive();
-            _batchTexture = id;
+            return;
         }
 
+        var gl = Stopwatch.GetTimestamp();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(id);
         Rlgl.Begin(RlTriangles);
-        if (id != 0)
-        {
-            Rlgl.SetTexture(id);
-        }
+        Rlgl.SetTexture(id);
+        _inTriangles = true;
+        GlDone(gl);
+        _batchTexture = id;
     }
 
-    private static void Vertex(int i, List<Vector2> pos, List<Vector2> uvs, List<Color> cols)
+    /// <summary>
+    /// Ends our run of triangles before Raylib draws by itself (shapes, texts, clips): those calls set the
+    /// batcher's colour, texture and mode their own way. Returns the time stamp the GL call begins at.
+    /// </summary>
+    private long LeaveTriangles()
+    {
+        if (_inTriangles)
+        {
+            Rlgl.End();
+            _inTriangles = false;
+        }
+
+        _batchTexture = uint.MaxValue;
+        _color = 0;
+        _colorSet = false;
+        return Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>One vertex: the colour is the batcher's state, sent only when it changes; texture coordinate and position each time.</summary>
+    private void Vertex(int i, ReadOnlySpan<Vector2> pos, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> cols)
     {
         var col = cols[i];
-        Rlgl.Color4ub(Color.ToByte(col.R), Color.ToByte(col.G), Color.ToByte(col.B), Color.ToByte(col.A));
-        Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
-        Rlgl.Vertex2f(pos[i].X, pos[i].Y);
+        var r = Color.ToByte(col.R);
+        var g = Color.ToByte(col.G);
+        var b = Color.ToByte(col.B);
+        var a = Color.ToByte(col.A);
+        var packed = (uint)r | ((uint)g << 8) | ((uint)b << 16) | ((uint)a << 24);
+        if (!_colorSet || packed != _color)
+        {
+            Rlgl.Color4ub(r, g, b, a);
+            _color = packed;
+            _colorSet = true;
+        }
+
+        var uv = uvs[i];
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        var p = pos[i];
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private unsafe uint ResolveTexture(ETexture t)
+    private uint ResolveTexture(ETexture t)
     {
         if (t.BackendHandle is TextureHandle h)
         {
             return h.Texture.Id;
         }
 
+        // a first use: the upload is the driver's work
+        var gl = Stopwatch.GetTimestamp();
+        var id = UploadTexture(t);
+        GlDone(gl);
+        return id;
+    }
+
+    private unsafe uint UploadTexture(ETexture t)
+    {
         if (_failed.Contains(t.Name))
         {
             return 0;
@@ -302,6 +393,14 @@ public sealed class RaylibGraphics : IGraphicsBackend
             return h.Font;
         }
 
+        var gl = Stopwatch.GetTimestamp();
+        var loaded = LoadFont(font);
+        GlDone(gl);
+        return loaded;
+    }
+
+    private RlFont LoadFont(EFont font)
+    {
         if (_failed.Contains("font:" + font.File))
         {
             return RL.GetFontDefault();

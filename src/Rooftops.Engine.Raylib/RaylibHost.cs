@@ -8,9 +8,11 @@ public static class RaylibHost
     /// <summary>
     /// Ticks the engine once per window frame with the real frame time. With <paramref name="maxFrames"/>
     /// the run ends after that many frames; with <paramref name="screenshotPath"/> the last frame is saved
-    /// as a PNG; with <paramref name="stats"/> every frame's own CPU time is added to it. Returns the number of frames run.
+    /// as a PNG; with <paramref name="stats"/> every frame's CPU times are added to it; with
+    /// <paramref name="fixedFrameTime"/> every frame advances the game by that much, however long it took (runs that
+    /// repeat exactly). Returns the number of frames run.
     /// </summary>
-    public static long Run(EngineRuntime runtime, RaylibBackend backend, long? maxFrames = null, string? screenshotPath = null, FrameStats? stats = null)
+    public static long Run(EngineRuntime runtime, RaylibBackend backend, long? maxFrames = null, string? screenshotPath = null, FrameStats? stats = null, float? fixedFrameTime = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(backend);
@@ -24,12 +26,28 @@ public static class RaylibHost
             }
 
             // the first frame has no previous frame to time
-            var dt = first ? 1f / 60f : RaylibBackend.FrameTime;
+            var dt = fixedFrameTime ?? (first ? 1f / 60f : RaylibBackend.FrameTime);
             first = false;
             backend.Window.Update();
+            var collections = GC.CollectionCount(0);
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
             runtime.Tick(dt);
-            stats?.Add(System.Diagnostics.Stopwatch.GetTimestamp() - start, runtime.LastRenderTicks, backend.RaylibGraphics.LastDriverTicks);
+            var tick = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+            if (stats is not null)
+            {
+                var g = backend.RaylibGraphics;
+                stats.Add(new FrameTimes(
+                    tick,
+                    runtime.LastBuildTicks,
+                    runtime.LastRenderTicks,
+                    g.LastGlTicks,
+                    g.LastEndTicks,
+                    GC.CollectionCount(0) - collections,
+                    GC.GetAllocatedBytesForCurrentThread() - allocated,
+                    runtime.Clock.FixedStepsThisFrame));
+            }
+
             frames++;
             if (maxFrames is { } limit && frames >= limit)
             {

@@ -11,7 +11,11 @@ public sealed partial class EngineRuntime
     private readonly DrawContext _drawContext = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new();
-    private readonly HashSet<Renderer> _seen = new();
+    private readonly List<Camera> _allCameras = new();
+    private readonly List<Renderer> _allRenderers = new();
+    private int _componentsVersion;
+    private int _collectedVersion = -1;
+    private int _renderStamp;
     private int _targetFrameRate = -1;
     private bool _quitNoticeSent;
 
@@ -100,39 +104,75 @@ public sealed partial class EngineRuntime
         var paused = !focus || platform.IsMinimized;
         if (focus != HasFocus)
         {
-            HasFocus = focus;
-            if (!focus)
-            {
-                Input.ReleaseAll();
-            }
-
-            Broadcast(b => b.InvokeApplicationFocus(focus), "OnApplicationFocus");
-            RaiseSafely(FocusChanged, focus, "FocusChanged");
+            FocusTurned(focus);
         }
 
         if (paused != IsPaused)
         {
-            IsPaused = paused;
-            Broadcast(b => b.InvokeApplicationPause(paused), "OnApplicationPause");
-            RaiseSafely(PauseChanged, paused, "PauseChanged");
+            PauseTurned(paused);
         }
 
         Input.BeginFrame();
     }
 
+    // the notices live apart from the per-frame check: a lambda capturing the flags there would allocate its
+    // closure every frame, whether a notice goes out or not
+    private void FocusTurned(bool focus)
+    {
+        HasFocus = focus;
+        if (!focus)
+        {
+            Input.ReleaseAll();
+        }
+
+        Broadcast(b => b.InvokeApplicationFocus(focus), "OnApplicationFocus");
+        RaiseSafely(FocusChanged, focus, "FocusChanged");
+    }
+
+    private void PauseTurned(bool paused)
+    {
+        IsPaused = paused;
+        Broadcast(b => b.InvokeApplicationPause(paused), "OnApplicationPause");
+        RaiseSafely(PauseChanged, paused, "PauseChanged");
+    }
+
     partial void RenderFrame()
     {
+        var buildStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var graphics = Backend.Graphics;
         _frame.Reset(graphics.ScreenWidth, graphics.ScreenHeight);
 
+        // the cameras and renderers among all components, looked for again only when components came or went
+        if (_collectedVersion != _componentsVersion)
+        {
+            _allCameras.Clear();
+            CollectComponents(_allCameras);
+            _allRenderers.Clear();
+            CollectComponents(_allRenderers);
+            _collectedVersion = _componentsVersion;
+        }
+
         _cameras.Clear();
-        CollectComponents(_cameras);
-        _cameras.RemoveAll(static c => !c.IsActiveAndEnabled);
+        foreach (var c in _allCameras)
+        {
+            if (!c.IsDestroyed && c.IsActiveAndEnabled)
+            {
+                _cameras.Add(c);
+            }
+        }
+
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
 
         _renderers.Clear();
-        CollectComponents(_renderers);
-        _seen.Clear();
+        foreach (var r in _allRenderers)
+        {
+            if (!r.IsDestroyed)
+            {
+                _renderers.Add(r);
+            }
+        }
+
+        var stamp = ++_renderStamp;
 
         foreach (var cam in _cameras)
         {
@@ -162,7 +202,7 @@ public sealed partial class EngineRuntime
 
                 if (_drawContext.DrewAnything && _drawContext.PixelBounds.Overlaps(rect))
                 {
-                    _seen.Add(r);
+                    r.SeenStamp = stamp;
                 }
             }
 
@@ -173,7 +213,7 @@ public sealed partial class EngineRuntime
         {
             if (!r.IsDestroyed)
             {
-                var visible = _seen.Contains(r);
+                var visible = r.SeenStamp == stamp;
                 if (visible != r.IsVisible)
                 {
                     try
@@ -194,6 +234,7 @@ public sealed partial class EngineRuntime
         }
 
         var renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastBuildTicks = renderStart - buildStart;
         try
         {
             graphics.Render(_frame);
@@ -211,6 +252,12 @@ public sealed partial class EngineRuntime
     /// window, the driver's flush and buffer swap.
     /// </summary>
     public long LastRenderTicks { get; private set; }
+
+    /// <summary>
+    /// Stopwatch ticks the last frame spent building what is drawn, before the backend's render call: the cameras'
+    /// renderers, the sort, the visibility notices and the overlay (the interface).
+    /// </summary>
+    public long LastBuildTicks { get; private set; }
 
     partial void EndFrameServices()
     {

@@ -166,6 +166,7 @@ public sealed partial class EngineRuntime
     internal void RegisterComponent(Component c)
     {
         _components.Add(c);
+        _componentsVersion++;
         if (c.EngineObject.ActiveInHierarchy)
         {
             Wake(c);
@@ -454,7 +455,10 @@ public sealed partial class EngineRuntime
             }
         }
 
-        _components.RemoveAll(static c => c.IsDestroyed);
+        if (_components.RemoveAll(static c => c.IsDestroyed) > 0)
+        {
+            _componentsVersion++;
+        }
     }
 
     private static EngineObject? FindActive(EngineObject o, string name)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Rooftops.Engine.Rendering;
 
 /// <summary>A frame to draw: camera passes in depth order, then the screen-space overlay (interface).</summary>
@@ -14,6 +16,9 @@ public sealed class RenderFrame
     public Color BackgroundColor { get; set; } = Color.Black;
 
     public IReadOnlyList<CameraPass> Passes => _passes.GetRange(0, _used);
+
+    /// <summary>The camera passes of this frame without a copy (the backend draws them every frame).</summary>
+    public ReadOnlySpan<CameraPass> PassSpan => CollectionsMarshal.AsSpan(_passes)[.._used];
 
     /// <summary>Screen-space commands drawn after every camera, in pixels.</summary>
     public DrawList Overlay { get; } = new();

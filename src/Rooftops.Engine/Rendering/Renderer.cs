@@ -18,6 +18,9 @@ public abstract class Renderer : Behaviour, IColorBearing
     /// <summary>True while some camera saw it in the last drawn frame.</summary>
     public bool IsVisible { get; private set; }
 
+    /// <summary>The engine's count of the frame in which some camera last saw the renderer.</summary>
+    internal int SeenStamp { get; set; }
+
     public event Action<Renderer>? BecameVisible;
 
     public event Action<Renderer>? BecameInvisible;

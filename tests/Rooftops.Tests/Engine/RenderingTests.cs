@@ -144,6 +144,58 @@ public sealed class RenderingTests : EngineTestBase
     }
 
     [Fact]
+    public void Many_commands_keep_z_then_sorting_order_then_submission()
+    {
+        // more than a small list, with many equal keys: ties must keep the order the renderers drew in
+        var expected = new List<(float Z, int Order, int Index)>();
+        for (var i = 0; i < 60; i++)
+        {
+            var z = (i * 7 % 5) - 2f;
+            var order = i * 3 % 4;
+            var s = Shape("s" + i, z, order);
+            s.Radius = 0.01f * (i + 1);
+            expected.Add((z, order, i));
+        }
+
+        Frame();
+        var drawn = Runtime.LastFrame.Passes[0].List.Commands.Select(c => (int)MathF.Round(c.Size) - 1).ToList();
+        var want = expected.OrderByDescending(e => e.Z).ThenBy(e => e.Order).Select(e => e.Index).ToList();
+        Assert.Equal(want, drawn);
+    }
+
+    [Fact]
+    public void Renderers_and_cameras_that_come_and_go_between_frames_are_drawn_or_left_out()
+    {
+        var a = Shape("a", 0, 0);
+        Frame();
+        Assert.Single(Runtime.LastFrame.Passes[0].List.Commands);
+
+        var b = Shape("b", 1, 0);
+        b.Color = Color.Red;
+        Frame();
+        Assert.Equal(new[] { Color.Red, Color.White }, Runtime.LastFrame.Passes[0].List.Commands.Select(c => c.Color));
+        Assert.True(b.IsVisible);
+
+        // destroyed at the end of the frame it was asked in: the frame after draws without it
+        EngineObject.Destroy(b.EngineObject);
+        Frame();
+        Frame();
+        Assert.Equal(new[] { Color.White }, Runtime.LastFrame.Passes[0].List.Commands.Select(c => c.Color));
+
+        var second = new EngineObject("camera 2").AddComponent<Camera>();
+        second.Depth = 1;
+        Frame();
+        Assert.Equal(2, Runtime.LastFrame.Passes.Count);
+        Assert.Same(second, Runtime.LastFrame.Passes[1].Camera);
+
+        EngineObject.Destroy(a.EngineObject);
+        second.Enabled = false;
+        Frame();
+        Frame();
+        Assert.Empty(Assert.Single(Runtime.LastFrame.Passes).List.Commands);
+    }
+
+    [Fact]
     public void Camera_rotation_turns_the_view()
     {
         _camera.EngineObject.LocalRotationZ = 90;
