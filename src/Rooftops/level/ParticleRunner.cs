@@ -15,6 +15,10 @@ public class ParticleRunner : AnimationRendering
     private Vector3d? _nodeStart;
     private Vector3d? _nodeEnd;
 
+    // the carrying point's two positions, kept from one flight to the next (a flight sets them anew)
+    private readonly Vector3d _keptStart = new();
+    private readonly Vector3d _keptEnd = new();
+
     public ParticleRunner(float p_x, float p_y, float p_width, float p_height, string? p_name)
         : base(p_name, p_x, p_y, p_width, p_height, true, 1)
     {
@@ -68,8 +72,10 @@ public class ParticleRunner : AnimationRendering
         var position = Position;
         var cx = position.X + (Width * 0.5f);
         var cy = position.Y + (Height * 0.5f);
-        _nodeStart = new Vector3d(cx, cy, 0);
-        _nodeEnd = new Vector3d(cx, cy, 0);
+        _nodeStart = _keptStart;
+        _nodeStart.Set(cx, cy, 0);
+        _nodeEnd = _keptEnd;
+        _nodeEnd.Set(cx, cy, 0);
         MoveParticle();
         SetImpuls(current, previous);
         SetCurrentFrame(RandomSource.Range(0, Math.Max(1, TotalFrames)));

@@ -38,8 +38,11 @@ public sealed class TransformManager
     public void Remove(TransformSystem system)
     {
         ArgumentNullException.ThrowIfNull(system);
-        foreach (var prototype in system.Storage)
+        // by index: a foreach over the read-only view would box its enumerator at every start and end
+        var prototypes = system.Storage;
+        for (var p = 0; p < prototypes.Count; p++)
         {
+            var prototype = prototypes[p];
             var runner = prototype.Runner;
             if (runner == null)
             {
@@ -109,10 +112,26 @@ public sealed class TransformManager
         return found;
     }
 
+    /// <summary>Pauses or resumes every running system of that name but one, in list order, without a list.</summary>
+    public void SetPausedByName(string name, bool value, TransformSystem except)
+    {
+        for (var i = 0; i < _Storage.Count; i++)
+        {
+            var system = _Storage[i];
+            if (!ReferenceEquals(system, except) && string.Equals(system.Name, name, StringComparison.Ordinal))
+            {
+                system.IsPaused = value;
+            }
+        }
+    }
+
     private static void Register(TransformSystem system)
     {
-        foreach (var prototype in system.Storage)
+        // by index: a foreach over the read-only view would box its enumerator at every start and end
+        var prototypes = system.Storage;
+        for (var p = 0; p < prototypes.Count; p++)
         {
+            var prototype = prototypes[p];
             var runner = prototype.Runner;
             if (runner == null)
             {

@@ -324,13 +324,7 @@ public sealed class TransformSystem
             return;
         }
 
-        foreach (var running in manager.Find(_Name))
-        {
-            if (!ReferenceEquals(running, this))
-            {
-                running.IsPaused = value;
-            }
-        }
+        manager.SetPausedByName(_Name, value, this);
     }
 
     private static string Shorten(string text) => text.Length <= 120 ? text : string.Concat(text.AsSpan(0, 120), "...");

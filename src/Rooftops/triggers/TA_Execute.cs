@@ -14,6 +14,10 @@ public sealed class TA_Execute : TriggerAction
     /// <summary>The model node the particles are flung from.</summary>
     public const string PivotNode = "NPivot";
 
+    // the model point handed to each particle, read anew for every effect into these kept vectors
+    private readonly Vector3d _current = new();
+    private readonly Vector3d _previous = new();
+
     public TA_Execute(TriggerLoop loop)
         : base(loop)
     {
@@ -88,7 +92,9 @@ public sealed class TA_Execute : TriggerAction
                 return;
             }
 
-            particle.PlayAnimation(new Vector3d(node.X, node.Y, 0), new Vector3d(node.PrevX, node.PrevY, 0));
+            _current.Set(node.X, node.Y, 0);
+            _previous.Set(node.PrevX, node.PrevY, 0);
+            particle.PlayAnimation(_current, _previous);
         }
     }
 }

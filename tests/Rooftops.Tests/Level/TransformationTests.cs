@@ -322,6 +322,28 @@ public class TransformationTests
     }
 
     [Fact]
+    public void StartingAndEndingASystemAgainMakesNoGarbage()
+    {
+        var runner = new TestRunner();
+        var system = RunnerSystem(Move("again", 0, 0, (3, 0f, 3f)), runner);
+        void RunToEnd()
+        {
+            system.Reset();
+            system.Run(_manager);
+            for (var i = 0; i < 6; i++)
+            {
+                _manager.Update();
+            }
+        }
+
+        RunToEnd();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        RunToEnd();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, runner.ActiveTransformation);
+    }
+
+    [Fact]
     public void AClearDropsEverySystemWithoutEndingItsRunners()
     {
         var runner = new TestRunner();
