@@ -16,6 +16,9 @@ public sealed class ScriptedSwipes : Behaviour
     private LevelMainController? _attempt;
     private uint _lastStep;
     private int _next;
+    private LevelMainController? _counted;
+    private uint _lastFrame;
+    private uint _attemptSteps;
 
     public static void Install(IReadOnlyList<(Key Key, int Frame)> swipes)
     {
@@ -60,5 +63,31 @@ public sealed class ScriptedSwipes : Behaviour
         }
     }
 
-    protected override void FixedUpdate() => Deliver(LevelMainController.current, LevelMainController.current?.FrameCount ?? 0, k => LevelMainController.current?.HandleNewInput(k));
+    /// <summary>
+    /// The fixed steps of the level's current attempt so far, counted as the simulator counts them: every fixed step,
+    /// also those in which a hint holds the run (the level's own frame count stands still then, so a swipe due after
+    /// a hint would never come). A new level, or its frame count going back to 0, starts a new attempt.
+    /// </summary>
+    internal uint AttemptStep(LevelMainController? level, uint frameCount)
+    {
+        if (level is null)
+        {
+            return 0;
+        }
+
+        if (!ReferenceEquals(level, _counted) || frameCount < _lastFrame)
+        {
+            _counted = level;
+            _attemptSteps = 0;
+        }
+
+        _lastFrame = frameCount;
+        return _attemptSteps++;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var level = LevelMainController.current;
+        Deliver(level, AttemptStep(level, level?.FrameCount ?? 0), k => level?.HandleNewInput(k));
+    }
 }
