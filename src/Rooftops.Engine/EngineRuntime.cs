@@ -18,6 +18,14 @@ public sealed partial class EngineRuntime
 
     private readonly List<Component> _components = new();
     private readonly List<Component> _frameBuffer = new();
+
+    // the behaviours whose class has its own FixedUpdate, Update or LateUpdate, each in creation order (the order of
+    // all components, with those that would do nothing left out): a frame visits these, not every component
+    private readonly List<Behaviour> _fixedUpdaters = new();
+    private readonly List<Behaviour> _updaters = new();
+    private readonly List<Behaviour> _lateUpdaters = new();
+    private readonly List<Behaviour> _hookBuffer = new();
+    private bool _componentsDestroyed;
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<object> _pendingDestroy = new();
     private readonly List<RefreshBuffer> _refreshBuffers = new();
@@ -99,7 +107,7 @@ public sealed partial class EngineRuntime
                 try
                 {
                     Clock.CountFixedStep();
-                    ForEachBehaviour(static b => b.InvokeFixedUpdate(), "FixedUpdate");
+                    ForEachBehaviour(_fixedUpdaters, static b => b.InvokeFixedUpdate(), "FixedUpdate");
                 }
                 finally
                 {
@@ -113,9 +121,9 @@ public sealed partial class EngineRuntime
             }
 
             RunPendingStarts();
-            ForEachBehaviour(static b => b.InvokeUpdate(), "Update");
+            ForEachBehaviour(_updaters, static b => b.InvokeUpdate(), "Update");
             Routines.ResumeFrame();
-            ForEachBehaviour(static b => b.InvokeLateUpdate(), "LateUpdate");
+            ForEachBehaviour(_lateUpdaters, static b => b.InvokeLateUpdate(), "LateUpdate");
             RenderFrame();
             Routines.ResumeEndOfFrame();
             ProcessPendingDestroys();
@@ -167,6 +175,25 @@ public sealed partial class EngineRuntime
     {
         _components.Add(c);
         _componentsVersion++;
+        if (c is Behaviour behaviour)
+        {
+            var hooks = BehaviourHooks.Of(behaviour.GetType());
+            if ((hooks & BehaviourHooks.Hook.FixedUpdate) != 0)
+            {
+                _fixedUpdaters.Add(behaviour);
+            }
+
+            if ((hooks & BehaviourHooks.Hook.Update) != 0)
+            {
+                _updaters.Add(behaviour);
+            }
+
+            if ((hooks & BehaviourHooks.Hook.LateUpdate) != 0)
+            {
+                _lateUpdaters.Add(behaviour);
+            }
+        }
+
         if (c.EngineObject.ActiveInHierarchy)
         {
             Wake(c);
@@ -359,6 +386,7 @@ public sealed partial class EngineRuntime
         }
 
         c.MarkDestroyed();
+        _componentsDestroyed = true;
         OnComponentDestroyed(c);
     }
 
@@ -395,16 +423,26 @@ public sealed partial class EngineRuntime
         }
     }
 
-    private void ForEachBehaviour(Action<Behaviour> hook, string name)
+    private void ForEachBehaviour(List<Behaviour> behaviours, Action<Behaviour> hook, string name)
     {
-        _frameBuffer.Clear();
-        _frameBuffer.AddRange(_components);
-        foreach (var c in _frameBuffer)
+        // a copy: a hook may add or destroy components; those added now take part from the next pass
+        var buffer = _hookBuffer;
+        buffer.Clear();
+        buffer.AddRange(behaviours);
+        try
         {
-            if (c is Behaviour { IsActiveAndEnabled: true, IsStarted: true, IsDestroyed: false } b)
+            for (var i = 0; i < buffer.Count; i++)
             {
-                Guard(b, hook, name);
+                var b = buffer[i];
+                if (b is { IsActiveAndEnabled: true, IsStarted: true, IsDestroyed: false })
+                {
+                    Guard(b, hook, name);
+                }
             }
+        }
+        finally
+        {
+            buffer.Clear();
         }
     }
 
@@ -455,10 +493,16 @@ public sealed partial class EngineRuntime
             }
         }
 
-        if (_components.RemoveAll(static c => c.IsDestroyed) > 0)
+        // the component lists are swept only after a component was destroyed, not every frame
+        if (_componentsDestroyed && _components.RemoveAll(static c => c.IsDestroyed) > 0)
         {
             _componentsVersion++;
+            _fixedUpdaters.RemoveAll(static b => b.IsDestroyed);
+            _updaters.RemoveAll(static b => b.IsDestroyed);
+            _lateUpdaters.RemoveAll(static b => b.IsDestroyed);
         }
+
+        _componentsDestroyed = false;
     }
 
     private static EngineObject? FindActive(EngineObject o, string name)
