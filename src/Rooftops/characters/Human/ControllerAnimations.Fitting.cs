@@ -123,12 +123,7 @@ public sealed partial class ControllerAnimations
         var k = Math.Max(0, _AnimationFrame - 1);
         var t = _pathPoint;
         var v = _pathVelocity;
-        if (_AnimationOld is not null && _AnimationOld.Type == 2 && move.Type == 2 && k < _TargetPointOld.size && k < _VelocityOld.size)
-        {
-            t.Set(_TargetPointOld[k]);
-            v.Set(_VelocityOld[k]);
-        }
-        else
+        if (!CarryOldPath(move, k, t, v))
         {
             var start = FittedPoint(2, pivot, false);
             t.Set(start.X, start.Y, start.Z);

@@ -111,6 +111,23 @@ public sealed partial class ControllerAnimations
     }
 
     /// <summary>
+    /// A binding move of type 2 that replaces one of type 2 carries on the replaced move's path from key frame
+    /// <paramref name="k"/>: its point and velocity there go into <paramref name="t"/> and <paramref name="v"/>. False
+    /// (nothing set) when there is no such path or it is too short.
+    /// </summary>
+    private bool CarryOldPath(AnimationInfo move, int k, Vector3d t, Vector3d v)
+    {
+        if (_AnimationOld is null || _AnimationOld.Type != 2 || move.Type != 2 || k >= _TargetPointOld.size || k >= _VelocityOld.size)
+        {
+            return false;
+        }
+
+        t.Set(_TargetPointOld[k]);
+        v.Set(_VelocityOld[k]);
+        return true;
+    }
+
+    /// <summary>
     /// The pivot of a binding move follows a parabola, one velocity step per key frame. A binding move of type 2
     /// that replaces one of type 2 carries on the replaced move's path from the key frame it had reached; when that
     /// path is shorter than needed (it was an earlier move's), a fresh path starts.
@@ -122,12 +139,7 @@ public sealed partial class ControllerAnimations
         // the path's point and velocity are copied out before the kept lists are cleared and refilled
         var t = _pathPoint;
         var v = _pathVelocity;
-        if (_AnimationOld is not null && _AnimationOld.Type == 2 && move.Type == 2 && k < _TargetPointOld.size && k < _VelocityOld.size)
-        {
-            t.Set(_TargetPointOld[k]);
-            v.Set(_VelocityOld[k]);
-        }
-        else
+        if (!CarryOldPath(move, k, t, v))
         {
             t.Set(_Frames.GetFrame(2)![pivot]);
             v.Set((double)(move.Velocity.X * Sign), (double)move.Velocity.Y, 0.0);
