@@ -201,20 +201,7 @@ public sealed class RoutineScheduler
         {
             foreach (var r in _snapshot)
             {
-                if (!r.IsRunning || r.ResumeFrame > frame)
-                {
-                    continue;
-                }
-
-                var due = r.Wait switch
-                {
-                    RoutineWaitKind.NextFrame => true,
-                    RoutineWaitKind.ScaledTime => _clock.TimeAsDouble >= r.ResumeTime,
-                    RoutineWaitKind.RealTime => _clock.UnscaledTimeAsDouble >= r.ResumeTime,
-                    RoutineWaitKind.Condition => CheckCondition(r),
-                    _ => false,
-                };
-                if (due)
+                if (WaitOver(r, frame) && (r.Wait != RoutineWaitKind.Condition || CheckCondition(r)))
                 {
                     Step(r);
                 }
@@ -248,7 +235,7 @@ public sealed class RoutineScheduler
         {
             foreach (var r in _snapshot)
             {
-                if (r.IsRunning && r.Wait == RoutineWaitKind.EndOfFrame && r.ResumeFrame <= frame)
+                if (DueAtEndOfFrame(r, frame))
                 {
                     Step(r);
                 }
@@ -273,20 +260,7 @@ public sealed class RoutineScheduler
         var frame = _clock.FrameCount;
         for (var i = 0; i < _routines.Count; i++)
         {
-            var r = _routines[i];
-            if (!r.IsRunning || r.ResumeFrame > frame)
-            {
-                continue;
-            }
-
-            var due = r.Wait switch
-            {
-                RoutineWaitKind.NextFrame or RoutineWaitKind.Condition => true,
-                RoutineWaitKind.ScaledTime => _clock.TimeAsDouble >= r.ResumeTime,
-                RoutineWaitKind.RealTime => _clock.UnscaledTimeAsDouble >= r.ResumeTime,
-                _ => false,
-            };
-            if (due)
+            if (WaitOver(_routines[i], frame))
             {
                 return true;
             }
@@ -301,8 +275,7 @@ public sealed class RoutineScheduler
         var frame = _clock.FrameCount;
         for (var i = 0; i < _routines.Count; i++)
         {
-            var r = _routines[i];
-            if (r.IsRunning && r.Wait == RoutineWaitKind.EndOfFrame && r.ResumeFrame <= frame)
+            if (DueAtEndOfFrame(_routines[i], frame))
             {
                 return true;
             }
@@ -310,6 +283,22 @@ public sealed class RoutineScheduler
 
         return false;
     }
+
+    /// <summary>
+    /// A running routine whose frame has come and whose wait is over: the next frame, or a time that has come; a wait
+    /// on a condition counts as over here, the condition itself is asked by the resume alone.
+    /// </summary>
+    private bool WaitOver(RoutineHandle r, long frame) =>
+        r.IsRunning && r.ResumeFrame <= frame && r.Wait switch
+        {
+            RoutineWaitKind.NextFrame or RoutineWaitKind.Condition => true,
+            RoutineWaitKind.ScaledTime => _clock.TimeAsDouble >= r.ResumeTime,
+            RoutineWaitKind.RealTime => _clock.UnscaledTimeAsDouble >= r.ResumeTime,
+            _ => false,
+        };
+
+    private static bool DueAtEndOfFrame(RoutineHandle r, long frame) =>
+        r.IsRunning && r.Wait == RoutineWaitKind.EndOfFrame && r.ResumeFrame <= frame;
 
     private bool CheckCondition(RoutineHandle r)
     {

@@ -178,16 +178,7 @@ public sealed class RestartStateTests : IDisposable
         }
     }
 
-    private static void Reset()
-    {
-        RunStatics.Reset();
-        Animations.Clear();
-        AnimationLoader.Reset();
-        EngineRuntime.Reset();
-        AppPaths.OverrideContentRoot(null);
-        AppPaths.OverrideDataFolder(null);
-        BenchContent.ForgetContent();
-    }
+    private static void Reset() => BenchStatics.Reset();
 
     /// <summary>A player's centre of mass right on the item.</summary>
     private sealed class Collector(ItemRunner item) : IItemCollector

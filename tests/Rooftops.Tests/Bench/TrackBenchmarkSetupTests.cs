@@ -59,14 +59,5 @@ public sealed class TrackBenchmarkSetupTests : IDisposable
         }
     }
 
-    private static void Reset()
-    {
-        RunStatics.Reset();
-        Animations.Clear();
-        AnimationLoader.Reset();
-        EngineRuntime.Reset();
-        AppPaths.OverrideContentRoot(null);
-        AppPaths.OverrideDataFolder(null);
-        BenchContent.ForgetContent();
-    }
+    private static void Reset() => BenchStatics.Reset();
 }

@@ -21,12 +21,8 @@ public sealed class CameraPoint : ICameraTarget
     /// <summary>Stands still at the point, as a new camera point made there would (a restart reuses the camera's).</summary>
     public void Place(double x, double y, double z)
     {
-        Start.X = x;
-        Start.Y = y;
-        Start.Z = z;
-        End.X = x;
-        End.Y = y;
-        End.Z = z;
+        Start.Set(x, y, z);
+        End.Set(x, y, z);
     }
 
     /// <summary>One step on its own velocity, without gravity.</summary>
