@@ -70,23 +70,51 @@ public sealed partial class ControllerAnimations
         var firstMiddles = _spanRows.AsSpan(0, n);
         var controls = _spanRows.AsSpan(n, n);
         var secondMiddles = _spanRows.AsSpan(2 * n, n);
-        for (var i = 0; i < count; i++)
+        var b0 = CollectionsMarshal.AsSpan(b)[..count];
+        var c0 = CollectionsMarshal.AsSpan(c)[..count];
+        if (_rowsMove == _moveStarts && _rowsActive == active - 1 && _rowsCarries == _carriesAdded && _rowsCount == count)
         {
-            var bi = b[i];
-            var m1 = Vector3dStruct.Middle(a[i], bi);
-            var m2 = Vector3dStruct.Middle(bi, c[i]);
-            var k = 3 * i;
-            firstMiddles[k] = m1.X;
-            firstMiddles[k + 1] = m1.Y;
-            firstMiddles[k + 2] = m1.Z;
-            controls[k] = bi.X;
-            controls[k + 1] = bi.Y;
-            controls[k + 2] = bi.Z;
-            secondMiddles[k] = m2.X;
-            secondMiddles[k + 1] = m2.Y;
-            secondMiddles[k + 2] = m2.Z;
+            // the span before ended at the midpoint of these same two key frames, unmoved since: its second
+            // midpoints are this span's first
+            secondMiddles.CopyTo(firstMiddles);
+            for (var i = 0; i < b0.Length; i++)
+            {
+                var bi = b0[i];
+                var m2 = Vector3dStruct.Middle(bi, c0[i]);
+                var k = 3 * i;
+                controls[k] = bi.X;
+                controls[k + 1] = bi.Y;
+                controls[k + 2] = bi.Z;
+                secondMiddles[k] = m2.X;
+                secondMiddles[k + 1] = m2.Y;
+                secondMiddles[k + 2] = m2.Z;
+            }
+        }
+        else
+        {
+            var a0 = CollectionsMarshal.AsSpan(a)[..count];
+            for (var i = 0; i < b0.Length; i++)
+            {
+                var bi = b0[i];
+                var m1 = Vector3dStruct.Middle(a0[i], bi);
+                var m2 = Vector3dStruct.Middle(bi, c0[i]);
+                var k = 3 * i;
+                firstMiddles[k] = m1.X;
+                firstMiddles[k + 1] = m1.Y;
+                firstMiddles[k + 2] = m1.Z;
+                controls[k] = bi.X;
+                controls[k + 1] = bi.Y;
+                controls[k + 2] = bi.Z;
+                secondMiddles[k] = m2.X;
+                secondMiddles[k + 1] = m2.Y;
+                secondMiddles[k + 2] = m2.Z;
+            }
         }
 
+        _rowsMove = _moveStarts;
+        _rowsActive = active;
+        _rowsCarries = _carriesAdded;
+        _rowsCount = count;
         var stride = c.Count * 3;
         var data = _Buffer.Frames(frames);
         for (var q = 0; q < frames; q++)
@@ -97,6 +125,12 @@ public sealed partial class ControllerAnimations
 
         _Frames.NextActiveFrame();
     }
+
+    // what the rows were laid for: the move start, the span's first key frame, the platform carries so far, the nodes
+    private int _rowsMove = -1;
+    private int _rowsActive = -1;
+    private int _rowsCarries = -1;
+    private int _rowsCount = -1;
 
     /// <summary>target[k] = m1[k] * w1 + b[k] * w2 + m2[k] * w3 for every k, each operation rounded on its own.</summary>
     private static void SplineRow(ReadOnlySpan<double> m1, ReadOnlySpan<double> b, ReadOnlySpan<double> m2, double w1, double w2, double w3, Span<double> target)
