@@ -43,6 +43,9 @@ public sealed partial class EngineObject
 
     public IReadOnlyList<EngineObject> Children => _children;
 
+    /// <summary>The children themselves, for walks that must not go through the read-only view.</summary>
+    internal List<EngineObject> ChildList => _children;
+
     public int ChildCount => _children.Count;
 
     /// <summary>The object's own active flag.</summary>
@@ -161,6 +164,7 @@ public sealed partial class EngineObject
 
         Parent = parent;
         Runtime.ActivityChanged();
+        Runtime.StructureChanged();
         if (parent is not null)
         {
             parent._children.Add(this);
@@ -199,6 +203,7 @@ public sealed partial class EngineObject
 
         list.RemoveAt(current);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Runtime.StructureChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -330,6 +335,7 @@ public sealed partial class EngineObject
         IsDestroyed = true;
         IsDestroyPending = false;
         Runtime.ActivityChanged();
+        Runtime.StructureChanged();
     }
 
     internal void DetachForDestroy()
@@ -344,6 +350,8 @@ public sealed partial class EngineObject
         {
             Scene.RemoveRoot(this);
         }
+
+        Runtime.StructureChanged();
     }
 
     internal void SetSceneRecursive(Scene scene)
@@ -354,6 +362,12 @@ public sealed partial class EngineObject
             c.SetSceneRecursive(scene);
         }
     }
+
+    /// <summary>
+    /// <see cref="EngineRuntime.StructureVersion"/> + 1 when the last activity switch of this object found its
+    /// subtree quiet: every component awake, none with activation callbacks; 0 when not known.
+    /// </summary>
+    internal int QuietAt { get; set; }
 
     /// <summary>The object and its descendants, parents before children, in child order.</summary>
     internal void CollectSubtree(List<EngineObject> into)
