@@ -29,6 +29,9 @@ public sealed class ElementGrid<T>
     private int[] _seen = Array.Empty<int>();
     private int _query;
 
+    // what a query can return changed (the grid filled, an element filed or taken out) when this did
+    private long _version = NearVersions.Next();
+
     public ElementGrid() => _onMoveState = OnMoveState;
 
     /// <summary>How many elements the grid holds.</summary>
@@ -41,6 +44,7 @@ public sealed class ElementGrid<T>
     public void Fill(IReadOnlyList<T> elements)
     {
         ArgumentNullException.ThrowIfNull(elements);
+        Changed();
         _cells.Clear();
         foreach (var cell in _window)
         {
@@ -184,6 +188,29 @@ public sealed class ElementGrid<T>
         Find(rectangle);
         result.AddRange(_found);
     }
+
+    /// <summary>
+    /// <see cref="GetAllIndices(Rooftops.Foundation.Rectangle, List{int})"/> for one asker: the answer it kept is handed
+    /// back when its rectangle covers the same cells and no element was filed or taken out since; otherwise the cells
+    /// are walked into it again. The list is the cache's own: read it before the same cache asks again.
+    /// </summary>
+    public List<int> GetAllIndices(Rooftops.Foundation.Rectangle rectangle, NearCache<int> cache)
+    {
+        ArgumentNullException.ThrowIfNull(rectangle);
+        ArgumentNullException.ThrowIfNull(cache);
+        var block = Block(rectangle.MinX, rectangle.MinY, rectangle.MaxX, rectangle.MaxY);
+        var found = cache.Found;
+        if (!cache.Holds(_version, block.MinX, block.MaxX, block.MinY, block.MaxY))
+        {
+            found.Clear();
+            GetAllIndices(rectangle, found);
+            cache.Keep(_version, block.MinX, block.MaxX, block.MinY, block.MaxY);
+        }
+
+        return found;
+    }
+
+    private void Changed() => _version = NearVersions.Next();
 
     /// <summary>The element at that position of the grid's list.</summary>
     public T this[int index] => _elements[index];
@@ -391,6 +418,7 @@ public sealed class ElementGrid<T>
 
     private void File(int index)
     {
+        Changed();
         if (!Fileable(_elements[index], out var block))
         {
             _everywhere.Add(index);
@@ -411,6 +439,7 @@ public sealed class ElementGrid<T>
 
     private void Unfile(int index)
     {
+        Changed();
         var filed = _filed[index];
         if (!filed.Placed)
         {

@@ -25,6 +25,9 @@ public sealed class Grid
     private int _restartSerial;
     private int _restartOrder;
 
+    // what a query can return changed (a quad filed or taken out, quads moving, cells reordered) when this did
+    private long _version = NearVersions.Next();
+
     /// <summary>The cell size.</summary>
     public static class Cell
     {
@@ -92,6 +95,7 @@ public sealed class Grid
         }
 
         _placedBlocks.Remove(quad);
+        Changed();
 
         for (int i = 0; i < cells.Count; i++)
         {
@@ -130,6 +134,7 @@ public sealed class Grid
 
             // A forgotten quad must not keep coming back with every query.
             _Transformation.Remove(quad);
+            Changed();
             Remove(quad);
         }
     }
@@ -168,6 +173,31 @@ public sealed class Grid
         _Columns.Collect(_queryBlock, query, result);
     }
 
+    /// <summary>
+    /// <see cref="GetAll(Rectangle, List{QuadRunner})"/> for one asker: the answer it kept is handed back when its
+    /// rectangle covers the same cells and no quad was filed, taken out, started or stopped moving, and no cell was
+    /// reordered since; otherwise the cells are walked into it again. The list is the cache's own: read it before
+    /// the same cache asks again.
+    /// </summary>
+    public List<QuadRunner> GetAll(Rectangle rectangle, NearCache<QuadRunner> cache)
+    {
+        ArgumentNullException.ThrowIfNull(rectangle);
+        ArgumentNullException.ThrowIfNull(cache);
+        Bounds(rectangle, _queryBlock);
+        var block = _queryBlock;
+        var found = cache.Found;
+        if (!cache.Holds(_version, block.MinX, block.MaxX, block.MinY, block.MaxY))
+        {
+            found.Clear();
+            GetAll(rectangle, found);
+            cache.Keep(_version, block.MinX, block.MaxX, block.MinY, block.MaxY);
+        }
+
+        return found;
+    }
+
+    private void Changed() => _version = NearVersions.Next();
+
     /// <summary>Adds the quad unless this query took it already.</summary>
     internal static void Take(QuadRunner quad, long query, List<QuadRunner> result)
     {
@@ -198,6 +228,7 @@ public sealed class Grid
         ArgumentNullException.ThrowIfNull(quad);
         Remove(quad);
         _Transformation.Add(quad);
+        Changed();
     }
 
     /// <summary>The quad's last transformation ended: it is placed where it stopped.</summary>
@@ -205,6 +236,7 @@ public sealed class Grid
     {
         ArgumentNullException.ThrowIfNull(quad);
         _Transformation.Remove(quad);
+        Changed();
         PlaceOrKeepMoving(quad);
     }
 
@@ -257,6 +289,7 @@ public sealed class Grid
         }
 
         _restarting = false;
+        Changed();
         for (int i = 0; i < _restartCells.Count; i++)
         {
             SortByFiling(_restartCells[i].Items);
@@ -287,6 +320,7 @@ public sealed class Grid
         }
 
         _Transformation.Clear();
+        Changed();
         for (int i = 0; i < _resetScratch.Count; i++)
         {
             PlaceOrKeepMoving(_resetScratch[i]);
@@ -329,6 +363,7 @@ public sealed class Grid
         }
 
         _Cells.Add(quad, cells);
+        Changed();
         _placedBlocks[quad] = (_queryBlock.MinX, _queryBlock.MaxX, _queryBlock.MinY, _queryBlock.MaxY);
         if (_restarting)
         {
@@ -402,6 +437,7 @@ public sealed class Grid
 
         Log.Error(DescribeOutside(quad) + "; it stays among the moving quads");
         _Transformation.Add(quad);
+        Changed();
     }
 
     private static bool InLimits(Rectangle rectangle)

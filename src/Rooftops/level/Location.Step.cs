@@ -32,16 +32,16 @@ public sealed partial class Location
     /// <summary>
     /// One character's collisions, in order: the platforms it stands on (each once, even when the grid did not return
     /// it), the other quads near it, the items near it, the props near it not being struck, and every other character.
-    /// Items and props come from their own grids, in list order.
+    /// Items and props come from their own grids, in list order. Each character keeps the grids' last answers, which
+    /// hold while it stays in the same cells and the grids do not change.
     /// </summary>
     public void Collision(ILocationModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
         model.FixRectangle = true;
         var rectangle = model.Rectangle;
-        var near = _nearQuads;
-        near.Clear();
-        _Grid.GetAll(rectangle, near);
+        var kept = NearOf(model);
+        var near = _Grid.GetAll(rectangle, kept.Quads);
         var standing = _standingQuads;
         standing.Clear();
         for (var i = model.BelongCount - 1; i >= 0; i--)
@@ -73,18 +73,14 @@ public sealed partial class Location
         // items refuse a character that takes none, so it is offered none
         if (model.TakesItems)
         {
-            var items = _nearElements;
-            items.Clear();
-            _itemGrid.GetAllIndices(rectangle, items);
+            var items = _itemGrid.GetAllIndices(rectangle, kept.Items);
             for (var i = 0; i < items.Count; i++)
             {
                 model.CollideItem(_itemGrid[items[i]]);
             }
         }
 
-        var props = _nearElements;
-        props.Clear();
-        _primitiveGrid.GetAllIndices(rectangle, props);
+        var props = _primitiveGrid.GetAllIndices(rectangle, kept.Props);
         for (var i = 0; i < props.Count; i++)
         {
             var primitive = _primitiveGrid[props[i]];
@@ -106,6 +102,43 @@ public sealed partial class Location
 
         model.FixRectangle = false;
     }
+
+    /// <summary>The grids' last answers kept for the character, made at its first collision pass.</summary>
+    private ModelNear NearOf(ILocationModel model)
+    {
+        var kept = _near;
+        for (var i = 0; i < kept.Count; i++)
+        {
+            if (ReferenceEquals(kept[i].Model, model))
+            {
+                return kept[i];
+            }
+        }
+
+        // a character that is not (or no longer) the level's, passed in by hand, must not make the list grow for ever
+        if (kept.Count > _Models.Count + 8)
+        {
+            kept.Clear();
+        }
+
+        var made = new ModelNear(model);
+        kept.Add(made);
+        return made;
+    }
+
+    /// <summary>One character's kept answers of the quads', items' and props' grids.</summary>
+    private sealed class ModelNear(ILocationModel model)
+    {
+        public ILocationModel Model { get; } = model;
+
+        public NearCache<QuadRunner> Quads { get; } = new();
+
+        public NearCache<int> Items { get; } = new();
+
+        public NearCache<int> Props { get; } = new();
+    }
+
+    private readonly List<ModelNear> _near = new();
 
     private static bool Holds(List<QuadRunner> quads, QuadRunner quad)
     {

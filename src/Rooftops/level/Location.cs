@@ -25,9 +25,7 @@ public sealed partial class Location
     private readonly Grid _Grid = new();
     private readonly ElementGrid<ItemRunner> _itemGrid = new();
     private readonly ElementGrid<PrimitiveRunner> _primitiveGrid = new();
-    private readonly List<int> _nearElements = new();
     private BaseSets? _elementsOf;
-    private readonly List<QuadRunner> _nearQuads = new(64);
     private readonly List<QuadRunner> _standingQuads = new(8);
     private readonly TransformManager _transformManager;
     private readonly string _filePath;

@@ -106,24 +106,27 @@ public partial class QuadRunner
                 return;
             }
 
-            if ((candidates & 1) != 0 && Vector3d.TryCross(x1, y1, x2, y2, c.X1, c.Y1, c.X2, c.Y2, out var first))
+            // one point for the four edges, and the crossings added out of line: every inlined copy of this method
+            // would otherwise bring its own stack slots for them, all cleared at each call of the method using it
+            Vector3dStruct at;
+            if ((candidates & 1) != 0 && Vector3d.TryCross(x1, y1, x2, y2, c.X1, c.Y1, c.X2, c.Y2, out at))
             {
-                result.Add(new Cross(first, 0));
+                AddCross(result, in at, 0);
             }
 
-            if ((candidates & 2) != 0 && Vector3d.TryCross(x1, y1, x2, y2, c.X2, c.Y2, c.X3, c.Y3, out var second))
+            if ((candidates & 2) != 0 && Vector3d.TryCross(x1, y1, x2, y2, c.X2, c.Y2, c.X3, c.Y3, out at))
             {
-                result.Add(new Cross(second, 1));
+                AddCross(result, in at, 1);
             }
 
-            if ((candidates & 4) != 0 && Vector3d.TryCross(x1, y1, x2, y2, c.X3, c.Y3, c.X4, c.Y4, out var third))
+            if ((candidates & 4) != 0 && Vector3d.TryCross(x1, y1, x2, y2, c.X3, c.Y3, c.X4, c.Y4, out at))
             {
-                result.Add(new Cross(third, 2));
+                AddCross(result, in at, 2);
             }
 
-            if ((candidates & 8) != 0 && Vector3d.TryCross(x1, y1, x2, y2, c.X4, c.Y4, c.X1, c.Y1, out var fourth))
+            if ((candidates & 8) != 0 && Vector3d.TryCross(x1, y1, x2, y2, c.X4, c.Y4, c.X1, c.Y1, out at))
             {
-                result.Add(new Cross(fourth, 3));
+                AddCross(result, in at, 3);
             }
 
             return;
@@ -149,6 +152,9 @@ public partial class QuadRunner
             result.Add(new Cross(point, 3));
         }
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void AddCross(List<Cross> result, in Vector3dStruct point, int index) => result.Add(new Cross(point, index));
 
     /// <summary>The foot of the perpendicular from the point on the infinite line through edge <paramref name="side"/>.</summary>
     public Vector3d Closest(Vector3d vector, int side)

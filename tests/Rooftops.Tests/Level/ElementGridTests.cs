@@ -111,7 +111,7 @@ public sealed class ElementGridTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    // each query is made both ways: as elements and as positions in the grid's list
+    // each query is made three ways: as elements, as positions in the grid's list, and through a kept answer
     private static List<T> Near<T>(ElementGrid<T> grid, float x, float y)
         where T : Runner
     {
@@ -120,7 +120,66 @@ public sealed class ElementGridTests
         var indices = new List<int>();
         grid.GetAllIndices(new Rectangle(x, y, 1, 1), indices);
         Assert.Equal(found, indices.Select(i => grid[i]));
+        Assert.Equal(indices, grid.GetAllIndices(new Rectangle(x, y, 1, 1), KeptOf(grid)));
         return found;
+    }
+
+    // one kept answer per grid through all the queries of a test
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, NearCache<int>> Kept = new();
+
+    private static NearCache<int> KeptOf(object grid) => Kept.GetValue(grid, _ => new NearCache<int>());
+
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("an item starts moving")]
+    [InlineData("a moving item stops near")]
+    [InlineData("a moving item stops far")]
+    [InlineData("the grid filled again")]
+    [InlineData("the rectangle moves to other cells")]
+    public void A_kept_answer_is_handed_back_only_while_no_element_was_filed_again(string change)
+    {
+        var items = Items();
+        var grid = new ElementGrid<ItemRunner>();
+        grid.Fill(items);
+        var kept = new NearCache<int>();
+        var rectangle = new Rectangle(90, 90, 10, 10);
+        Assert.Equal([0, 3], grid.GetAllIndices(rectangle, kept));
+        var lift = items[1];
+
+        switch (change)
+        {
+            case "an item starts moving":
+                lift.TransformationStart();
+                grid.RefreshMoved();
+                break;
+            case "a moving item stops near":
+                lift.TransformationStart();
+                grid.RefreshMoved();
+                Assert.Equal([0, 1, 3], grid.GetAllIndices(rectangle, kept));
+                lift.Move(new Point(-880, 0));
+                lift.TransformationEnd();
+                grid.RefreshMoved();
+                break;
+            case "a moving item stops far":
+                items[0].TransformationStart();
+                grid.RefreshMoved();
+                items[0].Move(new Point(3000, 0));
+                items[0].TransformationEnd();
+                grid.RefreshMoved();
+                break;
+            case "the grid filled again":
+                items.Reverse();
+                grid.Fill(items);
+                break;
+            case "the rectangle moves to other cells":
+                rectangle = new Rectangle(1000, 100, 1, 1);
+                break;
+        }
+
+        var fresh = new List<int>();
+        grid.GetAllIndices(rectangle, fresh);
+        Assert.Equal(fresh, grid.GetAllIndices(rectangle, kept));
+        Assert.Equal(fresh, grid.GetAllIndices(rectangle, kept));
     }
 
     [Theory]

@@ -8,6 +8,9 @@ public class GridTests
 {
     private readonly Grid _grid = new();
 
+    // one asker's kept answer through all the queries of a test: it must always be the answer of a fresh walk
+    private readonly NearCache<QuadRunner> _kept = new();
+
     [Theory]
     [InlineData(0f, 0f, 200f, 200f, 0, 1, 0, 1)] // bounds are inclusive
     [InlineData(0f, 0f, 199.9f, 10f, 0, 0, 0, 0)]
@@ -424,7 +427,77 @@ public class GridTests
         var marked = new List<QuadRunner>();
         _grid.GetAll(new Rectangle(x, y, w, h), marked);
         Assert.Equal(result.ToList(), marked);
+        Assert.Equal(marked, _grid.GetAll(new Rectangle(x, y, w, h), _kept));
         return result.ToList();
+    }
+
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("a quad filed in the cells")]
+    [InlineData("a quad taken out")]
+    [InlineData("a quad starts moving")]
+    [InlineData("a moving quad stops in the cells")]
+    [InlineData("a moving quad stops elsewhere")]
+    [InlineData("a restart reorders a cell")]
+    [InlineData("a quad forgotten")]
+    [InlineData("the rectangle moves to other cells")]
+    public void AKeptAnswerIsHandedBackOnlyWhileTheCellsAndTheMovingQuadsAreUnchanged(string change)
+    {
+        var a = Platform(10f, 10f, 20f, 10f, "a");
+        var b = Platform(60f, 10f, 20f, 10f, "b");
+        var lift = Platform(250f, 10f, 20f, 10f, "lift");
+        var far = Platform(1010f, 10f, 20f, 10f, "far");
+        _grid.Add(new List<QuadRunner> { a, b, lift, far });
+        var kept = new NearCache<QuadRunner>();
+        var rectangle = new Rectangle(0f, 0f, 150f, 50f);
+        Assert.Equal(new[] { "a", "b" }, _grid.GetAll(rectangle, kept).Select(q => q.Name));
+
+        switch (change)
+        {
+            case "a quad filed in the cells":
+                _grid.Add(Platform(100f, 10f, 20f, 10f, "new"));
+                break;
+            case "a quad taken out":
+                _grid.Remove(a);
+                break;
+            case "a quad starts moving":
+                far.TransformationStart();
+                break;
+            case "a moving quad stops in the cells":
+                lift.TransformationStart();
+                Assert.Equal(new[] { "lift", "a", "b" }, _grid.GetAll(rectangle, kept).Select(q => q.Name));
+                lift.Move(new Point(-200f, 0f));
+                lift.TransformationEnd();
+                break;
+            case "a moving quad stops elsewhere":
+                a.TransformationStart();
+                Assert.Equal(new[] { "a", "b" }, _grid.GetAll(rectangle, kept).Select(q => q.Name));
+                a.Move(new Point(2000f, 0f));
+                a.TransformationEnd();
+                break;
+            case "a restart reorders a cell":
+                // b filed again by its reset: behind a in its cell, as taking both out and filing them again gives
+                b.TransformationStart();
+                b.Move(new Point(-55f, 0f));
+                b.TransformationEnd();
+                Assert.Equal(new[] { "a", "b" }, _grid.GetAll(rectangle, kept).Select(q => q.Name));
+                _grid.BeginRestart();
+                b.Reset();
+                a.Reset();
+                _grid.Reset();
+                break;
+            case "a quad forgotten":
+                _grid.Remove(new List<QuadRunner> { b });
+                break;
+            case "the rectangle moves to other cells":
+                rectangle = new Rectangle(210f, 0f, 100f, 50f);
+                break;
+        }
+
+        var fresh = new List<QuadRunner>();
+        _grid.GetAll(rectangle, fresh);
+        Assert.Equal(fresh, _grid.GetAll(rectangle, kept));
+        Assert.Equal(fresh, _grid.GetAll(rectangle, kept));
     }
 
     [Fact]
@@ -442,6 +515,12 @@ public class GridTests
 
         Assert.Equal(new[] { shared }, first);
         Assert.Equal(new[] { shared }, second);
+
+        // an answer kept from one grid is never handed back by another
+        var kept = new NearCache<QuadRunner>();
+        other.Add(Platform(20f, 20f, 10f, 10f, "only in the other"));
+        Assert.Equal(new[] { shared }, _grid.GetAll(new Rectangle(0f, 0f, 50f, 50f), kept));
+        Assert.Equal(new[] { "shared", "only in the other" }, other.GetAll(new Rectangle(0f, 0f, 50f, 50f), kept).Select(q => q.Name));
     }
 }
 
