@@ -33,13 +33,16 @@ public sealed class DesktopOptions
     /// <summary>Print the CPU time of the game's own code per frame at the end.</summary>
     public bool FrameStats { get; private set; }
 
-    /// <summary>Advance the game by exactly one sixtieth of a second each frame, however long the frame took.</summary>
+    /// <summary>Advance the game by exactly one sixtieth of a second each frame, however long the frame took, with seeded random draws.</summary>
     public bool EvenFrames { get; private set; }
 
     /// <summary>The track to start: the one asked for, else the first story of the first location.</summary>
     public string TrackToStart => Level ?? FirstTrack;
 
     public const string FirstTrack = "DOWNTOWN_STORY_01";
+
+    /// <summary>The random source's seed with <see cref="EvenFrames"/>.</summary>
+    public const int EvenFramesSeed = 1;
 
     /// <summary>True when the command line asks for a track (skipping consent and menus, for testing).</summary>
     public bool StartsOnTrack => Level is not null || Hunter || Swipes.Count > 0;
@@ -91,7 +94,7 @@ public sealed class DesktopOptions
         })
         .Flag("--hunter", "play the track in the hunter mode", () => into.Hunter = true)
         .Flag("--frame-stats", "print the CPU time per frame at the end: the game's own code (update, building the draw lists, replaying them to the batcher) apart from the GL side (the batcher's draws, the end of the frame)", () => into.FrameStats = true)
-        .Flag("--even-frames", "advance the game by exactly 1/60 s each frame, however long the frame took (screenshots that repeat from one run to the next)", () => into.EvenFrames = true)
+        .Flag("--even-frames", "advance the game by exactly 1/60 s each frame, however long the frame took, with a fixed seed for the random draws (screenshots that repeat from one run to the next)", () => into.EvenFrames = true)
         .Flag("--debug-ad", "turn the simulated advertisements on and open the 50-coin video offer at the lobby (F5 asks for the review, F6 offers it again, F7 the boost, F8 steps the next outcome, F10 switches videos off and on, F9 delivers the earliest reminder)", () => into.DebugAd = true)
         .Flag("--timings", "print the time from the process start to the intro card's first frame and to the lobby", () => into.Timings = true)
         .Flag("--help", "show this text", () => into.ShowHelp = true);

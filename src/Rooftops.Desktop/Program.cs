@@ -50,6 +50,12 @@ public static class Program
             return 1;
         }
 
+        if (options.EvenFrames)
+        {
+            // the random draws (props, coin rolls, reactions) repeat too, so two runs show the same frames
+            Rooftops.Foundation.RandomSource.Seed(DesktopOptions.EvenFramesSeed);
+        }
+
         if (options.Timings)
         {
             StartupTimings.Echo = line => Console.Out.WriteLine("timings: " + line);

@@ -153,6 +153,7 @@ public sealed partial class EngineObject
         if (Parent is not null)
         {
             Parent._children.Remove(this);
+            Parent.ShapeChanged();
         }
         else
         {
@@ -164,6 +165,7 @@ public sealed partial class EngineObject
         if (parent is not null)
         {
             parent._children.Add(this);
+            parent.ShapeChanged();
             SetSceneRecursive(parent.Scene);
         }
         else
@@ -199,6 +201,7 @@ public sealed partial class EngineObject
 
         list.RemoveAt(current);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Parent?.ShapeChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -337,6 +340,7 @@ public sealed partial class EngineObject
         if (Parent is not null)
         {
             Parent._children.Remove(this);
+            Parent.ShapeChanged();
             Parent = null;
             Runtime.ActivityChanged();
         }
@@ -371,16 +375,88 @@ public sealed partial class EngineObject
     /// <paramref name="parentActive"/> (the parent's) on the way down instead of up from each. Returns the index after
     /// the last one.
     /// </summary>
+    /// <remarks>
+    /// A subtree is switched on and off again and again (a character hidden at each restart and shown when it starts)
+    /// while its shape stays: the objects in order, with the position of each one's parent, are kept from the last
+    /// walk until a child list in the subtree changes (<see cref="ShapeChanged"/>), and only the flags are read anew.
+    /// </remarks>
     internal int CollectSubtree(RefreshBuffer into, int index, bool parentActive)
     {
-        var self = parentActive && _activeSelf && !IsDestroyed;
-        into.Set(index++, this, self);
+        var shape = _shape;
+        if (shape is null || shape.Version != _shapeVersion)
+        {
+            shape = _shape ??= new SubtreeShape();
+            var before = shape.Count;
+            shape.Count = 0;
+            shape.Add(this, -1);
+            AddDescendants(shape, 0);
+            shape.Version = _shapeVersion;
+            if (before > shape.Count)
+            {
+                // objects that left the subtree are not kept alive by it
+                Array.Clear(shape.Objects, shape.Count, before - shape.Count);
+            }
+        }
+
+        var count = shape.Count;
+        var entries = into.Reserve(index + count);
+        var objects = shape.Objects;
+        var parents = shape.Parents;
+        for (var i = 0; i < count; i++)
+        {
+            var o = objects[i];
+            var p = parents[i];
+            var above = p < 0 ? parentActive : entries[index + p].Active;
+            entries[index + i] = (o, above && o._activeSelf && !o.IsDestroyed);
+        }
+
+        return index + count;
+    }
+
+    /// <summary>The descendants of this object, parents before children, in child order, after its own position <paramref name="self"/>.</summary>
+    private void AddDescendants(SubtreeShape shape, int self)
+    {
         var children = _children;
         for (var i = 0; i < children.Count; i++)
         {
-            index = children[i].CollectSubtree(into, index, self);
+            var child = children[i];
+            var at = shape.Add(child, self);
+            child.AddDescendants(shape, at);
         }
+    }
 
-        return index;
+    /// <summary>A child list changed here: the kept shapes of this object's subtree and of every ancestor's are stale.</summary>
+    private void ShapeChanged()
+    {
+        for (var o = this; o is not null; o = o.Parent)
+        {
+            o._shapeVersion++;
+        }
+    }
+
+    // counts the changes of the child lists in this object's subtree; the kept shape holds for one count
+    private int _shapeVersion;
+    private SubtreeShape? _shape;
+
+    /// <summary>A subtree in walk order: each object with the position of its parent (-1 for the subtree's own root).</summary>
+    private sealed class SubtreeShape
+    {
+        public EngineObject[] Objects = new EngineObject[4];
+        public int[] Parents = new int[4];
+        public int Count;
+        public int Version;
+
+        public int Add(EngineObject o, int parent)
+        {
+            if (Count == Objects.Length)
+            {
+                Array.Resize(ref Objects, Count * 2);
+                Array.Resize(ref Parents, Count * 2);
+            }
+
+            Objects[Count] = o;
+            Parents[Count] = parent;
+            return Count++;
+        }
     }
 }

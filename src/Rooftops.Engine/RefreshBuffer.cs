@@ -10,16 +10,16 @@ internal sealed class RefreshBuffer
 
     public List<Component> Components { get; } = new();
 
-    /// <summary>Puts the pair at the index, growing the array when it is full.</summary>
-    public void Set(int index, EngineObject obj, bool active)
+    /// <summary>The array with room for at least <paramref name="count"/> pairs, grown (contents kept) when short.</summary>
+    public (EngineObject Object, bool Active)[] Reserve(int count)
     {
-        if (index == Entries.Length)
+        if (count > Entries.Length)
         {
-            var grown = new (EngineObject, bool)[Entries.Length * 2];
+            var grown = new (EngineObject, bool)[Math.Max(count, Entries.Length * 2)];
             Array.Copy(Entries, grown, Entries.Length);
             Entries = grown;
         }
 
-        Entries[index] = (obj, active);
+        return Entries;
     }
 }

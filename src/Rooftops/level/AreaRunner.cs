@@ -66,6 +66,12 @@ public class AreaRunner : QuadRunner, IReactionArea
 
     public float RecordHeight => _H;
 
+    /// <summary>
+    /// A plain area keeps nothing of an attempt besides its place, so one that never moved is passed by at a restart;
+    /// a kind that keeps more says whether its members note it all.
+    /// </summary>
+    protected override bool KeepsRestartState => true;
+
     /// <summary>A control key of the player while this area's hint shows; false keeps the key from going further.</summary>
     public virtual bool OnKeyClick(KeyVariables Key) => true;
 

@@ -42,6 +42,9 @@ public class ArrestAreaRunner : AreaRunner
 
     public static void ResetStatics() => ActiveArrest = null;
 
+    /// <summary>What a reset undoes (the switch, the recorded models, the active area) changes only at an entry or an exit, which note it.</summary>
+    protected override bool KeepsRestartState => true;
+
     public override void InitRunner(Point point, bool serialize)
     {
         base.InitRunner(point, serialize);
@@ -52,6 +55,7 @@ public class ArrestAreaRunner : AreaRunner
     public override void Activate(IAreaModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
+        NoteChanged();
         if (model.Arrests.Count == 0)
         {
             _isSwitchedOn = false;
@@ -110,6 +114,7 @@ public class ArrestAreaRunner : AreaRunner
 
     public override void Deactivate(IAreaModel model)
     {
+        NoteChanged();
         _IsArrest = false;
         ActiveArrest = null;
     }

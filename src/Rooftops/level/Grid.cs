@@ -375,7 +375,9 @@ public sealed class Grid
     private void Stamp(QuadRunner quad, List<InsertionOrderedSet<QuadRunner>> cells)
     {
         quad.GridRestart = _restartSerial;
-        quad.GridOrder = ++_restartOrder;
+        // a level's quad is filed at its rank (see FilingKey); any other after them, in filing order
+        ++_restartOrder;
+        quad.GridOrder = quad.LedgerIndex >= 0 ? quad.LedgerIndex + 1 : UnrankedOrder + _restartOrder;
         for (int i = 0; i < cells.Count; i++)
         {
             var cell = cells[i];
@@ -409,7 +411,15 @@ public sealed class Grid
         }
     }
 
-    private int FilingKey(QuadRunner quad) => quad.GridRestart == _restartSerial ? quad.GridOrder : 0;
+    /// <summary>
+    /// Where a quad goes in a cell put in filing order: when it was filed in this restart; else a level's quad at its
+    /// rank, its place in the level's runner list, which its restarts go through in order, so a quad the restart
+    /// passed by (it has not changed since the previous restart filed it) sorts as if filed again; else first.
+    /// </summary>
+    private int FilingKey(QuadRunner quad) => quad.GridRestart == _restartSerial ? quad.GridOrder : quad.LedgerIndex + 1;
+
+    // filing orders of quads without a rank start above every rank
+    private const int UnrankedOrder = 1 << 30;
 
     /// <summary>Places a quad that stopped moving; one that stopped beyond the level limits stays with the moving quads.</summary>
     private void PlaceOrKeepMoving(QuadRunner quad)

@@ -170,8 +170,9 @@ public sealed partial class Location
     /// <summary>
     /// Puts the level back to its start for a restart, in order: the render list, the waiting trigger actions, every
     /// runner, the grid, every character (reset and started at its birth spawn), the running transformations.
-    /// A runner that still holds what the previous restart gave it is passed by (<see cref="Runner.HoldsRestartState"/>):
-    /// the cost follows what changed in the attempt, not the size of the level.
+    /// A runner that still holds what the previous restart gave it is passed by (<see cref="Runner.HoldsRestartState"/>)
+    /// without being looked at (<see cref="RestartLedger"/>): the cost follows what changed in the attempt, not the
+    /// size of the level.
     /// </summary>
     public void Reload()
     {
@@ -181,12 +182,25 @@ public sealed partial class Location
         _Grid.BeginRestart();
         try
         {
-            foreach (var runner in _sets.AllRunners)
+            var runners = _sets.AllRunners;
+            if (_ledger is null || !_ledger.Covers(runners))
             {
-                if (!runner.HoldsRestartState)
+                _ledger = RestartLedger.Create(runners, _sets.QuadsAll);
+            }
+
+            if (_ledger is not null)
+            {
+                _ledger.Pass(restart);
+            }
+            else
+            {
+                foreach (var runner in runners)
                 {
-                    runner.Reset();
-                    runner.NoteRestarted(restart);
+                    if (!runner.HoldsRestartState)
+                    {
+                        runner.Reset();
+                        runner.NoteRestarted(restart);
+                    }
                 }
             }
         }
@@ -211,6 +225,9 @@ public sealed partial class Location
 
     // the restarts of the level so far: a runner notes the one that last reset it
     private int _restarts;
+
+    // the runners the next restart resets (null when the runner list does not allow one: each is looked at)
+    private RestartLedger? _ledger;
 
     /// <summary>
     /// Files the items and props in their grids when the sets changed since (a level built, lists changed by hand),

@@ -45,6 +45,12 @@ public class PlatformRunner : QuadRunner
 
     public bool RecordSticky => _S;
 
+    /// <summary>
+    /// A solid's reset undoes its moves alone (corners, tween offset, running moves, its cells in the grid), all of
+    /// which its members note: one that never moved in an attempt is passed by.
+    /// </summary>
+    protected override bool KeepsRestartState => true;
+
     /// <summary>Makes the display object, then writes the platform's record onto it.</summary>
     public override void GenerateObject()
     {

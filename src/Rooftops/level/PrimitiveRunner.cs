@@ -180,13 +180,15 @@ public class PrimitiveRunner : Runner
 
     /// <summary>
     /// One step of a struck prop: collided with the level's solids, its body stepped, and hidden once its time
-    /// has run out (the step goes on while hidden). A prop that is not struck does nothing.
+    /// has run out. A prop that is not struck does nothing, nor does one that its time has hidden: its body is out of
+    /// sight with its ragdoll stopped, no character meets a struck prop, and the restart puts every node back where
+    /// the file has it before the prop is placed again, so further steps of it would change nothing anyone reads.
     /// </summary>
     public virtual void Render(List<QuadRunner> platforms)
     {
         ArgumentNullException.ThrowIfNull(platforms);
         var model = _Model;
-        if (!IsEnabled || model is null || !model.IsStrike)
+        if (!IsEnabled || model is null || !model.IsStrike || (model.RenderTime <= 0 && !model.IsVisible))
         {
             return;
         }

@@ -181,6 +181,12 @@ public partial class QuadRunner : Runner
         grid?.Add(this);
     }
 
+    /// <summary>Every move of a quad goes through <see cref="Move"/> or a transformation's start or end, which note it.</summary>
+    protected override bool NotesEveryMove => true;
+
+    /// <summary>The corners are the defaults and filed in the quad's grid.</summary>
+    private protected override bool HoldsResetPlace() => _DefaultPoints.Count == 4 && OwnerGrid is { } grid && grid.IsPlaced(this);
+
     /// <summary>A quad leaves the render list at once.</summary>
     public override bool Render() => true;
 

@@ -26,6 +26,9 @@ public abstract partial class Runner
     private ChoiceContainer? _choice;
     private bool _holdsRestartState;
     private int _resetInRestart;
+    private RestartLedger? _ledger;
+    private int _ledgerIndex = -1;
+    private bool _holdsPlace;
 
     protected Runner(float x, float y)
     {
@@ -285,6 +288,12 @@ public abstract partial class Runner
     /// <summary>A restart: back to the default position, no tween offset, no running transformation.</summary>
     public virtual void Reset()
     {
+        if (_holdsPlace)
+        {
+            // in a level's restart, nothing has moved the runner since the last one put it back
+            return;
+        }
+
         ResetPosition();
         // the position is only read by the move, so one kept vector serves every reset
         var position = _resetPosition ??= new Vector3f(0, 0, 0);
@@ -292,7 +301,11 @@ public abstract partial class Runner
         UpdateEngineObjectPosition(position);
         _ActiveTransformation = 0;
         _ActiveMoveSystem?.Clear();
+        _holdsPlace = _ledger is not null && NotesEveryMove && _TransformationData == null && HoldsResetPlace();
     }
+
+    /// <summary>Whether the place a reset has just given the runner is all of it (a quad: its corners filed in its grid).</summary>
+    private protected virtual bool HoldsResetPlace() => true;
 
     /// <summary>
     /// True while the runner holds what its last restart gave it and nothing has changed it since, so the next
@@ -310,7 +323,37 @@ public abstract partial class Runner
     protected virtual bool KeepsRestartState => false;
 
     /// <summary>Something a reset undoes has changed: the next restart resets the runner.</summary>
-    protected void NoteChanged() => _holdsRestartState = false;
+    protected void NoteChanged()
+    {
+        _holdsPlace = false;
+        if (_holdsRestartState)
+        {
+            _holdsRestartState = false;
+            _ledger?.Mark(_ledgerIndex);
+        }
+    }
+
+    /// <summary>
+    /// True for a kind whose place (position, tween offset, running moves, for a quad its corners and cells) only
+    /// changes through the runner's own members, all of which note it: a level's restart skips putting back the place
+    /// of such a runner when nothing has moved it since its last reset, whatever else of it the kind's reset puts back.
+    /// </summary>
+    protected virtual bool NotesEveryMove => false;
+
+    /// <summary>
+    /// The runner's place in the level's runner list, which its restarts go through in order (a quad's filing rank
+    /// in the level's grid, see <see cref="Grid.EndRestart"/>); -1 before the level's first restart.
+    /// </summary>
+    internal int LedgerIndex => _ledgerIndex;
+
+    /// <summary>The level's restarts keep the runner in <paramref name="ledger"/> at <paramref name="index"/>: the next one resets it.</summary>
+    internal void JoinLedger(RestartLedger ledger, int index)
+    {
+        _ledger = ledger;
+        _ledgerIndex = index;
+        _holdsRestartState = false;
+        ledger.Mark(index);
+    }
 
     /// <summary>The restart (a level's count of them) that last reset the runner; 0 before the first.</summary>
     internal int ResetInRestart => _resetInRestart;
@@ -324,6 +367,10 @@ public abstract partial class Runner
         _resetInRestart = restart;
         _holdsRestartState = KeepsRestartState && HasEngineObject && _TransformationData == null && _ActiveTransformation == 0
             && _ActiveMoveSystem is not { Count: > 0 };
+        if (!_holdsRestartState)
+        {
+            _ledger?.Mark(_ledgerIndex);
+        }
     }
 
     /// <summary>One step while in the render list; true when the runner is done and leaves the list.</summary>

@@ -52,6 +52,12 @@ public class TrapezoidRunner : QuadRunner
 
     public bool RecordSticky => _sticky;
 
+    /// <summary>
+    /// A solid's reset undoes its moves alone (corners, tween offset, running moves, its cells in the grid), all of
+    /// which its members note: one that never moved in an attempt is passed by.
+    /// </summary>
+    protected override bool KeepsRestartState => true;
+
     /// <summary>Makes the display object, then writes the trapezoid's record onto it.</summary>
     public override void GenerateObject()
     {

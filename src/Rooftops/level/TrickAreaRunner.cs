@@ -48,6 +48,9 @@ public class TrickAreaRunner : AreaRunner
     /// <summary>The area was widened in this run.</summary>
     public bool WasExpanded => _wasExpanded;
 
+    /// <summary>A restart asks the store again whether the trick is owned, so every restart resets a trick area.</summary>
+    protected override bool KeepsRestartState => false;
+
     public override bool AcceptsReaction(IReactionModel model)
     {
         ArgumentNullException.ThrowIfNull(model);

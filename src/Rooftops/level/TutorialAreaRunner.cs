@@ -61,6 +61,9 @@ public class TutorialAreaRunner : AreaRunner
     /// <summary>Forgets the showing hint (teardown, tests).</summary>
     public static void ResetStatics() => current = null;
 
+    /// <summary>A reset undoes the showing hint alone (the counter is kept), which only an entry shows: it notes it.</summary>
+    protected override bool KeepsRestartState => true;
+
     public override void InitRunner(Point point, bool serialize)
     {
         base.InitRunner(point, serialize);
@@ -81,6 +84,7 @@ public class TutorialAreaRunner : AreaRunner
     public override void Activate(IAreaModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
+        NoteChanged();
         if (!ShowTutorial || (LevelHooks.Areas.IsHunterMode))
         {
             return;

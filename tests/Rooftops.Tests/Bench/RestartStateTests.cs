@@ -72,6 +72,12 @@ public sealed class RestartStateTests : IDisposable
         "coin taken",
         "score item taken",
         "move system",
+        "platform moved",
+        "platform moved to other cells",
+        "trapezoid moved while running",
+        "arrest area switched off",
+        "arrest area entered",
+        "plain area moved",
     };
 
     [Theory]
@@ -86,6 +92,11 @@ public sealed class RestartStateTests : IDisposable
         var visual = sets.AllRunners.OfType<VisualRunner>().First(r => r.HoldsRestartState);
         var coin = sets.AllRunners.OfType<CoinRunner>().First(c => !c.enabled && c.HoldsRestartState);
         var item = sets.AllRunners.OfType<ItemScoreRunner>().First(i => i is not CoinRunner && i.HoldsRestartState);
+        // a platform of the track's middle, which shares its cells with others
+        var platform = sets.AllRunners.OfType<PlatformRunner>().Where(p => p.HoldsRestartState).ElementAt(3);
+        var trapezoid = sets.AllRunners.OfType<TrapezoidRunner>().First(t => t.HoldsRestartState);
+        var arrest = sets.AllRunners.OfType<ArrestAreaRunner>().First(a => a.HoldsRestartState);
+        var area = sets.AllRunners.OfType<AreaRunner>().First(a => a.GetType() == typeof(AreaRunner) && a.HoldsRestartState);
         Runner changed = visual;
         switch (change)
         {
@@ -123,6 +134,37 @@ public sealed class RestartStateTests : IDisposable
             case "move system":
                 visual.AddMoveSystem(new MoveTransform());
                 break;
+            case "platform moved":
+                platform.Move(new Point(3f, -2f));
+                changed = platform;
+                break;
+            case "platform moved to other cells":
+                platform.TransformationStart();
+                platform.Move(new Point(450f, 0f));
+                platform.TransformationEnd();
+                changed = platform;
+                break;
+            case "arrest area switched off":
+                // a character nobody may arrest switches the area off for the attempt
+                arrest.Activate(new Walker([]));
+                Assert.False(arrest.IsSwitchedOn);
+                changed = arrest;
+                break;
+            case "arrest area entered":
+                arrest.Activate(new Walker(["Runner"]));
+                Assert.Same(arrest, ArrestAreaRunner.ActiveArrest);
+                changed = arrest;
+                break;
+            case "plain area moved":
+                area.Move(new Point(0f, 15f));
+                changed = area;
+                break;
+            case "trapezoid moved while running":
+                // the run ends while it moves: the restart takes it from the moving quads back to its cells
+                trapezoid.TransformationStart();
+                trapezoid.Move(new Point(-230f, 40f));
+                changed = trapezoid;
+                break;
         }
 
         Assert.False(changed.HoldsRestartState);
@@ -144,7 +186,10 @@ public sealed class RestartStateTests : IDisposable
         return _run;
     }
 
-    /// <summary>What a restart puts back for every runner; a coin's placement, value and view are drawn anew each restart, and left out.</summary>
+    /// <summary>
+    /// What a restart puts back for every runner, and every grid cell's quads in their order; a coin's placement,
+    /// value and view are drawn anew each restart, and left out.
+    /// </summary>
     private static string State(TrackSimulation run)
     {
         var text = new StringBuilder();
@@ -157,6 +202,16 @@ public sealed class RestartStateTests : IDisposable
                 text.Append(CultureInfo.InvariantCulture, $" corners {q.Point1.X:R},{q.Point1.Y:R} {q.Point3.X:R},{q.Point3.Y:R}");
             }
 
+            if (r is ArrestAreaRunner arrest)
+            {
+                text.Append(CultureInfo.InvariantCulture, $" arrest {arrest.IsSwitchedOn} {arrest.IsArrest} {arrest.ArrestModels.Count} {arrest.ActiveModel?.Name}");
+            }
+
+            if (r is TrickAreaRunner trick)
+            {
+                text.Append(CultureInfo.InvariantCulture, $" trick {trick.WasExpanded} {trick.isActive} {trick.Point1.X:R} {trick.Point2.X:R} {trick.WidthQuad:R}");
+            }
+
             if (r is ItemScoreRunner item and not CoinRunner)
             {
                 text.Append(CultureInfo.InvariantCulture, $" taken {item.IsTaken} shown {item.EngineObject?.ActiveSelf} score {item.score}");
@@ -165,6 +220,32 @@ public sealed class RestartStateTests : IDisposable
             text.Append('\n');
         }
 
+        text.Append(CultureInfo.InvariantCulture, $"areas now: {ArrestAreaRunner.ActiveArrest?.Name} {TutorialAreaRunner.current?.Name} {TrickAreaRunner.Current?.Name}\n");
+        var grid = run.Controller.Location.Grid;
+        var cell = new RectangleInt();
+        var quads = new InsertionOrderedSet<QuadRunner>();
+        foreach (var q in run.Controller.Location.Sets.QuadsAll)
+        {
+            var block = Grid.Bounds(q.rectangle);
+            for (var c = block.MinX; c <= block.MaxX; c++)
+            {
+                for (var r = block.MinY; r <= block.MaxY; r++)
+                {
+                    cell.Set(c, c, r, r);
+                    quads.Clear();
+                    grid.Get(cell, quads);
+                    text.Append(CultureInfo.InvariantCulture, $"cell {c},{r}:");
+                    foreach (var near in quads)
+                    {
+                        text.Append(' ').Append(near.LedgerIndex);
+                    }
+
+                    text.Append('\n');
+                }
+            }
+        }
+
+        text.Append("moving: ").AppendJoin(' ', grid.Transformation.ToList().Select(q => q.LedgerIndex));
         return text.ToString();
     }
 
@@ -179,6 +260,26 @@ public sealed class RestartStateTests : IDisposable
     }
 
     private static void Reset() => BenchStatics.Reset();
+
+    /// <summary>A character entering an area, with the names of those it may arrest.</summary>
+    private sealed class Walker(IReadOnlyList<string> arrests) : IAreaModel
+    {
+        public string Name => "Walker";
+
+        public bool IsSelf => false;
+
+        public bool IsBot => true;
+
+        public bool IsTrick => false;
+
+        public bool IsActionInterval => false;
+
+        public int Sign => 1;
+
+        public IReadOnlyList<string> Arrests => arrests;
+
+        public Vector3d? CenterOfMass => null;
+    }
 
     /// <summary>A player's centre of mass right on the item.</summary>
     private sealed class Collector(ItemRunner item) : IItemCollector

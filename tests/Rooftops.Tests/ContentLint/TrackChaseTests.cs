@@ -29,7 +29,7 @@ public sealed class TrackChaseTests(ITestOutputHelper output) : IDisposable
     /// </summary>
     private static readonly IReadOnlySet<string> StillEndingEarly = new HashSet<string>(StringComparer.Ordinal)
     {
-        "DOWNTOWN_STORY_10 classic", "DOWNTOWN_BONUS_01 classic", "DOWNTOWN_BONUS_02 classic",
+        "DOWNTOWN_STORY_10 classic", "DOWNTOWN_BONUS_02 classic",
     };
 
     private readonly ITestOutputHelper _output = output;

@@ -116,6 +116,63 @@ public sealed class ActivationNestingTests : EngineTestBase
         Assert.All(counters, c => Assert.Equal(111, c.Enables));
     }
 
+    public static TheoryData<string> ShapeChanges() => new() { "add", "reparent out", "reorder", "destroy", "nested add" };
+
+    // a switch keeps the subtree's shape from the one before; every change of a child list inside it must be seen
+    [Theory]
+    [MemberData(nameof(ShapeChanges))]
+    public void A_switch_after_the_subtree_changed_shape_reaches_exactly_the_objects_it_now_holds_in_order(string change)
+    {
+        var parked = new EngineObject("parked");
+        var root = new EngineObject("root");
+        var a = new EngineObject("a", root);
+        var b = new EngineObject("b", root);
+        var deep = new EngineObject("deep", a);
+        foreach (var o in new[] { a, b, deep })
+        {
+            o.AddComponent<Probe>();
+        }
+
+        Frame();
+        root.SetActive(false);
+        root.SetActive(true);
+        EngineObject? added = null;
+        switch (change)
+        {
+            case "add":
+                added = new EngineObject("added", root);
+                break;
+            case "reparent out":
+                deep.SetParent(parked);
+                break;
+            case "reorder":
+                b.SetAsFirstSibling();
+                break;
+            case "destroy":
+                EngineObject.DestroyImmediate(a);
+                break;
+            default:
+                added = new EngineObject("added", deep);
+                break;
+        }
+
+        added?.AddComponent<Probe>();
+        root.SetActive(false);
+        Journal.Clear();
+
+        root.SetActive(true);
+
+        var expected = change switch
+        {
+            "add" => new[] { "a", "deep", "b", "added" },
+            "reparent out" => new[] { "a", "b" },
+            "reorder" => new[] { "b", "a", "deep" },
+            "destroy" => new[] { "b" },
+            _ => new[] { "a", "deep", "added", "b" },
+        };
+        Assert.Equal(expected.Select(n => n + ":OnEnable"), Journal.Where(e => e.EndsWith(":OnEnable", StringComparison.Ordinal)));
+    }
+
     private sealed class EnableCounter : Behaviour
     {
         public int Enables { get; private set; }

@@ -17,6 +17,9 @@ public sealed partial class ControllerAnimations
     private const int MaxPendingCarries = 256;
 
     private readonly List<Vector3dStruct> _carries = new();
+
+    // counts every platform movement kept for the key frames, also those already added to them
+    private int _carriesAdded;
     private readonly List<Vector3dStruct> _bindSteps = new();
     private bool[] _fitted = [];
     private int[] _carried = [];
@@ -290,5 +293,6 @@ public sealed partial class ControllerAnimations
         }
 
         _carries.Add(new Vector3dStruct(p.X, p.Y, p.Z));
+        _carriesAdded++;
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Rooftops.Characters.Animation;
 using Rooftops.Foundation;
 using Rooftops.Level;
@@ -42,9 +44,11 @@ public sealed partial class ControllerAnimations
 
     /// <summary>The in-between frames of the next span: the B-spline from the midpoint of the active frame and the next to the midpoint of the next two.</summary>
     /// <remarks>
-    /// Node by node: the two midpoints are taken once per node and used for every in-between frame, and the weights
-    /// once per frame; each coordinate comes out of the same operations in the same order as a point of
-    /// <see cref="PlaybackMath.SplinePoint"/>.
+    /// The two midpoints and the control point of every node are laid out once per span in three flat rows, and the
+    /// weights once per frame; each frame is then one pass over the rows, several coordinates at a time. Every
+    /// coordinate comes out of the same operations in the same order as a point of
+    /// <see cref="PlaybackMath.SplinePoint"/>: (first midpoint * w1 + control * w2) + second midpoint * w3, each
+    /// product and sum rounded on its own (vector lanes neither fuse nor reorder them).
     /// </remarks>
     private void SetBufferFrame()
     {
@@ -56,37 +60,104 @@ public sealed partial class ControllerAnimations
         var b = KeyFrame(active + 1);
         var c = KeyFrame(active + 2);
         _Buffer.InitBuffer(frames, c.Count);
-        if (_spanWeights.Length < frames * 3)
-        {
-            _spanWeights = new double[frames * 3];
-        }
-
-        var weights = _spanWeights;
-        for (var q = 0; q < frames; q++)
-        {
-            PlaybackMath.SplineWeights(PlaybackMath.SpanParameter(q, frames), out weights[3 * q], out weights[(3 * q) + 1], out weights[(3 * q) + 2]);
-        }
-
         var count = Math.Min(c.Count, Math.Min(a.Count, b.Count));
-        var stride = c.Count * 3;
-        var data = _Buffer.Frames(frames);
-        for (var i = 0; i < count; i++)
+        var n = 3 * count;
+        if (_spanRows.Length < 3 * n)
         {
-            var m1 = Vector3dStruct.Middle(a[i], b[i]);
-            var bi = b[i];
-            var m2 = Vector3dStruct.Middle(bi, c[i]);
-            double bx = bi.X, by = bi.Y, bz = bi.Z;
-            for (var q = 0; q < frames; q++)
+            _spanRows = new double[3 * n];
+        }
+
+        var firstMiddles = _spanRows.AsSpan(0, n);
+        var controls = _spanRows.AsSpan(n, n);
+        var secondMiddles = _spanRows.AsSpan(2 * n, n);
+        var b0 = CollectionsMarshal.AsSpan(b)[..count];
+        var c0 = CollectionsMarshal.AsSpan(c)[..count];
+        if (_rowsMove == _moveStarts && _rowsActive == active - 1 && _rowsCarries == _carriesAdded && _rowsCount == count)
+        {
+            // the span before ended at the midpoint of these same two key frames, unmoved since: its second
+            // midpoints are this span's first
+            secondMiddles.CopyTo(firstMiddles);
+            for (var i = 0; i < b0.Length; i++)
             {
-                double w1 = weights[3 * q], w2 = weights[(3 * q) + 1], w3 = weights[(3 * q) + 2];
-                var k = (q * stride) + (3 * i);
-                data[k] = m1.X * w1 + bx * w2 + m2.X * w3;
-                data[k + 1] = m1.Y * w1 + by * w2 + m2.Y * w3;
-                data[k + 2] = m1.Z * w1 + bz * w2 + m2.Z * w3;
+                var bi = b0[i];
+                var m2 = Vector3dStruct.Middle(bi, c0[i]);
+                var k = 3 * i;
+                controls[k] = bi.X;
+                controls[k + 1] = bi.Y;
+                controls[k + 2] = bi.Z;
+                secondMiddles[k] = m2.X;
+                secondMiddles[k + 1] = m2.Y;
+                secondMiddles[k + 2] = m2.Z;
+            }
+        }
+        else
+        {
+            var a0 = CollectionsMarshal.AsSpan(a)[..count];
+            for (var i = 0; i < b0.Length; i++)
+            {
+                var bi = b0[i];
+                var m1 = Vector3dStruct.Middle(a0[i], bi);
+                var m2 = Vector3dStruct.Middle(bi, c0[i]);
+                var k = 3 * i;
+                firstMiddles[k] = m1.X;
+                firstMiddles[k + 1] = m1.Y;
+                firstMiddles[k + 2] = m1.Z;
+                controls[k] = bi.X;
+                controls[k + 1] = bi.Y;
+                controls[k + 2] = bi.Z;
+                secondMiddles[k] = m2.X;
+                secondMiddles[k + 1] = m2.Y;
+                secondMiddles[k + 2] = m2.Z;
             }
         }
 
+        _rowsMove = _moveStarts;
+        _rowsActive = active;
+        _rowsCarries = _carriesAdded;
+        _rowsCount = count;
+        var stride = c.Count * 3;
+        var data = _Buffer.Frames(frames);
+        for (var q = 0; q < frames; q++)
+        {
+            PlaybackMath.SplineWeights(PlaybackMath.SpanParameter(q, frames), out var w1, out var w2, out var w3);
+            SplineRow(firstMiddles, controls, secondMiddles, w1, w2, w3, data.Slice(q * stride, n));
+        }
+
         _Frames.NextActiveFrame();
+    }
+
+    // what the rows were laid for: the move start, the span's first key frame, the platform carries so far, the nodes
+    private int _rowsMove = -1;
+    private int _rowsActive = -1;
+    private int _rowsCarries = -1;
+    private int _rowsCount = -1;
+
+    /// <summary>target[k] = m1[k] * w1 + b[k] * w2 + m2[k] * w3 for every k, each operation rounded on its own.</summary>
+    private static void SplineRow(ReadOnlySpan<double> m1, ReadOnlySpan<double> b, ReadOnlySpan<double> m2, double w1, double w2, double w3, Span<double> target)
+    {
+        var n = target.Length;
+        var k = 0;
+        if (Vector256.IsHardwareAccelerated && n >= Vector256<double>.Count)
+        {
+            var v1 = Vector256.Create(w1);
+            var v2 = Vector256.Create(w2);
+            var v3 = Vector256.Create(w3);
+            ref var rm1 = ref MemoryMarshal.GetReference(m1);
+            ref var rb = ref MemoryMarshal.GetReference(b);
+            ref var rm2 = ref MemoryMarshal.GetReference(m2);
+            ref var rt = ref MemoryMarshal.GetReference(target);
+            for (; k <= n - Vector256<double>.Count; k += Vector256<double>.Count)
+            {
+                var x = (Vector256.LoadUnsafe(ref rm1, (nuint)k) * v1) + (Vector256.LoadUnsafe(ref rb, (nuint)k) * v2);
+                x += Vector256.LoadUnsafe(ref rm2, (nuint)k) * v3;
+                x.StoreUnsafe(ref rt, (nuint)k);
+            }
+        }
+
+        for (; k < n; k++)
+        {
+            target[k] = m1[k] * w1 + b[k] * w2 + m2[k] * w3;
+        }
     }
 
     /// <summary>Writes the next in-between frame into the nodes; at the end of a span counts it and reports a new key frame.</summary>

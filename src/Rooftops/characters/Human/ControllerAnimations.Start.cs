@@ -8,9 +8,13 @@ public sealed partial class ControllerAnimations
     private readonly Vector3d _pathPoint = new();
     private readonly Vector3d _pathVelocity = new();
 
+    // counts the moves started: the key frames in use are laid anew at each
+    private int _moveStarts;
+
     /// <summary>Starts a move that <see cref="CannotPlay"/> accepted.</summary>
     private void Init(AnimationInfo move, bool reverse, int firstFrame)
     {
+        _moveStarts++;
         _Buffer.Reset();
         _Frames.Reset();
         Animation = move;

@@ -26,7 +26,7 @@ public sealed partial class ControllerAnimations
     private readonly Vector3d _PlatformStep = new(0.0, 0.0, 0.0);
     private readonly List<IReadOnlyList<AnimationReaction>?> _ForSort = new();
     private readonly List<AnimationInterval> _intervals = new();
-    private double[] _spanWeights = [];
+    private double[] _spanRows = [];
     private Vector3d[] _nodeStarts = [];
     private Vector3d[] _nodeEnds = [];
     private AnimationInfo? _intervalsMove;

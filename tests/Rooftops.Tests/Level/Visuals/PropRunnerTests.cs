@@ -91,6 +91,39 @@ public sealed class PropRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_prop_its_time_has_hidden_takes_no_more_steps_until_a_restart_and_a_new_strike()
+    {
+        var prop = Ready(Plain());
+        prop.Load();
+        var model = _made[0];
+        var quads = new List<QuadRunner> { Quad("roof", 0, 60, 1000, 10) };
+        prop.IsStrike = true;
+        for (var step = 1; step <= 151; step++)
+        {
+            prop.Render(quads);
+        }
+
+        Assert.False(model.IsVisible);
+        var calls = model.Calls.Count;
+        for (var i = 0; i < 20; i++)
+        {
+            prop.Render(quads);
+        }
+
+        // hidden for good: no collision, no step, no second hiding
+        Assert.Equal(151, model.Steps);
+        Assert.Equal(calls, model.Calls.Count);
+
+        // after the restart a new strike steps it again from its start
+        prop.Reset();
+        prop.IsStrike = true;
+        prop.Render(quads);
+        Assert.Equal(152, model.Steps);
+        Assert.True(model.IsVisible);
+        Assert.Equal((111f, 70f), model.Pivot);
+    }
+
+    [Fact]
     public void A_struck_prop_collides_in_list_order_with_the_quads_its_square_meets_including_one_an_earlier_push_brought_it_to()
     {
         var prop = Ready(Plain());
