@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Rooftops.Characters.Animation;
 using Rooftops.Foundation;
 
@@ -192,30 +193,39 @@ public sealed partial class ControllerAnimations
             dz = d.Z;
         }
 
-        for (var i = 0; i < source.Length; i++)
+        // each coordinate worked out in a local and stored once: the same operations in the same order
+        var reverse = _fitReverse;
+        var shift = _fitShift;
+        var bind = _fitBind;
+        double sx = _shiftX, sy = _shiftY, sz = _shiftZ;
+        var vectors = CollectionsMarshal.AsSpan(frame)[..source.Length];
+        for (var i = 0; i < vectors.Length; i++)
         {
-            var v = frame[i];
-            v.X = source[i].X;
-            v.Y = source[i].Y;
-            v.Z = source[i].Z;
-            if (_fitReverse)
+            var s = source[i];
+            double x = s.X, y = s.Y, z = s.Z;
+            if (reverse)
             {
-                v.X = -v.X;
+                x = -x;
             }
 
-            if (_fitShift)
+            if (shift)
             {
-                v.X += _shiftX;
-                v.Y += _shiftY;
-                v.Z += _shiftZ;
+                x += sx;
+                y += sy;
+                z += sz;
             }
 
-            if (_fitBind)
+            if (bind)
             {
-                v.X += dx;
-                v.Y += dy;
-                v.Z += dz;
+                x += dx;
+                y += dy;
+                z += dz;
             }
+
+            var v = vectors[i];
+            v.X = x;
+            v.Y = y;
+            v.Z = z;
         }
 
         if (mirror && _fitMirror)

@@ -363,6 +363,50 @@ public sealed class ControllerAnimationsTests : HumanTestBase
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_span_starts_on_the_curve_of_its_key_frames_as_they_stand_after_a_platform_carry_or_none(bool reverse)
+    {
+        // the platform moves in some steps only: some spans follow a carry, others follow none since the span before
+        var (model, platform) = Carried(reverse);
+        var animations = model.ControllerAnimations;
+        var spans = 0;
+        var checkedSpans = 0;
+        var completed = animations.AnimationFrame;
+        var startsSpan = true;
+        var expected = new Vector3d();
+        for (var step = 0; step < 150 && animations.IsPlay; step++)
+        {
+            var moving = step % 4 == 1;
+            platform.TweenPosition.Set(moving ? 0.37 : 0.0, moving ? -0.11 : 0.0, 0.0);
+            ((ILocationModel)model).VelocityQuads();
+            animations.Render();
+            if (startsSpan && animations.IsPlay)
+            {
+                var frames = animations.Frames;
+                var t = PlaybackMath.SpanParameter(0, animations.PointFrame + 1);
+                for (var i = 0; i < NodeCount; i++)
+                {
+                    PlaybackMath.SplinePoint(frames.GetFrame(spans)![i], frames.GetFrame(spans + 1)![i], frames.GetFrame(spans + 2)![i], t, expected);
+                    var node = model.ModelObject.GetNode(i)!.Start;
+                    Assert.Equal((expected.X, expected.Y, expected.Z), (node.X, node.Y, node.Z));
+                }
+
+                checkedSpans++;
+            }
+
+            startsSpan = animations.AnimationFrame != completed;
+            if (startsSpan)
+            {
+                completed = animations.AnimationFrame;
+                spans++;
+            }
+        }
+
+        Assert.True(checkedSpans >= 6, $"{checkedSpans} spans");
+    }
+
     private static (ModelHuman Model, QuadRunner Platform) Carried(bool reverse)
     {
         var model = Playing("Carry", reverse: reverse);
