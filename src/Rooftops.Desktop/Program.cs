@@ -15,6 +15,8 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTimings.Begin(SinceProcessStart());
+        // the game's code is bound and its types loaded while the start-up loads and the consent or the lobby shows
+        HotCode.PrepareInBackground(typeof(GameStartUp).Assembly, typeof(EngineRuntime).Assembly);
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;

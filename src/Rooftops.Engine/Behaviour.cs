@@ -39,6 +39,9 @@ public abstract class Behaviour : Component
     /// <summary>True once Start has run.</summary>
     public bool IsStarted { get; private set; }
 
+    /// <summary>Whether the behaviour's class has its own OnEnable or OnDisable (set when it is registered).</summary>
+    internal bool HasActivationHooks { get; set; } = true;
+
     /// <summary>True while the behaviour waits in its engine's list of pending starts (at most once there).</summary>
     internal bool QueuedForStart { get; set; }
 
@@ -121,6 +124,12 @@ public abstract class Behaviour : Component
         IsActiveAndEnabled = true;
         OnEnable();
     }
+
+    /// <summary>
+    /// Enables or disables a behaviour whose class has no OnEnable or OnDisable while no routine runs: the flag alone
+    /// changes, as the callbacks would leave it.
+    /// </summary>
+    internal void SwitchQuietly(bool enabled) => IsActiveAndEnabled = enabled;
 
     internal void InvokeOnDisable()
     {

@@ -17,6 +17,9 @@ internal static class BehaviourHooks
         FixedUpdate = 1,
         Update = 2,
         LateUpdate = 4,
+
+        /// <summary>OnEnable or OnDisable: code that an activity switch runs.</summary>
+        Activation = 8,
     }
 
     private static readonly ConcurrentDictionary<Type, Hook> s_hooks = new();
@@ -24,7 +27,8 @@ internal static class BehaviourHooks
     internal static Hook Of(Type type) => s_hooks.GetOrAdd(type, static t =>
         (Overrides(t, "FixedUpdate") ? Hook.FixedUpdate : Hook.None)
         | (Overrides(t, "Update") ? Hook.Update : Hook.None)
-        | (Overrides(t, "LateUpdate") ? Hook.LateUpdate : Hook.None));
+        | (Overrides(t, "LateUpdate") ? Hook.LateUpdate : Hook.None)
+        | (Overrides(t, "OnEnable") || Overrides(t, "OnDisable") ? Hook.Activation : Hook.None));
 
     private static bool Overrides(Type type, string name)
     {

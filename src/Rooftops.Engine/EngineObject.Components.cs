@@ -138,7 +138,11 @@ public sealed partial class EngineObject
         return null;
     }
 
-    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        _components.Remove(c);
+        Runtime.StructureChanged();
+    }
 
     /// <summary>The live list of components (the runtime copies it before any callback can change it).</summary>
     internal List<Component> ComponentList => _components;
@@ -174,6 +178,7 @@ public sealed partial class EngineObject
 
         c.Bind(this);
         _components.Add(c);
+        Runtime.StructureChanged();
         Runtime.RegisterComponent(c);
     }
 }

@@ -43,6 +43,9 @@ public sealed partial class EngineObject
 
     public IReadOnlyList<EngineObject> Children => _children;
 
+    /// <summary>The children themselves, for walks that must not go through the read-only view.</summary>
+    internal List<EngineObject> ChildList => _children;
+
     public int ChildCount => _children.Count;
 
     /// <summary>The object's own active flag.</summary>
@@ -162,6 +165,7 @@ public sealed partial class EngineObject
 
         Parent = parent;
         Runtime.ActivityChanged();
+        Runtime.StructureChanged();
         if (parent is not null)
         {
             parent._children.Add(this);
@@ -201,6 +205,7 @@ public sealed partial class EngineObject
 
         list.RemoveAt(current);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Runtime.StructureChanged();
         Parent?.ShapeChanged();
     }
 
@@ -333,6 +338,7 @@ public sealed partial class EngineObject
         IsDestroyed = true;
         IsDestroyPending = false;
         Runtime.ActivityChanged();
+        Runtime.StructureChanged();
     }
 
     internal void DetachForDestroy()
@@ -348,6 +354,8 @@ public sealed partial class EngineObject
         {
             Scene.RemoveRoot(this);
         }
+
+        Runtime.StructureChanged();
     }
 
     internal void SetSceneRecursive(Scene scene)
@@ -358,6 +366,12 @@ public sealed partial class EngineObject
             c.SetSceneRecursive(scene);
         }
     }
+
+    /// <summary>
+    /// <see cref="EngineRuntime.StructureVersion"/> + 1 when the last activity switch of this object found its
+    /// subtree quiet: every component awake, none with activation callbacks; 0 when not known.
+    /// </summary>
+    internal int QuietAt { get; set; }
 
     /// <summary>The object and its descendants, parents before children, in child order.</summary>
     internal void CollectSubtree(List<EngineObject> into)

@@ -178,6 +178,7 @@ public sealed partial class EngineRuntime
         if (c is Behaviour behaviour)
         {
             var hooks = BehaviourHooks.Of(behaviour.GetType());
+            behaviour.HasActivationHooks = (hooks & BehaviourHooks.Hook.Activation) != 0;
             if ((hooks & BehaviourHooks.Hook.FixedUpdate) != 0)
             {
                 _fixedUpdaters.Add(behaviour);
@@ -210,6 +211,15 @@ public sealed partial class EngineRuntime
     /// </summary>
     internal void RefreshActivation(EngineObject root)
     {
+        if (root.QuietAt == StructureVersion + 1 && Routines.RunningCount == 0)
+        {
+            // nothing of the subtree runs code when switched and its shape is as it was: switched in one walk
+            RefreshQuiet(root, root.Parent?.ActiveInHierarchy ?? true);
+            return;
+        }
+
+        var structure = StructureVersion;
+        var quiet = true;
         var depth = _refreshDepth++;
         if (depth == _refreshBuffers.Count)
         {
@@ -228,6 +238,7 @@ public sealed partial class EngineRuntime
                 var (o, active) = buffer.Entries[i];
                 if (o.IsDestroyed)
                 {
+                    quiet = false;
                     continue;
                 }
 
@@ -235,7 +246,9 @@ public sealed partial class EngineRuntime
                 if (own.Count == 1)
                 {
                     // one component (most objects): itself is the copy
-                    RefreshForActivation(own[0], o, active, version);
+                    var only = own[0];
+                    RefreshForActivation(only, o, active, version);
+                    quiet &= IsQuiet(only);
                     continue;
                 }
 
@@ -244,8 +257,11 @@ public sealed partial class EngineRuntime
                 for (var j = 0; j < components.Count; j++)
                 {
                     RefreshForActivation(components[j], o, active, version);
+                    quiet &= IsQuiet(components[j]);
                 }
             }
+
+            root.QuietAt = quiet && structure == StructureVersion ? structure + 1 : 0;
         }
         finally
         {
@@ -254,6 +270,59 @@ public sealed partial class EngineRuntime
             _refreshDepth--;
         }
     }
+
+    /// <summary>
+    /// An activity switch of a quiet subtree (<see cref="EngineObject.QuietAt"/>): each object's activity worked out on
+    /// the way down and its behaviours enabled or disabled, parents before children, as the copying switch does. No
+    /// callback of it can change the hierarchy (every component is awake, no behaviour's class has OnEnable or
+    /// OnDisable, no routine runs that a disable would stop), so nothing is copied.
+    /// </summary>
+    private void RefreshQuiet(EngineObject o, bool parentActive)
+    {
+        var active = parentActive && o.ActiveSelf;
+        var own = o.ComponentList;
+        for (var j = 0; j < own.Count; j++)
+        {
+            if (own[j] is not Behaviour b)
+            {
+                continue;
+            }
+
+            // as RefreshBehaviour, without the callbacks the class does not have or a routine to stop
+            var want = b.EnabledSelf && active;
+            if (want && !b.IsActiveAndEnabled)
+            {
+                b.SwitchQuietly(true);
+                if (!b.IsStarted && !b.QueuedForStart)
+                {
+                    b.QueuedForStart = true;
+                    _pendingStart.Add(b);
+                }
+            }
+            else if (!want && b.IsActiveAndEnabled)
+            {
+                b.SwitchQuietly(false);
+            }
+        }
+
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            RefreshQuiet(children[i], active);
+        }
+    }
+
+    /// <summary>Whether a component of a switched subtree leaves the next switch nothing to do but flip it (see <see cref="RefreshQuiet"/>).</summary>
+    private static bool IsQuiet(Component c) =>
+        !c.IsDestroyed && c.IsAwake && c is not Behaviour { HasActivationHooks: true };
+
+    /// <summary>
+    /// Counts every change of the shape of the hierarchy: an object's parent, its place among its siblings, its life, a
+    /// component added or taken away. A subtree found quiet stays so while it holds.
+    /// </summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
 
     /// <summary>
     /// One component of an activity switch: woken when its object is active, then enabled or disabled as
@@ -386,6 +455,7 @@ public sealed partial class EngineRuntime
         }
 
         c.MarkDestroyed();
+        StructureChanged();
         _componentsDestroyed = true;
         OnComponentDestroyed(c);
     }

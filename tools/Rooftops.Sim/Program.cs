@@ -13,6 +13,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // the game's code is compiled, fully optimised and once, while the start-up loads the profile and the moves
+        HotCode.PrepareInBackground(typeof(GameStartUp).Assembly, typeof(EngineRuntime).Assembly, typeof(Program).Assembly);
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         HalcotThreadingUtil.RecordMainThread();

@@ -49,13 +49,13 @@ public sealed partial class Location
             var platform = model.GetBelongPlatform(i);
             if (platform is not null && !Holds(standing, platform))
             {
-                standing.Add(platform);
+                standing.Add(new Standing(platform));
             }
         }
 
         for (var i = 0; i < standing.Count; i++)
         {
-            model.UpdateQuad(standing[i]);
+            model.UpdateQuad(standing[i].Quad);
         }
 
         // the standing platforms were handled above, so the near ones skip them (a list of one or two)
@@ -140,11 +140,20 @@ public sealed partial class Location
 
     private readonly List<ModelNear> _near = new();
 
-    private static bool Holds(List<QuadRunner> quads, QuadRunner quad)
+    /// <summary>
+    /// A platform of the standing list, held in a value: storing a platform (a subclass of the quad) into an array of
+    /// quads takes a type check at every store, storing a value takes none.
+    /// </summary>
+    private readonly struct Standing(QuadRunner quad)
+    {
+        public QuadRunner Quad { get; } = quad;
+    }
+
+    private static bool Holds(List<Standing> quads, QuadRunner quad)
     {
         for (var i = 0; i < quads.Count; i++)
         {
-            if (ReferenceEquals(quads[i], quad))
+            if (ReferenceEquals(quads[i].Quad, quad))
             {
                 return true;
             }

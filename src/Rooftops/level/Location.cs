@@ -26,7 +26,7 @@ public sealed partial class Location
     private readonly ElementGrid<ItemRunner> _itemGrid = new();
     private readonly ElementGrid<PrimitiveRunner> _primitiveGrid = new();
     private BaseSets? _elementsOf;
-    private readonly List<QuadRunner> _standingQuads = new(8);
+    private readonly List<Standing> _standingQuads = new(8);
     private readonly TransformManager _transformManager;
     private readonly string _filePath;
     private BaseSets _sets = null!;

@@ -150,6 +150,9 @@ public sealed class TA_Choose : TriggerAction
         }
     }
 
+    /// <summary>Its reset draws the picks anew.</summary>
+    public override bool ResetUndoesOnlyItsRun => false;
+
     public override void Reset()
     {
         _CurrentFrame = -1;

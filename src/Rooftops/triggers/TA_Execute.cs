@@ -49,6 +49,9 @@ public sealed class TA_Execute : TriggerAction
         }
     }
 
+    /// <summary>Its reset shows the object's vanishing visuals again, whatever hid them.</summary>
+    public override bool ResetUndoesOnlyItsRun => false;
+
     /// <summary>A level restart: the vanishing visuals of the object are shown again.</summary>
     public override void Reset()
     {

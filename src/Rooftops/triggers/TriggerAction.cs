@@ -214,6 +214,13 @@ public abstract class TriggerAction
     {
     }
 
+    /// <summary>
+    /// True when <see cref="Reset"/> only undoes what running the action changed in itself (or nothing), so a restart
+    /// of a trigger whose lists never ran since the last may leave it; a kind whose reset draws or reaches other
+    /// things (a Choose's picks, an Execute's visuals) says false.
+    /// </summary>
+    public virtual bool ResetUndoesOnlyItsRun => true;
+
     /// <summary>The level's model named by the owning trigger's $Model text, or null.</summary>
     public ITriggerModel? GetModel() => TriggerLevel.GetModelByName(ParentTrigger?.ModelVar.ValueString);
 

@@ -24,6 +24,9 @@ public sealed class TriggerLine
 
     public int EventID => _EventID;
 
+    /// <summary>How many models the line has recorded a side for.</summary>
+    internal int RecordedModels => _StatusModel.Count;
+
     public bool IsVertical => _Type == TriggerLineType.VERTICAL;
 
     /// <summary>The offset's integer value.</summary>

@@ -148,6 +148,21 @@ public sealed class TriggerLoop
         }
     }
 
+    /// <summary>
+    /// A restart of a script nothing reached since the last: the actions whose reset reaches beyond their own run
+    /// (<see cref="TriggerAction.ResetUndoesOnlyItsRun"/>) get it, in order; the others hold what their reset gave them.
+    /// </summary>
+    public void ResetBeyondRuns()
+    {
+        foreach (var a in _Actions)
+        {
+            if (!a.ResetUndoesOnlyItsRun)
+            {
+                a.Reset();
+            }
+        }
+    }
+
     public Variable GetParentVar(string key) => _Parent.GetVar(key);
 
     /// <summary>

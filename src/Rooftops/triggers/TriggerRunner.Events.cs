@@ -20,6 +20,7 @@ public sealed partial class TriggerRunner
     public void CheckEvent(TriggerEvent incoming, ITriggerModel? model)
     {
         ArgumentNullException.ThrowIfNull(incoming);
+        _asReset = false;
         if (IsInert)
         {
             return;
@@ -53,6 +54,7 @@ public sealed partial class TriggerRunner
     public override void CheckRenderEvent(ITriggerModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
+        _asReset = false;
         if (IsInert || _renderEvents.Count == 0)
         {
             return;
@@ -86,6 +88,7 @@ public sealed partial class TriggerRunner
     /// <summary>A model left the area: every value-change event forgets its record.</summary>
     public override void ResetRenderEvents()
     {
+        _asReset = false;
         foreach (var change in _renderEvents)
         {
             change.Reset();
@@ -96,11 +99,23 @@ public sealed partial class TriggerRunner
     /// Level restart: the timer stops, every variable goes back to its default, every action resets, the
     /// lines forget the recorded sides and the value-change events their records. The variables come first so
     /// that actions which draw at a reset (a Choose bound to a set variable) draw for the restored values, as
-    /// they did when the level was built.
+    /// they did when the level was built. A script nothing has reached since the last reset (<see cref="_asReset"/>)
+    /// holds all of that already: only the actions whose reset reaches beyond their own run (a Choose's draws, an
+    /// Execute's visuals) are reset again, in the same order, so the level's random draws stay as they were.
     /// </summary>
     public override void Reset()
     {
         base.Reset();
+        if (_asReset)
+        {
+            foreach (var loop in _loops)
+            {
+                loop.ResetBeyondRuns();
+            }
+
+            return;
+        }
+
         _timer.Reset();
         foreach (var v in vars.Values)
         {
@@ -122,7 +137,12 @@ public sealed partial class TriggerRunner
 
         ResetRenderEvents();
         _checkedModel = null;
+        _asReset = true;
     }
+
+    // true from a reset until anything reaches the script: an event, a value-change or line check, the timer, a
+    // variable handed out
+    private bool _asReset;
 
     /// <summary>One step of the timer; true when the trigger may leave the level's render list.</summary>
     public override bool Render()
@@ -164,6 +184,7 @@ public sealed partial class TriggerRunner
 
     public override void CheckLines(ITriggerModel model)
     {
+        _asReset = false;
         var lines = _lines;
         if (lines is null)
         {

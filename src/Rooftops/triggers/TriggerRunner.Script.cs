@@ -12,6 +12,7 @@ public sealed partial class TriggerRunner
     /// </summary>
     public override void Init()
     {
+        _asReset = false;
         try
         {
             LoadScript();
@@ -152,6 +153,7 @@ public sealed partial class TriggerRunner
 
     private void MakeInert(Exception e, string what)
     {
+        _asReset = false;
         IsInert = true;
         _loops.Clear();
         _renderEvents.Clear();

@@ -69,11 +69,32 @@ public sealed partial class TriggerRunner : TriggerQuad
 
     public float Height => _h;
 
-    public List<TriggerLine>? Lines => _lines;
+    public List<TriggerLine>? Lines
+    {
+        get
+        {
+            _asReset = false;
+            return _lines;
+        }
+    }
 
-    public Variable AIVar => _AIvar;
+    public Variable AIVar
+    {
+        get
+        {
+            _asReset = false;
+            return _AIvar;
+        }
+    }
 
-    public Variable ModelVar => _modelVar;
+    public Variable ModelVar
+    {
+        get
+        {
+            _asReset = false;
+            return _modelVar;
+        }
+    }
 
     /// <summary>The text of $Node, or "COM" when the script has no $Node.</summary>
     public override string NodeName => _nodeVar is null ? DefaultNode : _nodeVar.ValueString ?? string.Empty;
@@ -106,9 +127,24 @@ public sealed partial class TriggerRunner : TriggerQuad
     /// <summary>True when the script listens to OnShow or OnHide, so the level gives it a visibility collider.</summary>
     public bool NeedsVisibilityCollider => _needsColider;
 
-    public IReadOnlyList<TriggerLoop> Loops => _loops;
+    public IReadOnlyList<TriggerLoop> Loops
+    {
+        get
+        {
+            _asReset = false;
+            return _loops;
+        }
+    }
 
-    public IReadOnlyDictionary<string, Variable> Variables => vars;
+    /// <summary>The variables by key; whoever is handed them may change them, so the next restart resets them all.</summary>
+    public IReadOnlyDictionary<string, Variable> Variables
+    {
+        get
+        {
+            _asReset = false;
+            return vars;
+        }
+    }
 
     /// <summary>The model of the event being handled; set only inside <see cref="CheckEvent"/>.</summary>
     public ITriggerModel? CheckedModel => _checkedModel;
@@ -119,6 +155,7 @@ public sealed partial class TriggerRunner : TriggerQuad
     public Variable GetVar(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        _asReset = false;
         return vars.TryGetValue(key, out var v) ? v : throw new MissingVariableException(key, Name ?? string.Empty);
     }
 
@@ -148,6 +185,7 @@ public sealed partial class TriggerRunner : TriggerQuad
     /// <summary>Sets $Model to the name of the model whose event is being handled, if any.</summary>
     public void SetModelVar()
     {
+        _asReset = false;
         if (_checkedModel is not null)
         {
             _modelVar.setValue(_checkedModel.Name);
@@ -159,17 +197,52 @@ public sealed partial class TriggerRunner : TriggerQuad
     /// <summary>Adds a crossing line (the list is made on first use).</summary>
     public void AddLine(TriggerLine line)
     {
+        _asReset = false;
         ArgumentNullException.ThrowIfNull(line);
         (_lines ??= new List<TriggerLine>()).Add(line);
     }
 
     /// <summary>Starts the timer; a Timeout event follows after the frames.</summary>
-    public void SetTimer(int frames) => _timer.Start(frames);
+    public void SetTimer(int frames)
+    {
+        _asReset = false;
+        _timer.Start(frames);
+    }
 
-    public TriggerTimer Timer => _timer;
+    public TriggerTimer Timer
+    {
+        get
+        {
+            _asReset = false;
+            return _timer;
+        }
+    }
 
     /// <summary>Writes the trigger's record for the pre-converted level format (the level converter only).</summary>
     public override void SerializeData() => LevelSeams.RecordWriter?.WriteTrigger(this, _rawNode.OuterXml, _h, _w);
+
+    /// <summary>True while nothing has reached the script since the last reset, so the next reset leaves it (see <see cref="Reset"/>).</summary>
+    internal bool ScriptAsReset => _asReset;
+
+    /// <summary>What a reset puts back of the script (variables, timer, lines), read without counting as reaching it.</summary>
+    internal string DescribeResetState()
+    {
+        var text = new StringBuilder("timer ").Append(_timer.IsActive ? "on" : "off");
+        foreach (var v in vars.Values)
+        {
+            text.Append(' ').Append(v);
+        }
+
+        if (_lines is not null)
+        {
+            foreach (var line in _lines)
+            {
+                text.Append(" line ").Append(line.RecordedModels.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+
+        return text.ToString();
+    }
 
     public override string ToString()
     {

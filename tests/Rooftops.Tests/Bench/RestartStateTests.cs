@@ -7,6 +7,7 @@ using Rooftops.Engine;
 using Rooftops.Foundation;
 using Rooftops.Level;
 using Rooftops.Sim;
+using Rooftops.Triggers;
 
 namespace Rooftops.Tests.Bench;
 
@@ -59,6 +60,7 @@ public sealed class RestartStateTests : IDisposable
 
         Assert.True(restarts >= 2, "the attempts should end: " + restarts + " restarts");
         Assert.Contains(run.Controller.Location.Sets.AllRunners, r => r.HoldsRestartState);
+        Assert.Contains(run.Controller.Location.Sets.AllRunners, r => r is TriggerRunner { ScriptAsReset: true });
     }
 
     public static TheoryData<string> Changes => new()
@@ -78,6 +80,8 @@ public sealed class RestartStateTests : IDisposable
         "arrest area switched off",
         "arrest area entered",
         "plain area moved",
+        "trigger variable set",
+        "trigger timer started",
     };
 
     [Theory]
@@ -97,6 +101,7 @@ public sealed class RestartStateTests : IDisposable
         var trapezoid = sets.AllRunners.OfType<TrapezoidRunner>().First(t => t.HoldsRestartState);
         var arrest = sets.AllRunners.OfType<ArrestAreaRunner>().First(a => a.HoldsRestartState);
         var area = sets.AllRunners.OfType<AreaRunner>().First(a => a.GetType() == typeof(AreaRunner) && a.HoldsRestartState);
+        var trigger = sets.AllRunners.OfType<TriggerRunner>().First(t => t.ScriptAsReset);
         Runner changed = visual;
         switch (change)
         {
@@ -159,6 +164,14 @@ public sealed class RestartStateTests : IDisposable
                 area.Move(new Point(0f, 15f));
                 changed = area;
                 break;
+            case "trigger variable set":
+                trigger.GetVar(TriggerRunner.ActionIdKey).setValue(77);
+                changed = trigger;
+                break;
+            case "trigger timer started":
+                trigger.SetTimer(40);
+                changed = trigger;
+                break;
             case "trapezoid moved while running":
                 // the run ends while it moves: the restart takes it from the moving quads back to its cells
                 trapezoid.TransformationStart();
@@ -168,6 +181,7 @@ public sealed class RestartStateTests : IDisposable
         }
 
         Assert.False(changed.HoldsRestartState);
+        Assert.False(changed is TriggerRunner { ScriptAsReset: true });
         run.Restart([]);
         Assert.Equal(first, State(run));
         CheckCoins(run);
@@ -200,6 +214,11 @@ public sealed class RestartStateTests : IDisposable
             if (r is QuadRunner q)
             {
                 text.Append(CultureInfo.InvariantCulture, $" corners {q.Point1.X:R},{q.Point1.Y:R} {q.Point3.X:R},{q.Point3.Y:R}");
+            }
+
+            if (r is TriggerRunner script)
+            {
+                text.Append(" script ").Append(script.DescribeResetState());
             }
 
             if (r is ArrestAreaRunner arrest)

@@ -23,14 +23,11 @@ public sealed class TrackChaseTests(ITestOutputHelper output) : IDisposable
     private const int MaxSteps = 3000;
 
     /// <summary>
-    /// Chases that still end early, by track and mode, waiting for their jump points (mostly at the lifts, which a
-    /// chaser only meets by chance). Reported, not failed; a listed chase that reaches the finish fails, so the entry
-    /// goes once it is mended.
+    /// Chases that still end early, by track and mode ("DOWNTOWN_STORY_10 classic"), waiting for their jump points
+    /// (mostly at the lifts, which a chaser only meets by chance): none at present. Reported, not failed; a listed
+    /// chase that reaches the finish fails, so the entry goes once it is mended.
     /// </summary>
-    private static readonly IReadOnlySet<string> StillEndingEarly = new HashSet<string>(StringComparer.Ordinal)
-    {
-        "DOWNTOWN_STORY_10 classic", "DOWNTOWN_BONUS_02 classic",
-    };
+    private static readonly IReadOnlySet<string> StillEndingEarly = new HashSet<string>(StringComparer.Ordinal);
 
     private readonly ITestOutputHelper _output = output;
 

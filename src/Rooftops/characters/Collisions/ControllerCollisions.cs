@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using Rooftops.Foundation;
 using Rooftops.Level;
 
@@ -186,12 +187,18 @@ public class ControllerCollisions
     }
 
     /// <summary><see cref="CrossModel"/> without allocating: the prop's line and the crossing point.</summary>
-    private static bool TryCrossModel(Model other, Vector3d p1, Vector3d p2, out ModelLine edge, out Vector3dStruct point)
+    internal static bool TryCrossModel(Model other, Vector3d p1, Vector3d p2, out ModelLine edge, out Vector3dStruct point)
     {
         if (other.IsEnabled)
         {
             var edges = other.ModelObject.EdgesAll;
-            for (var i = 0; i < edges.Count; i++)
+            var i = 0;
+            if (Vector256.IsHardwareAccelerated && edges.Count >= 4)
+            {
+                i = FirstMaybeCrossing(edges, p1, p2);
+            }
+
+            for (; i < edges.Count; i++)
             {
                 edge = edges[i];
                 if (Vector3d.TryCross(edge.Start.Start, edge.End.Start, p1, p2, out point))
@@ -204,6 +211,61 @@ public class ControllerCollisions
         edge = null!;
         point = default;
         return false;
+    }
+
+    /// <summary>
+    /// Where the scalar crossing test of the prop's lines against p1-p2 has to start: nearly every line misses, so the
+    /// miss test of <see cref="Vector3d.TryCross(double, double, double, double, double, double, double, double, out Vector3dStruct)"/>
+    /// runs on four lines at once, lane k for line k, with the very operations of the one-line test (IEEE products and
+    /// differences, so every lane is bit for bit the scalar value). The first group with a line it cannot turn away
+    /// gives its first such line; the lines before it all miss. The count when every full group misses, less the lines
+    /// left over (fewer than four), which the scalar test takes.
+    /// </summary>
+    private static int FirstMaybeCrossing(List<ModelLine> edges, Vector3d p1, Vector3d p2)
+    {
+        // the prop's line is the first segment of the test, p1-p2 the second
+        double x3 = p1.X, y3 = p1.Y, x4 = p2.X, y4 = p2.Y;
+        var eX = Vector256.Create(x3 - x4);
+        var eY = Vector256.Create(y3 - y4);
+        var zero = Vector256<double>.Zero;
+        var count = edges.Count;
+        var i = 0;
+        for (; i + 4 <= count; i += 4)
+        {
+            var a0 = edges[i].Start.Start;
+            var a1 = edges[i + 1].Start.Start;
+            var a2 = edges[i + 2].Start.Start;
+            var a3 = edges[i + 3].Start.Start;
+            var b0 = edges[i].End.Start;
+            var b1 = edges[i + 1].End.Start;
+            var b2 = edges[i + 2].End.Start;
+            var b3 = edges[i + 3].End.Start;
+            var x1 = Vector256.Create(a0.X, a1.X, a2.X, a3.X);
+            var y1 = Vector256.Create(a0.Y, a1.Y, a2.Y, a3.Y);
+            var x2 = Vector256.Create(b0.X, b1.X, b2.X, b3.X);
+            var y2 = Vector256.Create(b0.Y, b1.Y, b2.Y, b3.Y);
+            var dX = x2 - x1;
+            var dY = y2 - y1;
+            var wX = Vector256.Create(x3) - x1;
+            var wY = Vector256.Create(y3) - y1;
+            var den = (dY * eX) - (eY * dX);
+            var sNumerator = (dY * wX) - (wY * dX);
+            var uNumerator = (eX * wY) - (eY * wX);
+            var denPositive = Vector256.GreaterThan(den, zero);
+            var denNegative = Vector256.LessThan(den, zero);
+            var denSize = Vector256.Abs(den);
+            var maybe = ((Vector256.GreaterThan(sNumerator, zero) & denPositive) | (Vector256.LessThan(sNumerator, zero) & denNegative))
+                & Vector256.LessThanOrEqual(Vector256.Abs(sNumerator), denSize)
+                & ((Vector256.GreaterThan(uNumerator, zero) & denPositive) | (Vector256.LessThan(uNumerator, zero) & denNegative))
+                & Vector256.LessThanOrEqual(Vector256.Abs(uNumerator), denSize);
+            var candidates = maybe.ExtractMostSignificantBits();
+            if (candidates != 0)
+            {
+                return i + System.Numerics.BitOperations.TrailingZeroCount(candidates);
+            }
+        }
+
+        return i;
     }
 
     /// <summary>A restart: contacts, catching and areas forgotten.</summary>

@@ -132,6 +132,8 @@ public sealed partial class LevelMainController
         _isHunterMode = UserDataManager.RuntimeInfo.IsHunterMode;
         var controller = new LevelMainController { levelSceneController = scene };
         current = controller;
+        // the desktop program's --timings shows how long the process's first build took
+        StartupTimings.Mark("first level build started");
         try
         {
             controller.InitLevel();
@@ -144,6 +146,7 @@ public sealed partial class LevelMainController
             throw;
         }
 
+        StartupTimings.Mark("first level built");
         return controller;
     }
 

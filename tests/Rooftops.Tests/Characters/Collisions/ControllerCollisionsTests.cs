@@ -158,6 +158,52 @@ public sealed class ControllerCollisionsTests : CollisionTestBase, IDisposable
         Assert.Equal(prop.Strikes.Count, _model.ModelCollisions.Count);
     }
 
+    [Theory]
+    [InlineData("Crate.xml")] // ten lines: two groups of four tested at once, then two line by line
+    [InlineData("Bench.xml")]
+    public void The_first_prop_line_crossed_is_the_one_the_line_by_line_test_finds(string file)
+    {
+        ContentStore.Current = new ContentStore(ModelFixtures.ContentRoot);
+        Model prop;
+        try
+        {
+            prop = new Model([file], ModelType.Primitive);
+            prop.Init();
+            prop.IsEnabled = true;
+        }
+        finally
+        {
+            ContentStore.Reset();
+        }
+
+        var lines = prop.ModelObject.EdgesAll;
+        Assert.True(lines.Count > 8);
+        var random = new Random(7);
+        var crossed = new HashSet<int>();
+        for (var i = 0; i < 4000; i++)
+        {
+            // long segments across the prop, and short ones that meet one line inside it
+            var p1 = new Vector3d((random.NextDouble() * 200) - 100, (random.NextDouble() * 200) - 125, 0);
+            var reach = i % 2 == 0 ? 200 : 20;
+            var p2 = new Vector3d(p1.X + (random.NextDouble() * reach) - (reach / 2), p1.Y + (random.NextDouble() * reach) - (reach / 2), 0);
+            var expected = _collisions.CrossModel(prop, p1, p2);
+
+            var found = ControllerCollisions.TryCrossModel(prop, p1, p2, out var edge, out var point);
+
+            Assert.Equal(expected is not null, found);
+            if (expected is not null)
+            {
+                Assert.Same(expected.Edge, edge);
+                Assert.Equal((expected.Point.X, expected.Point.Y), (point.X, point.Y));
+                crossed.Add(lines.IndexOf(edge));
+            }
+        }
+
+        // lines of both groups of four were met first (the spokes past them lie on the diagonals, met before them)
+        Assert.Contains(crossed, k => k < 4);
+        Assert.Contains(crossed, k => k is >= 4 and < 8);
+    }
+
     [Fact]
     public void Props_that_are_the_model_itself_animated_props_and_disabled_props_are_not_struck()
     {
