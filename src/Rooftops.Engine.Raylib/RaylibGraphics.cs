@@ -27,6 +27,7 @@ public sealed class RaylibGraphics : IGraphicsBackend
     private bool _colorSet;
     private uint _whiteTexture;
     private long _glTicks;
+    private long _glRunStart = -1;
 
     public int ScreenWidth => RL.GetScreenWidth();
 
@@ -71,7 +72,8 @@ public sealed class RaylibGraphics : IGraphicsBackend
             DrawList(pass.List);
             if (clip)
             {
-                gl = LeaveTriangles();
+                LeaveTriangles();
+                gl = Stopwatch.GetTimestamp();
                 RL.EndScissorMode();
                 GlDone(gl);
             }
@@ -133,6 +135,29 @@ public sealed class RaylibGraphics : IGraphicsBackend
 
     private void GlDone(long since) => _glTicks += Stopwatch.GetTimestamp() - since;
 
+    /// <summary>
+    /// Starts timing a run of Raylib's own drawing calls (shapes, texts, clips) unless one is being timed. A run of
+    /// commands drawn by Raylib (a figure's hundreds of discs and bands) is timed as one span, with the replay's few
+    /// instructions between its calls: two clock reads per command cost more than the calls' own work.
+    /// </summary>
+    private void BeginGlRun()
+    {
+        if (_glRunStart < 0)
+        {
+            _glRunStart = Stopwatch.GetTimestamp();
+        }
+    }
+
+    /// <summary>Ends the run of Raylib's own drawing calls being timed, if any.</summary>
+    private void EndGlRun()
+    {
+        if (_glRunStart >= 0)
+        {
+            GlDone(_glRunStart);
+            _glRunStart = -1;
+        }
+    }
+
     private static float Spacing(EFont? font, float size) => font is null ? size / 10f : 0f;
 
     private void DrawList(DrawList list)
@@ -146,6 +171,7 @@ public sealed class RaylibGraphics : IGraphicsBackend
             {
                 case DrawKind.Quad:
                     {
+                        EndGlRun();
                         var id = c.Texture is null ? _whiteTexture : ResolveTexture(c.Texture);
                         if (id == 0)
                         {
@@ -167,6 +193,7 @@ public sealed class RaylibGraphics : IGraphicsBackend
 
                 case DrawKind.Triangles:
                     {
+                        EndGlRun();
                         var id = c.Texture is null ? _whiteTexture : ResolveTexture(c.Texture);
                         if (id == 0)
                         {
@@ -208,61 +235,63 @@ public sealed class RaylibGraphics : IGraphicsBackend
                 case DrawKind.Circle:
                     if (c.Size > 0)
                     {
-                        var gl = LeaveTriangles();
+                        LeaveTriangles();
+                        BeginGlRun();
                         RL.DrawCircleV(c.A, c.Size, RaylibConvert.ToRl(c.Color));
                         if (c.Width > 0)
                         {
                             RL.DrawRing(c.A, Math.Max(0, c.Size - c.Width), c.Size, 0, 360, 48, RaylibConvert.ToRl(c.Color2));
                         }
-
-                        GlDone(gl);
                     }
 
                     break;
 
                 case DrawKind.Line:
                     {
-                        var gl = LeaveTriangles();
+                        LeaveTriangles();
+                        BeginGlRun();
                         RL.DrawLineEx(c.A, c.B, c.Width, RaylibConvert.ToRl(c.Color));
-                        GlDone(gl);
                         break;
                     }
 
                 case DrawKind.ScissorBegin:
                     {
-                        var gl = LeaveTriangles();
+                        LeaveTriangles();
+                        BeginGlRun();
                         Rlgl.DrawRenderBatchActive();
                         RL.BeginScissorMode((int)MathF.Floor(c.A.X), (int)MathF.Floor(c.A.Y), Math.Max(0, (int)MathF.Ceiling(c.B.X)), Math.Max(0, (int)MathF.Ceiling(c.B.Y)));
-                        GlDone(gl);
                         break;
                     }
 
                 case DrawKind.ScissorEnd:
                     {
-                        var gl = LeaveTriangles();
+                        LeaveTriangles();
+                        BeginGlRun();
                         RL.EndScissorMode();
-                        GlDone(gl);
                         break;
                     }
 
                 case DrawKind.Text:
                     if (!string.IsNullOrEmpty(c.Text) && c.Size > 0)
                     {
+                        // a first use of the font times its own load
+                        EndGlRun();
                         var font = ResolveFont(c.Font);
                         var spacing = Spacing(c.Font, c.Size);
-                        var gl = LeaveTriangles();
+                        LeaveTriangles();
+                        BeginGlRun();
                         // texts placed by their top-left corner (the interface) need no measuring
                         var size = c.B == Vector2.Zero ? Vector2.Zero : RL.MeasureTextEx(font, c.Text, c.Size, spacing);
                         var at = c.A - new Vector2(size.X * c.B.X, size.Y * c.B.Y);
                         RL.DrawTextEx(font, c.Text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), c.Size, spacing, RaylibConvert.ToRl(c.Color));
-                        GlDone(gl);
                     }
 
                     break;
             }
         }
 
-        GlDone(LeaveTriangles());
+        LeaveTriangles();
+        EndGlRun();
     }
 
     /// <summary>
@@ -292,9 +321,9 @@ public sealed class RaylibGraphics : IGraphicsBackend
 
     /// <summary>
     /// Ends our run of triangles before Raylib draws by itself (shapes, texts, clips): those calls set the
-    /// batcher's colour, texture and mode their own way. Returns the time stamp the GL call begins at.
+    /// batcher's colour, texture and mode their own way.
     /// </summary>
-    private long LeaveTriangles()
+    private void LeaveTriangles()
     {
         if (_inTriangles)
         {
@@ -305,7 +334,6 @@ public sealed class RaylibGraphics : IGraphicsBackend
         _batchTexture = uint.MaxValue;
         _color = 0;
         _colorSet = false;
-        return Stopwatch.GetTimestamp();
     }
 
     /// <summary>One vertex: the colour is the batcher's state, sent only when it changes; texture coordinate and position each time.</summary>

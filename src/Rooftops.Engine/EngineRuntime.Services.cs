@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Rooftops.Engine.Audio;
 using Rooftops.Engine.Diagnostics;
 using Rooftops.Engine.Input;
@@ -10,7 +11,6 @@ public sealed partial class EngineRuntime
     private readonly RenderFrame _frame = new();
     private readonly DrawContext _drawContext = new();
     private readonly List<Camera> _cameras = new();
-    private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _allCameras = new();
     private readonly List<Renderer> _allRenderers = new();
     private int _componentsVersion;
@@ -163,15 +163,9 @@ public sealed partial class EngineRuntime
 
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
 
-        _renderers.Clear();
-        foreach (var r in _allRenderers)
-        {
-            if (!r.IsDestroyed)
-            {
-                _renderers.Add(r);
-            }
-        }
-
+        // the renderers are walked in place (the list changes only at the collection above); destroyed ones are
+        // skipped where they are met
+        var renderers = CollectionsMarshal.AsSpan(_allRenderers);
         var stamp = ++_renderStamp;
 
         foreach (var cam in _cameras)
@@ -182,9 +176,10 @@ public sealed partial class EngineRuntime
             pass.PixelRect = rect;
             pass.ClearColor = cam.ClearBackground ? cam.BackgroundColor : null;
             var worldToScreen = cam.WorldToScreenMatrix;
-            foreach (var r in _renderers)
+            var mask = cam.CullingMask;
+            foreach (var r in renderers)
             {
-                if (!r.IsActiveAndEnabled || (cam.CullingMask & (1 << (r.EngineObject.Layer & 31))) == 0)
+                if (r.IsDestroyed || !r.IsActiveAndEnabled || (mask & (1 << (r.EngineObject.Layer & 31))) == 0)
                 {
                     continue;
                 }
@@ -209,7 +204,7 @@ public sealed partial class EngineRuntime
             pass.List.Sort();
         }
 
-        foreach (var r in _renderers)
+        foreach (var r in renderers)
         {
             if (!r.IsDestroyed)
             {

@@ -6,21 +6,20 @@ namespace Rooftops.Engine.Rendering;
 /// <summary>The draw commands of one camera (or the overlay) and their vertex buffers, sorted back to front.</summary>
 public sealed class DrawList
 {
-    private static readonly Comparison<SortKey> BackToFront = static (a, b) =>
-    {
-        var z = b.Z.CompareTo(a.Z);
-        if (z != 0)
-        {
-            return z;
-        }
+    /// <summary>Moves per command an insertion pass may make before a full sort takes over.</summary>
+    private const int MaxInsertionMoves = 4;
 
-        var o = a.SortingOrder.CompareTo(b.SortingOrder);
-        return o != 0 ? o : a.Sequence.CompareTo(b.Sequence);
-    };
+    private static readonly Comparison<SortKey> BackToFront = CompareBackToFront;
 
     private List<DrawCommand> _commands = new();
     private List<DrawCommand> _sorted = new();
     private SortKey[] _keys = new SortKey[64];
+
+    /// <summary>The last sort's result as submission indices, reused as the next sort's start.</summary>
+    private int[] _order = new int[64];
+
+    /// <summary>How many commands <see cref="_order"/> is for; -1 when there is none.</summary>
+    private int _orderCount = -1;
 
     public List<Vector2> Positions { get; } = new();
 
@@ -52,17 +51,21 @@ public sealed class DrawList
     /// <summary>Orders the commands back to front: larger z first, then sorting order, then submission.</summary>
     public void Sort()
     {
-        // the small keys are sorted, not the commands (large structs), and the commands then copied once into
-        // that order; submission numbers are unique, so the order is the same whatever the sorting algorithm
+        // submission numbers are unique, so the order is the same whatever the sorting algorithm. A frame mostly
+        // repeats the last one's keys (the same renderers at the same depths): starting from the last frame's
+        // order, an insertion pass finds it still sorted, or nearly so, in one sweep instead of a full sort
         var n = _commands.Count;
         if (n < 2)
         {
+            _orderCount = -1;
             return;
         }
 
         if (_keys.Length < n)
         {
             _keys = new SortKey[Math.Max(n, _keys.Length * 2)];
+            _order = new int[_keys.Length];
+            _orderCount = -1;
         }
 
         var commands = CollectionsMarshal.AsSpan(_commands);
@@ -73,11 +76,25 @@ public sealed class DrawList
             keys[i] = new SortKey(c.Z, c.SortingOrder, c.Sequence, i);
         }
 
-        keys.Sort(BackToFront);
+        var order = _order.AsSpan(0, n);
+        if (n != _orderCount || !InsertionSort(order, keys, MaxInsertionMoves * n))
+        {
+            // keys hold submission order here, so a key's index is its position
+            keys.Sort(BackToFront);
+            for (var i = 0; i < n; i++)
+            {
+                order[i] = keys[i].Index;
+            }
+
+            _orderCount = n;
+        }
+
         _sorted.Clear();
+        CollectionsMarshal.SetCount(_sorted, n);
+        var sorted = CollectionsMarshal.AsSpan(_sorted);
         for (var i = 0; i < n; i++)
         {
-            _sorted.Add(commands[keys[i].Index]);
+            sorted[i] = commands[order[i]];
         }
 
         (_commands, _sorted) = (_sorted, _commands);
@@ -88,6 +105,44 @@ public sealed class DrawList
         Positions.Add(position);
         Uvs.Add(uv);
         Colors.Add(color);
+    }
+
+    /// <summary>
+    /// Sorts <paramref name="order"/> (indices into <paramref name="keys"/>, in submission order) by insertion;
+    /// false, leaving it unsorted, when more than <paramref name="budget"/> moves were needed.
+    /// </summary>
+    private static bool InsertionSort(Span<int> order, ReadOnlySpan<SortKey> keys, int budget)
+    {
+        for (var i = 1; i < order.Length; i++)
+        {
+            var x = order[i];
+            var j = i - 1;
+            while (j >= 0 && CompareBackToFront(keys[order[j]], keys[x]) > 0)
+            {
+                order[j + 1] = order[j];
+                j--;
+                if (--budget < 0)
+                {
+                    return false;
+                }
+            }
+
+            order[j + 1] = x;
+        }
+
+        return true;
+    }
+
+    private static int CompareBackToFront(SortKey a, SortKey b)
+    {
+        var z = b.Z.CompareTo(a.Z);
+        if (z != 0)
+        {
+            return z;
+        }
+
+        var o = a.SortingOrder.CompareTo(b.SortingOrder);
+        return o != 0 ? o : a.Sequence.CompareTo(b.Sequence);
     }
 
     private readonly record struct SortKey(float Z, int SortingOrder, int Sequence, int Index);
