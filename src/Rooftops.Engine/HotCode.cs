@@ -16,6 +16,9 @@ namespace Rooftops.Engine;
 /// </summary>
 public static class HotCode
 {
+    /// <summary>The last preparation started, complete when it has ended (at once when none was started).</summary>
+    public static Task Prepared { get; private set; } = Task.CompletedTask;
+
     /// <summary>
     /// The methods of <paramref name="assembly"/> that can be prepared ahead of
     /// their first call: not generic methods, nor those of generic types whose parameters may take value types (their
@@ -121,6 +124,7 @@ public static class HotCode
             Name = "hot code 0",
         };
         started.Start();
+        Prepared = done.Task;
         return done.Task;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Rooftops.App;
 using Rooftops.Engine;
@@ -162,6 +163,11 @@ public static class Program
             if (options.RestartOnEnd)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level built in {run.BuildTime.TotalMilliseconds:0.0} ms"));
+                // a long run measures the step itself: the other threads' compilation (well under a second)
+                // would otherwise share the machine with its first stretch
+                var waited = Stopwatch.StartNew();
+                HotCode.Prepared.Wait();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"background compilation ended {waited.Elapsed.TotalMilliseconds:0} ms later"));
                 Console.WriteLine(LongRun.Run(run, options.Steps).Describe());
                 return 0;
             }
