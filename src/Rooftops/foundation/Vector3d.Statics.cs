@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
 namespace Rooftops.Foundation;
 
 public sealed partial class Vector3d
@@ -85,6 +88,35 @@ public sealed partial class Vector3d
 
         point = new Vector3dStruct(x1 + dX * u, y1 + dY * u, 0.0);
         return true;
+    }
+
+    /// <summary>
+    /// The miss test of <see cref="TryCross(double, double, double, double, double, double, double, double, out Vector3dStruct)"/>
+    /// on four crossings at once, lane k for crossing k, from its differences (d = 2 - 1, e = 3 - 4, w = 3 - 1):
+    /// the same IEEE products and differences, so each lane is bit for bit the one-crossing value. Bit k is set
+    /// when crossing k may meet; a clear bit is a sure miss.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static uint MayCross(
+        Vector256<double> dX,
+        Vector256<double> dY,
+        Vector256<double> eX,
+        Vector256<double> eY,
+        Vector256<double> wX,
+        Vector256<double> wY)
+    {
+        var zero = Vector256<double>.Zero;
+        var den = (dY * eX) - (eY * dX);
+        var sNumerator = (dY * wX) - (wY * dX);
+        var uNumerator = (eX * wY) - (eY * wX);
+        var denPositive = Vector256.GreaterThan(den, zero);
+        var denNegative = Vector256.LessThan(den, zero);
+        var denSize = Vector256.Abs(den);
+        var maybe = ((Vector256.GreaterThan(sNumerator, zero) & denPositive) | (Vector256.LessThan(sNumerator, zero) & denNegative))
+            & Vector256.LessThanOrEqual(Vector256.Abs(sNumerator), denSize)
+            & ((Vector256.GreaterThan(uNumerator, zero) & denPositive) | (Vector256.LessThan(uNumerator, zero) & denNegative))
+            & Vector256.LessThanOrEqual(Vector256.Abs(uNumerator), denSize);
+        return maybe.ExtractMostSignificantBits();
     }
 
     /// <summary>The unit normal in the level plane of the direction v2 to v1: (v1 - v2) × <see cref="Forward"/>.</summary>

@@ -89,18 +89,7 @@ public partial class QuadRunner
             var eY = ay - by;
             var wX = ax - Vector256.Create(x1);
             var wY = ay - Vector256.Create(y1);
-            var den = (dY * eX) - (eY * dX);
-            var sNumerator = (dY * wX) - (wY * dX);
-            var uNumerator = (eX * wY) - (eY * wX);
-            var zero = Vector256<double>.Zero;
-            var denPositive = Vector256.GreaterThan(den, zero);
-            var denNegative = Vector256.LessThan(den, zero);
-            var denSize = Vector256.Abs(den);
-            var maybe = ((Vector256.GreaterThan(sNumerator, zero) & denPositive) | (Vector256.LessThan(sNumerator, zero) & denNegative))
-                & Vector256.LessThanOrEqual(Vector256.Abs(sNumerator), denSize)
-                & ((Vector256.GreaterThan(uNumerator, zero) & denPositive) | (Vector256.LessThan(uNumerator, zero) & denNegative))
-                & Vector256.LessThanOrEqual(Vector256.Abs(uNumerator), denSize);
-            var candidates = maybe.ExtractMostSignificantBits();
+            var candidates = Vector3d.MayCross(dX, dY, eX, eY, wX, wY);
             if (candidates == 0)
             {
                 return;

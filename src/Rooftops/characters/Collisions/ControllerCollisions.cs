@@ -227,7 +227,6 @@ public class ControllerCollisions
         double x3 = p1.X, y3 = p1.Y, x4 = p2.X, y4 = p2.Y;
         var eX = Vector256.Create(x3 - x4);
         var eY = Vector256.Create(y3 - y4);
-        var zero = Vector256<double>.Zero;
         var count = edges.Count;
         var i = 0;
         for (; i + 4 <= count; i += 4)
@@ -248,17 +247,7 @@ public class ControllerCollisions
             var dY = y2 - y1;
             var wX = Vector256.Create(x3) - x1;
             var wY = Vector256.Create(y3) - y1;
-            var den = (dY * eX) - (eY * dX);
-            var sNumerator = (dY * wX) - (wY * dX);
-            var uNumerator = (eX * wY) - (eY * wX);
-            var denPositive = Vector256.GreaterThan(den, zero);
-            var denNegative = Vector256.LessThan(den, zero);
-            var denSize = Vector256.Abs(den);
-            var maybe = ((Vector256.GreaterThan(sNumerator, zero) & denPositive) | (Vector256.LessThan(sNumerator, zero) & denNegative))
-                & Vector256.LessThanOrEqual(Vector256.Abs(sNumerator), denSize)
-                & ((Vector256.GreaterThan(uNumerator, zero) & denPositive) | (Vector256.LessThan(uNumerator, zero) & denNegative))
-                & Vector256.LessThanOrEqual(Vector256.Abs(uNumerator), denSize);
-            var candidates = maybe.ExtractMostSignificantBits();
+            var candidates = Vector3d.MayCross(dX, dY, eX, eY, wX, wY);
             if (candidates != 0)
             {
                 return i + System.Numerics.BitOperations.TrailingZeroCount(candidates);

@@ -72,43 +72,34 @@ public sealed partial class ControllerAnimations
         var secondMiddles = _spanRows.AsSpan(2 * n, n);
         var b0 = CollectionsMarshal.AsSpan(b)[..count];
         var c0 = CollectionsMarshal.AsSpan(c)[..count];
-        if (_rowsMove == _moveStarts && _rowsActive == active - 1 && _rowsCarries == _carriesAdded && _rowsCount == count)
+        // the span before ended at the midpoint of these same two key frames, unmoved since: its second midpoints
+        // are this span's first
+        var sameStart = _rowsMove == _moveStarts && _rowsActive == active - 1 && _rowsCarries == _carriesAdded && _rowsCount == count;
+        if (sameStart)
         {
-            // the span before ended at the midpoint of these same two key frames, unmoved since: its second
-            // midpoints are this span's first
             secondMiddles.CopyTo(firstMiddles);
-            for (var i = 0; i < b0.Length; i++)
-            {
-                var bi = b0[i];
-                var m2 = Vector3dStruct.Middle(bi, c0[i]);
-                var k = 3 * i;
-                controls[k] = bi.X;
-                controls[k + 1] = bi.Y;
-                controls[k + 2] = bi.Z;
-                secondMiddles[k] = m2.X;
-                secondMiddles[k + 1] = m2.Y;
-                secondMiddles[k + 2] = m2.Z;
-            }
         }
-        else
+
+        var a0 = CollectionsMarshal.AsSpan(a)[..count];
+        for (var i = 0; i < b0.Length; i++)
         {
-            var a0 = CollectionsMarshal.AsSpan(a)[..count];
-            for (var i = 0; i < b0.Length; i++)
+            var bi = b0[i];
+            var k = 3 * i;
+            if (!sameStart)
             {
-                var bi = b0[i];
                 var m1 = Vector3dStruct.Middle(a0[i], bi);
-                var m2 = Vector3dStruct.Middle(bi, c0[i]);
-                var k = 3 * i;
                 firstMiddles[k] = m1.X;
                 firstMiddles[k + 1] = m1.Y;
                 firstMiddles[k + 2] = m1.Z;
-                controls[k] = bi.X;
-                controls[k + 1] = bi.Y;
-                controls[k + 2] = bi.Z;
-                secondMiddles[k] = m2.X;
-                secondMiddles[k + 1] = m2.Y;
-                secondMiddles[k + 2] = m2.Z;
             }
+
+            var m2 = Vector3dStruct.Middle(bi, c0[i]);
+            controls[k] = bi.X;
+            controls[k + 1] = bi.Y;
+            controls[k + 2] = bi.Z;
+            secondMiddles[k] = m2.X;
+            secondMiddles[k + 1] = m2.Y;
+            secondMiddles[k + 2] = m2.Z;
         }
 
         _rowsMove = _moveStarts;
