@@ -41,7 +41,7 @@ public sealed class ScriptedSwipes : Behaviour
     }
 
     /// <summary>Hands the swipes that are due to <paramref name="level"/>, whose step count is that of its current attempt.</summary>
-    internal void Deliver(LevelMainController? level, uint step, Action<Key> swipe)
+    internal void Deliver(LevelMainController? level, uint step, Action<LevelMainController, Key> swipe)
     {
         if (level is null)
         {
@@ -58,7 +58,7 @@ public sealed class ScriptedSwipes : Behaviour
         _lastStep = step;
         while (_next < _swipes.Count && _swipes[_next].Step <= step)
         {
-            swipe(_swipes[_next].Key);
+            swipe(level, _swipes[_next].Key);
             _next++;
         }
     }
@@ -88,6 +88,7 @@ public sealed class ScriptedSwipes : Behaviour
     protected override void FixedUpdate()
     {
         var level = LevelMainController.current;
-        Deliver(level, AttemptStep(level, level?.FrameCount ?? 0), k => level?.HandleNewInput(k));
+        // a static hook given the level: a lambda capturing it would allocate its closure every step
+        Deliver(level, AttemptStep(level, level?.FrameCount ?? 0), static (l, k) => l.HandleNewInput(k));
     }
 }

@@ -11,12 +11,18 @@ public sealed class DrawList
 
     private static readonly Comparison<SortKey> BackToFront = CompareBackToFront;
 
-    private List<DrawCommand> _commands = new();
-    private List<DrawCommand> _sorted = new();
-    private SortKey[] _keys = new SortKey[64];
+    /// <summary>
+    /// Room for the commands of a busy frame from the start: a level's world pass draws 500-700, and a list that
+    /// grows in the middle of a run (a character coming on screen) throws its old array away.
+    /// </summary>
+    private const int InitialCapacity = 1024;
+
+    private List<DrawCommand> _commands = new(InitialCapacity);
+    private List<DrawCommand> _sorted = new(InitialCapacity);
+    private SortKey[] _keys = new SortKey[InitialCapacity];
 
     /// <summary>The last sort's result as submission indices, reused as the next sort's start.</summary>
-    private int[] _order = new int[64];
+    private int[] _order = new int[InitialCapacity];
 
     /// <summary>How many commands <see cref="_order"/> is for; -1 when there is none.</summary>
     private int _orderCount = -1;

@@ -28,6 +28,19 @@ public class ResourcesLoader
 
     public static AudioClip? LoadAudioClip(string audioClip) => LoadClip(SoundClips, "Sounds/", audioClip);
 
+    /// <summary>
+    /// Looks up every clip of the effects folder once, so the first play of each during a run finds it kept
+    /// instead of reading its file then (a clip holds its header only; the samples are read when it plays).
+    /// </summary>
+    public static void PreloadSoundClips()
+    {
+        const string folder = "Sounds/";
+        foreach (var key in ContentStore.Current.List(folder))
+        {
+            LoadAudioClip(key[folder.Length..]);
+        }
+    }
+
     public static AudioClip? LoadMusicClip(string musicClip) => LoadClip(MusicClips, "Music/", musicClip);
 
     /// <summary>The resource at the id itself, for the kinds the resource store knows; null otherwise.</summary>

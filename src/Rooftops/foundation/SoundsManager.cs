@@ -159,6 +159,8 @@ public sealed class SoundsManager : Behaviour
 
     private static SoundsManager Create()
     {
+        // the effects' clips are looked up now, before any run: the first play of each would read its file mid-run
+        ResourcesLoader.PreloadSoundClips();
         var fromTemplate = FromTemplate();
         if (fromTemplate is not null)
         {

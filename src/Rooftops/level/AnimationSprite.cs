@@ -14,6 +14,9 @@ namespace Rooftops.Level;
 public class AnimationSprite : Behaviour
 {
     private List<Sprite> frames = new();
+
+    /// <summary>The strip shown before the current one.</summary>
+    private List<Sprite>? _previous;
     private SpriteRenderer? spriteRenderer;
     private int totalFrames;
     private int currentFrame;
@@ -86,7 +89,17 @@ public class AnimationSprite : Behaviour
     public void Init(IReadOnlyList<Sprite> sprites, SpriteRenderer? renderer)
     {
         ArgumentNullException.ThrowIfNull(sprites);
-        frames = new List<Sprite>(sprites);
+
+        // an item switches between two strips (idle, pick-up) in the middle of a run: the copies of the current and
+        // the last strip are taken again when the sprites are the same, so a switch makes no new list. A copy once
+        // handed out through Frames never changes
+        if (!SameSprites(frames, sprites))
+        {
+            var next = _previous is not null && SameSprites(_previous, sprites) ? _previous : new List<Sprite>(sprites);
+            _previous = frames;
+            frames = next;
+        }
+
         totalFrames = frames.Count;
         if (totalFrames == 0)
         {
@@ -103,6 +116,24 @@ public class AnimationSprite : Behaviour
         SetSpriteFrame(0);
         currentFrame = 0;
         iterationsCounter = 0;
+    }
+
+    private static bool SameSprites(List<Sprite> kept, IReadOnlyList<Sprite> sprites)
+    {
+        if (kept.Count != sprites.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < kept.Count; i++)
+        {
+            if (!ReferenceEquals(kept[i], sprites[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Shows that frame when the index is below the frame count; otherwise nothing.</summary>

@@ -28,8 +28,17 @@ public sealed class ItemGO : Behaviour
     private AnimationSprite? _animationSprite;
     private TextRenderer? _textMesh;
     private Vector3 _defaultTextPos;
+    /// <summary>The "+score" texts, one per value: a run takes the same few values again and again.</summary>
+    private static readonly Dictionary<int, string> ScoreTexts = new();
+
+    private const int MaxKeptScoreTexts = 256;
+
     private Tween? _textTween;
     private bool _ended;
+
+    // the pick-up's end hooks, made once: lambdas made at each pick-up would be garbage of the frame
+    private Action? _hideText;
+    private Action? _hideBurst;
 
     public SpriteRenderer? SpriteRenderer => _spriteRenderer;
 
@@ -69,6 +78,12 @@ public sealed class ItemGO : Behaviour
             _defaultTextPos = _textMesh.EngineObject.LocalPosition;
         }
 
+        // the burst's strip is taken once now, so the pick-up switches to a kept copy (Reset shows the idle one)
+        if (_animationSprite is not null && _spriteRenderer is not null && _atlas.Count > 0 && _atlasEnd.Count > 0)
+        {
+            _animationSprite.Init(_atlasEnd, _spriteRenderer);
+        }
+
         Reset();
     }
 
@@ -105,18 +120,12 @@ public sealed class ItemGO : Behaviour
         if (_textMesh is not null)
         {
             var text = _textMesh;
-            text.Text = "+" + score.ToString(CultureInfo.InvariantCulture);
+            text.Text = ScoreText(score);
             text.EngineObject.SetActive(true);
             var start = text.EngineObject.LocalPosition;
             _textTween?.Kill();
             _textTween = Tweens.MoveLocal(text.EngineObject, start with { Y = start.Y - TextRise }, TextSeconds)
-                .OnComplete(() =>
-                {
-                    if (!text.IsDestroyed)
-                    {
-                        text.EngineObject.SetActive(false);
-                    }
-                });
+                .OnComplete(_hideText ??= HideText);
         }
 
         if (_animationSprite is null || _spriteRenderer is null)
@@ -130,18 +139,47 @@ public sealed class ItemGO : Behaviour
             return;
         }
 
-        var renderer = _spriteRenderer;
-        _animationSprite.Init(_atlasEnd, renderer);
+        _animationSprite.Init(_atlasEnd, _spriteRenderer);
         _animationSprite.Iterations = 1;
         _animationSprite.FPS = EndFps;
-        _animationSprite.OnIterationsEnd = () =>
-        {
-            if (_ended && !renderer.IsDestroyed)
-            {
-                renderer.EngineObject.SetActive(false);
-            }
-        };
+        _animationSprite.OnIterationsEnd = _hideBurst ??= HideBurst;
         _animationSprite.IsWork = true;
+    }
+
+    /// <summary>"+" and the score, kept per value.</summary>
+    internal static string ScoreText(int score)
+    {
+        // levels of several hosts (tests) may take items at once; a level's values are few, but the kept texts are
+        // capped all the same
+        lock (ScoreTexts)
+        {
+            if (!ScoreTexts.TryGetValue(score, out var text))
+            {
+                text = "+" + score.ToString(CultureInfo.InvariantCulture);
+                if (ScoreTexts.Count < MaxKeptScoreTexts)
+                {
+                    ScoreTexts[score] = text;
+                }
+            }
+
+            return text;
+        }
+    }
+
+    private void HideText()
+    {
+        if (_textMesh is { IsDestroyed: false } text)
+        {
+            text.EngineObject.SetActive(false);
+        }
+    }
+
+    private void HideBurst()
+    {
+        if (_ended && _spriteRenderer is { IsDestroyed: false } renderer)
+        {
+            renderer.EngineObject.SetActive(false);
+        }
     }
 
     protected override void OnDestroy()

@@ -68,6 +68,33 @@ public sealed class AnimationSpriteTests : IDisposable
         Assert.Equal("e", renderer.Sprite!.Name);
     }
 
+    [Fact]
+    public void A_new_strip_replaces_the_old_one_and_its_own_frames_keep_it()
+    {
+        var idle = Frames("a", "b");
+        var (animation, renderer) = Make(idle);
+        animation.Init(Frames("x", "y", "z"), null);
+        Assert.Equal(new[] { "x", "y", "z" }, animation.Frames.Select(f => f.Name));
+        Assert.Equal("x", renderer.Sprite!.Name);
+        Assert.Equal(new[] { "a", "b" }, idle.Select(f => f.Name));
+
+        animation.Init(animation.Frames, null);
+        Assert.Equal(new[] { "x", "y", "z" }, animation.Frames.Select(f => f.Name));
+        Assert.Equal(3, animation.TotalFrames);
+
+        // switching back and forth hands out the strips as they were, whatever is shown after
+        var second = animation.Frames;
+        animation.Init(idle, null);
+        var first = animation.Frames;
+        animation.Init(Frames("p", "q"), null);
+        Assert.Equal(new[] { "a", "b" }, first.Select(f => f.Name));
+        Assert.Equal(new[] { "x", "y", "z" }, second.Select(f => f.Name));
+        Assert.Equal(new[] { "p", "q" }, animation.Frames.Select(f => f.Name));
+        idle.Add(idle[0]);
+        animation.Init(idle, null);
+        Assert.Equal(new[] { "a", "b", "a" }, animation.Frames.Select(f => f.Name));
+    }
+
     [Theory]
     [InlineData(-1, 3, 0)]
     [InlineData(2, 2, 1)]
