@@ -200,11 +200,9 @@ public sealed class ElementGrid<T>
         ArgumentNullException.ThrowIfNull(cache);
         var block = Block(rectangle.MinX, rectangle.MinY, rectangle.MaxX, rectangle.MaxY);
         var found = cache.Found;
-        if (!cache.Holds(_version, block.MinX, block.MaxX, block.MinY, block.MaxY))
+        if (cache.Refill(_version, block.MinX, block.MaxX, block.MinY, block.MaxY))
         {
-            found.Clear();
             GetAllIndices(rectangle, found);
-            cache.Keep(_version, block.MinX, block.MaxX, block.MinY, block.MaxY);
         }
 
         return found;

@@ -186,11 +186,9 @@ public sealed class Grid
         Bounds(rectangle, _queryBlock);
         var block = _queryBlock;
         var found = cache.Found;
-        if (!cache.Holds(_version, block.MinX, block.MaxX, block.MinY, block.MaxY))
+        if (cache.Refill(_version, block.MinX, block.MaxX, block.MinY, block.MaxY))
         {
-            found.Clear();
             GetAll(rectangle, found);
-            cache.Keep(_version, block.MinX, block.MaxX, block.MinY, block.MaxY);
         }
 
         return found;

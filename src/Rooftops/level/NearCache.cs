@@ -24,18 +24,24 @@ public sealed class NearCache<T>
     /// <summary>The answer is no longer trusted: the next query walks the cells.</summary>
     public void Forget() => _version = 0;
 
-    /// <summary>The kept answer is the one for this block of that grid version.</summary>
-    internal bool Holds(long version, int minX, int maxX, int minY, int maxY) =>
-        version == _version && minX == _minX && maxX == _maxX && minY == _minY && maxY == _maxY;
-
-    /// <summary>The answer in <see cref="Found"/> is now the one for this block of that grid version.</summary>
-    internal void Keep(long version, int minX, int maxX, int minY, int maxY)
+    /// <summary>
+    /// Whether the kept answer must be walked again for this block of that grid version: if so, <see cref="Found"/>
+    /// is emptied and taken for that block and version, and the grid fills it before anyone reads it.
+    /// </summary>
+    internal bool Refill(long version, int minX, int maxX, int minY, int maxY)
     {
+        if (version == _version && minX == _minX && maxX == _maxX && minY == _minY && maxY == _maxY)
+        {
+            return false;
+        }
+
+        _found.Clear();
         _version = version;
         _minX = minX;
         _maxX = maxX;
         _minY = minY;
         _maxY = maxY;
+        return true;
     }
 }
 
