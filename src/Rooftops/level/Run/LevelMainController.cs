@@ -1,6 +1,7 @@
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Engine.IO;
 using Rooftops.Engine.Tweening;
 using Rooftops.Foundation;
 using Rooftops.Profile;
@@ -200,6 +201,8 @@ public sealed partial class LevelMainController
         PlayMusic();
         _Location.Start(_Camera);
         CanPauseOrReload = true;
+        // the level's and its objects' templates are not needed once it is built; collections stay out of the run
+        ResourceStore.ReleaseUnreferenced();
         GC.Collect();
     }
 
