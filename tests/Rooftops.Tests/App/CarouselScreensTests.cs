@@ -144,6 +144,32 @@ public sealed class CarouselScreensTests : IDisposable
         Assert.Equal(typeof(SelectStoryScreen), _screens.CurrentScreenType);
     }
 
+    [Fact]
+    public void One_press_of_an_arrow_key_steps_the_carousel_by_one_card_and_none_under_a_popup()
+    {
+        _screens.Show<SelectStoryScreen>(false, false);
+        Frames(5);
+        var snap = Stories.Carousel.ScrollSnap;
+        Assert.Equal(Carousel.Dummies, snap.GetCurrentIndex());
+
+        Press(Rooftops.Engine.Input.Key.Right);
+        Assert.Equal(Carousel.Dummies + 1, snap.GetCurrentIndex());
+        Press(Rooftops.Engine.Input.Key.Left);
+        Assert.Equal(Carousel.Dummies, snap.GetCurrentIndex());
+
+        _screens.CommingSoon();
+        Press(Rooftops.Engine.Input.Key.Right);
+        Assert.Equal(Carousel.Dummies, snap.GetCurrentIndex());
+    }
+
+    private static void Press(Rooftops.Engine.Input.Key key)
+    {
+        EngineRuntime.Current.Input.SetKey(key, true);
+        Frames(1);
+        EngineRuntime.Current.Input.SetKey(key, false);
+        Frames(90);
+    }
+
     private static void Frames(int count)
     {
         for (var i = 0; i < count; i++)

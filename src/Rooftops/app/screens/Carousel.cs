@@ -50,6 +50,7 @@ public sealed class Carousel : Behaviour
         snap.Radius = 1;
         snap.Scale = 0.2f;
         snap.MinVelocity = 300;
+        snap.ArrowKeys = false; // read below, not while a popup or a fade is over the screen
         var carousel = view.EngineObject.AddComponent<Carousel>();
         carousel.Content = content;
         carousel.ScrollSnap = snap;
