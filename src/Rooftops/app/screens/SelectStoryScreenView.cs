@@ -265,7 +265,7 @@ public sealed class SelectStoryScreenView : ScreenViewWithCommonPayload<SelectSt
         card.Icon.Sprite = MenuArt.Sprite("Stories/" + plain, optional: true) ?? MenuArt.Sprite("loc_" + UserDataManager.RuntimeInfo.CurentLocationType.ToString().ToLowerInvariant());
         var points = profile.GameStats.GetPointsCount(story.Name);
         card.Points.EngineObject.SetActive(points >= 1);
-        card.Points.Value = points.ToString(CultureInfo.InvariantCulture) + " " + MenuText.Get("results_points", "Points").ToLowerInvariant();
+        card.Points.Value = string.Format(CultureInfo.InvariantCulture, MenuText.Get("story_points", "{0} points"), points);
         card.Lock.SetActive(SelectLocationScreenView.IsItemLocked(profile, story.UnlockInfo, story.Name));
         card.Button.OnClick.RemoveAllListeners();
         card.Button.OnClick.AddListener(() => Play(story, card, profile, index));
