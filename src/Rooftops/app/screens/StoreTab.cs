@@ -11,6 +11,9 @@ public static class StoreTab
 {
     public static readonly Vector2 CardSize = new(420, 560);
 
+    /// <summary>The gap between cards: the enlarged centre card stays clear of its neighbours.</summary>
+    public const float Spacing = 56f;
+
     public static EngineObject Build<TView>(EngineObject parent, string name, string title, Action<TView, EngineButton, EngineButton, Carousel> assign)
         where TView : Component, new()
     {
@@ -20,7 +23,7 @@ public static class StoreTab
         var view = root.AddComponent<TView>();
         MenuStyle.Title("Title", root, title, 36f, 76f);
         WalletView.Build(root);
-        var carousel = Carousel.Build(root, new Vector2(0, 30), new Vector2(1500, 640), CardSize, 40f);
+        var carousel = Carousel.Build(root, new Vector2(0, -10), new Vector2(Carousel.ThreeCardsWidth(CardSize, Spacing), Carousel.MinHeight(CardSize)), CardSize, Spacing);
         var back = MenuStyle.Button("BackToLobbyButton", root, MenuText.Key("ctrl_back", "Back"), new Vector2(340, 130));
         back.EngineObject.Rect().Place(Ui.BottomLeft, new Vector2(60, -36), new Vector2(340, 130), new Vector2(0f, 1f));
         var buy = MenuStyle.Button("BuyButton", root, MenuText.Key("store_buy_but", "Buy"), new Vector2(420, 140), 54f);
