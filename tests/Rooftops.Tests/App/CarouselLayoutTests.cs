@@ -71,6 +71,37 @@ public sealed class CarouselLayoutTests : IDisposable
         }
     }
 
+    [Fact]
+    public void An_arrow_shows_only_while_there_is_a_card_on_its_side()
+    {
+        var view = Show(typeof(SelectLocationScreen));
+        var carousel = view.GetComponentInChildren<Carousel>()!;
+        Assert.Equal((false, true), Arrows(carousel));
+        carousel.Right();
+        Frames(60);
+        Assert.Equal((true, true), Arrows(carousel));
+        carousel.ScrollSnap.Snap(carousel.ScrollSnap.EndIndex, instant: false);
+        Frames(60);
+        Assert.Equal((true, false), Arrows(carousel));
+
+        // a row with no card has nowhere to go
+        var stories = Show(typeof(SelectStoryScreen)).GetComponent<SelectStoryScreenView>()!;
+        stories.Fill(UserDataManager.Instance!, Array.Empty<StoryInfo>());
+        Frames(2);
+        Assert.Equal((false, false), Arrows(stories.Carousel));
+    }
+
+    private static (bool Left, bool Right) Arrows(Carousel carousel) =>
+        (carousel.LeftButton.EngineObject.ActiveSelf, carousel.RightButton.EngineObject.ActiveSelf);
+
+    private static void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            EngineRuntime.Current.Tick(1f / 60f);
+        }
+    }
+
     private EngineObject Show(Type screen)
     {
         if (screen == typeof(SelectLocationScreen))
@@ -94,11 +125,7 @@ public sealed class CarouselLayoutTests : IDisposable
             _screens.Show<StoreGadgetsScreen, GadgetScreenPayloadData>(new GadgetScreenPayloadData(), false, false);
         }
 
-        for (var i = 0; i < 90; i++)
-        {
-            EngineRuntime.Current.Tick(1f / 60f);
-        }
-
+        Frames(90);
         return ((IScreenView)_screens.GetView<object>(screen)).EngineObject;
     }
 

@@ -145,6 +145,7 @@ public sealed class Carousel : Behaviour
             }
         }
 
+        ShowArrows();
         if (UiRoot.Instance?.HasOpenPopup == true || UiRoot.Instance?.FadeInOUt.ActiveSelf == true)
         {
             return;
@@ -161,6 +162,23 @@ public sealed class Carousel : Behaviour
         else if (InputDevices.GetKeyDown(Key.Enter))
         {
             Confirmed?.Invoke();
+        }
+    }
+
+    /// <summary>An arrow shows only while there is a card on its side to go to.</summary>
+    private void ShowArrows()
+    {
+        var i = ScrollSnap.CurrentIndex;
+        var left = i > ScrollSnap.StartIndex;
+        var right = i < ScrollSnap.EndIndex;
+        if (LeftButton.EngineObject.ActiveSelf != left)
+        {
+            LeftButton.EngineObject.SetActive(left);
+        }
+
+        if (RightButton.EngineObject.ActiveSelf != right)
+        {
+            RightButton.EngineObject.SetActive(right);
         }
     }
 

@@ -146,8 +146,6 @@ public sealed class GameplayPauseView : ScreenViewWithCommonPayload<GameplayPaus
         Carousel.End(tricks.Count);
         NoTricks.Value = MenuText.Get("pregame_no_tricks", "No tricks on this track");
         NoTricks.EngineObject.SetActive(tricks.Count == 0);
-        Carousel.LeftButton.EngineObject.SetActive(tricks.Count > 1);
-        Carousel.RightButton.EngineObject.SetActive(tricks.Count > 1);
     }
 
     /// <summary>Every showing starts on the first trick.</summary>
