@@ -39,20 +39,32 @@ public static class StoreTab
     /// <summary>Buys the centred card; an owned item of a single-purchase tab is not bought again.</summary>
     public static void BuyCurrent(Carousel carousel, StoreItemType type, bool canEquip, bool onlyWhenNotBought)
     {
+        if (Current(carousel, type, onlyWhenNotBought) is { } current)
+        {
+            StoreTricksScreenView.Buy(current.Item, canEquip, current.Position);
+        }
+    }
+
+    /// <summary>Whether the buy button would buy the centred card: the tab greys the button out when it would not.</summary>
+    public static bool CanBuyCurrent(Carousel carousel, StoreItemType type, bool onlyWhenNotBought) =>
+        Current(carousel, type, onlyWhenNotBought) is not null;
+
+    private static (Item Item, int Position)? Current(Carousel carousel, StoreItemType type, bool onlyWhenNotBought)
+    {
         ArgumentNullException.ThrowIfNull(carousel);
         var items = Items(type);
         var position = carousel.ScrollSnap.GetCurrentIndex() - Carousel.Dummies;
         if (position < 0 || position >= items.Count)
         {
-            return;
+            return null;
         }
 
         var item = items[position];
         if (onlyWhenNotBought && (UserDataManager.Instance?.ShopData.IsBought(item.Id) ?? false))
         {
-            return;
+            return null;
         }
 
-        StoreTricksScreenView.Buy(item, canEquip, position);
+        return (item, position);
     }
 }
