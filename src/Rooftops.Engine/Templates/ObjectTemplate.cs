@@ -41,7 +41,9 @@ public sealed partial class ObjectTemplate
                 return null;
             }
 
-            var root = ParseNode(doc.RootElement, source, "/", 0);
+            // one copy of the whole document outlives the pooled one: the components' field values point into it
+            // instead of each being copied out into a document of its own
+            var root = ParseNode(doc.RootElement.Clone(), source, "/", 0);
             return new ObjectTemplate(root, source);
         }
         catch (JsonException e)
@@ -59,7 +61,6 @@ public sealed partial class ObjectTemplate
         var node = new TemplateNode();
         foreach (var p in e.EnumerateObject())
         {
-            var where = $"{source}: object {path}";
             try
             {
                 switch (p.Name)
@@ -92,7 +93,7 @@ public sealed partial class ObjectTemplate
                     case "components":
                         foreach (var c in p.Value.EnumerateArray())
                         {
-                            var comp = ParseComponent(c, where);
+                            var comp = ParseComponent(c, source, path);
                             if (comp is not null)
                             {
                                 node.Components.Add(comp);
@@ -103,7 +104,7 @@ public sealed partial class ObjectTemplate
                     case "children":
                         if (depth + 1 >= MaxDepth)
                         {
-                            Log.Error($"[Template] {where}: children nested deeper than {MaxDepth} levels are left out");
+                            Log.Error($"[Template] {source}: object {path}: children nested deeper than {MaxDepth} levels are left out");
                             break;
                         }
 
@@ -118,24 +119,24 @@ public sealed partial class ObjectTemplate
 
                         break;
                     default:
-                        Log.Warning($"[Template] {where}: unknown key \"{p.Name}\" ignored");
+                        Log.Warning($"[Template] {source}: object {path}: unknown key \"{p.Name}\" ignored");
                         break;
                 }
             }
             catch (Exception ex) when (ex is InvalidOperationException or FormatException)
             {
-                Log.Error($"[Template] {where}: \"{p.Name}\" = {Shorten(p.Value)} is not valid ({ex.Message}); the default is used");
+                Log.Error($"[Template] {source}: object {path}: \"{p.Name}\" = {Shorten(p.Value)} is not valid ({ex.Message}); the default is used");
             }
         }
 
         return node;
     }
 
-    private static TemplateComponent? ParseComponent(JsonElement c, string where)
+    private static TemplateComponent? ParseComponent(JsonElement c, string source, string path)
     {
         if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var t) || t.ValueKind != JsonValueKind.String)
         {
-            Log.Error($"[Template] {where}: a component without a \"type\" is left out: {Shorten(c)}");
+            Log.Error($"[Template] {source}: object {path}: a component without a \"type\" is left out: {Shorten(c)}");
             return null;
         }
 
@@ -147,13 +148,13 @@ public sealed partial class ObjectTemplate
         {
             if (fields.ValueKind != JsonValueKind.Object)
             {
-                Log.Error($"[Template] {where}: component {comp.Type} has \"fields\" that are not an object");
+                Log.Error($"[Template] {source}: object {path}: component {comp.Type} has \"fields\" that are not an object");
             }
             else
             {
                 foreach (var f in fields.EnumerateObject())
                 {
-                    comp.Fields.Add(new KeyValuePair<string, JsonElement>(f.Name, f.Value.Clone()));
+                    comp.Fields.Add(new KeyValuePair<string, JsonElement>(f.Name, f.Value));
                 }
             }
         }
