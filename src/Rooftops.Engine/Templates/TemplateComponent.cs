@@ -29,22 +29,11 @@ public sealed class TemplateComponent
             return _plan;
         }
 
-        var members = TemplateMember.Of(type);
         var plan = new FieldPlan[Fields.Count];
         for (var i = 0; i < Fields.Count; i++)
         {
             var (name, value) = Fields[i];
-            TemplateMember? member = null;
-            foreach (var m in members)
-            {
-                if (m.Name == name)
-                {
-                    member = m;
-                    break;
-                }
-            }
-
-            plan[i] = new FieldPlan(name, value, member);
+            plan[i] = new FieldPlan(name, value, TemplateMember.Find(type, name));
         }
 
         _planType = type;
@@ -60,7 +49,7 @@ public sealed class TemplateComponent
             Name = name;
             Value = value;
             Member = member;
-            if (member is not null && TemplateValues.IsImmutable(member.Type))
+            if (member is not null && member.IsImmutable)
             {
                 try
                 {

@@ -144,19 +144,9 @@ internal static class TemplateValues
         {
             Expect(e, JsonValueKind.Object);
             var instance = make();
-            var members = TemplateMember.Of(u);
             foreach (var p in e.EnumerateObject())
             {
-                TemplateMember? member = null;
-                foreach (var m in members)
-                {
-                    if (m.Name == p.Name)
-                    {
-                        member = m;
-                        break;
-                    }
-                }
-
+                var member = TemplateMember.Find(u, p.Name);
                 if (member is null)
                 {
                     throw new FormatException($"{u.Name} has no field \"{p.Name}\"");
@@ -428,7 +418,14 @@ internal static class TemplateValues
             throw new FormatException($"expected {min} to {max} numbers, found {n2}");
         }
 
-        return e.EnumerateArray().Select(x => (float)Expect(x, JsonValueKind.Number).GetDouble()).ToArray();
+        var floats = new float[n2];
+        var i = 0;
+        foreach (var x in e.EnumerateArray())
+        {
+            floats[i++] = (float)Expect(x, JsonValueKind.Number).GetDouble();
+        }
+
+        return floats;
     }
 
     private static void Floats(Utf8JsonWriter w, params float[] values)
