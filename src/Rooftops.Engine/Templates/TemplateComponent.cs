@@ -9,6 +9,15 @@ public sealed class TemplateComponent
     {
         Id = id;
         Type = type;
+        Fields = new();
+    }
+
+    /// <summary>A component whose fields list is made for <paramref name="fields"/> values.</summary>
+    internal TemplateComponent(string id, string type, int fields)
+    {
+        Id = id;
+        Type = type;
+        Fields = new(fields);
     }
 
     public string Id { get; }
@@ -16,7 +25,7 @@ public sealed class TemplateComponent
     public string Type { get; }
 
     /// <summary>Field name to JSON value, in file order.</summary>
-    public List<KeyValuePair<string, JsonElement>> Fields { get; } = new();
+    public List<KeyValuePair<string, JsonElement>> Fields { get; }
 
     private FieldPlan[]? _plan;
     private System.Type? _planType;
