@@ -11,8 +11,13 @@ public sealed partial class ObjectTemplate
     /// </summary>
     public EngineObject Instantiate(EngineObject? parent = null)
     {
+        if (_fieldCount == 0)
+        {
+            _fieldCount = CountFields(Root, 0);
+        }
+
         var pending = new List<PendingField>(_fieldCount);
-        var root = Build(Root, null, new References(), pending, Source, 0, 0, asRoot: true);
+        var root = Build(Root, null, new References(Source), pending, Source, 0, 0, asRoot: true);
         _fieldCount = Math.Max(_fieldCount, pending.Count);
         foreach (var field in pending)
         {
@@ -41,8 +46,28 @@ public sealed partial class ObjectTemplate
         return template.Instantiate(parent);
     }
 
-    // the fields the last instance set, so the next one's list is sized once
+    // the fields an instance sets (its own, then what the last instance set with the templates it names): the list
+    // of fields waiting for their references is made once
     private int _fieldCount;
+
+    private static int CountFields(TemplateNode node, int depth)
+    {
+        var count = 0;
+        foreach (var c in node.Components)
+        {
+            count += c.Fields.Count;
+        }
+
+        if (depth + 1 < MaxDepth)
+        {
+            foreach (var child in node.Children)
+            {
+                count += CountFields(child, depth + 1);
+            }
+        }
+
+        return count;
+    }
 
     private static EngineObject Build(
         TemplateNode node,
@@ -65,7 +90,7 @@ public sealed partial class ObjectTemplate
             }
             else
             {
-                obj = Build(inner.Root, parent, new References(), pending, inner.Source, depth, templateDepth + 1, asRoot);
+                obj = Build(inner.Root, parent, new References(inner.Source), pending, inner.Source, depth, templateDepth + 1, asRoot);
                 obj.Name = node.Name;
             }
         }
@@ -116,7 +141,7 @@ public sealed partial class ObjectTemplate
                     continue;
                 }
 
-                pending.Add(new PendingField(component, field, ids, source, obj.Name, c.Type));
+                pending.Add(new PendingField(component, c, i, ids, obj.Name));
             }
         }
 
@@ -134,7 +159,14 @@ public sealed partial class ObjectTemplate
     /// <summary>The component ids of one template's instance, with the resolver its field values use.</summary>
     private sealed class References
     {
-        public References() => Resolve = Ids.GetValueOrDefault;
+        public References(string source)
+        {
+            Source = source;
+            Resolve = Ids.GetValueOrDefault;
+        }
+
+        /// <summary>The template's file, for messages.</summary>
+        public string Source { get; }
 
         public Dictionary<string, Component> Ids { get; } = new(StringComparer.Ordinal);
 
@@ -142,10 +174,14 @@ public sealed partial class ObjectTemplate
     }
 
     /// <summary>A field of a built component, set once every component of the instance exists (references).</summary>
-    private readonly struct PendingField(Component component, TemplateComponent.FieldPlan field, References ids, string source, string objectName, string type)
+    private readonly struct PendingField(Component component, TemplateComponent template, int index, References ids, string objectName)
     {
         public void Apply()
         {
+            // the plan is the one the component was built from: a template's plan is made once per component type
+            ref readonly var field = ref template.CurrentPlan[index];
+            var source = ids.Source;
+            var type = template.Type;
             try
             {
                 // values that cannot change are read from the document once per template, the rest per instance

@@ -50,8 +50,11 @@ public sealed class TemplateComponent
         return plan;
     }
 
-    /// <summary>One field of a component of a template, matched to its member.</summary>
-    internal sealed class FieldPlan
+    /// <summary>The plan <see cref="Plan"/> made last.</summary>
+    internal FieldPlan[] CurrentPlan => _plan ?? [];
+
+    /// <summary>One field of a component of a template, matched to its member (a value: a template holds thousands).</summary>
+    internal readonly struct FieldPlan
     {
         public FieldPlan(string name, JsonElement value, TemplateMember? member)
         {
