@@ -16,7 +16,7 @@ namespace Rooftops.Bench.LevelLoading;
 /// </summary>
 public static class LevelBuildStopwatch
 {
-    private static readonly string[] Phases = ["read", "parse", "refs", "instantiate", "records", "sets", "location", "collect"];
+    private static readonly string[] Phases = ["read bytes", "parse bytes", "read", "parse", "refs", "instantiate", "records", "sets", "location", "collect"];
 
     public static void Run(string track, int rounds)
     {
@@ -25,6 +25,7 @@ public static class LevelBuildStopwatch
         var path = Location.TemplateFolder + "/" + track;
         var times = Phases.ToDictionary(p => p, _ => new List<double>());
         var bytes = Phases.ToDictionary(p => p, _ => new List<long>());
+        var retained = new List<double>();
         for (var round = 0; round < rounds + 3; round++)
         {
             var keep = round >= 3;
@@ -50,6 +51,15 @@ public static class LevelBuildStopwatch
                 }
             }
 
+            // the template read as its file's bytes, for comparison: no text decoded and encoded back
+            Start();
+            var utf8 = ContentStore.Current.ReadBytes(path + ".tpl.json")!;
+            Stop("read bytes");
+            Start();
+            GC.KeepAlive(ObjectTemplate.Parse(utf8, path + ".tpl.json"));
+            Stop("parse bytes");
+            GC.Collect();
+
             Start();
             var json = ContentStore.Current.ReadText(path + ".tpl.json")!;
             Stop("read");
@@ -73,6 +83,7 @@ public static class LevelBuildStopwatch
             Stop("sets");
             ResetLevelStatics();
             GC.Collect();
+            var before = GC.GetTotalMemory(false);
 
             Start();
             var location = new Location(Location.LevelFolder, track + ".xml", Location.TemplateFolder, false);
@@ -86,6 +97,11 @@ public static class LevelBuildStopwatch
             ResourceStore.ReleaseUnreferenced();
             GC.Collect();
             Stop("collect");
+            if (keep)
+            {
+                retained.Add(GC.GetTotalMemory(false) - before);
+            }
+
             GC.KeepAlive(location);
         }
 
@@ -95,6 +111,9 @@ public static class LevelBuildStopwatch
                 CultureInfo.InvariantCulture,
                 $"{track} {phase,-12} median {Median(times[phase]):0.00} ms  best {times[phase].Min():0.00} ms  {Median(bytes[phase].Select(b => (double)b).ToList()) / 1024:0} KB"));
         }
+
+        // what the built level holds after its collection: the collection's cost grows with it
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{track} retained     {Median(retained) / 1024:0} KB"));
     }
 
     private static double Median(List<double> values)
