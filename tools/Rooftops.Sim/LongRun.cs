@@ -69,25 +69,6 @@ public sealed class LongRun
     /// <summary>Whether the last tenth ran within <see cref="FlatTolerance"/> of the first.</summary>
     public bool IsFlat => FirstTenthStepsPerSecond > 0 && Math.Abs(LastTenthChange) <= FlatTolerance;
 
-    /// <summary>
-    /// The machine's own speed around the first tenth: runs per second of a fixed reference loop, timed just before
-    /// and just after the tenth (the mean of both). The speed of this virtual machine's cores changes with its
-    /// neighbours' load, by as much as half, and it changes the step's figures with it.
-    /// </summary>
-    public double FirstTenthReference { get; private set; }
-
-    /// <summary>The machine's own speed around the last tenth, as <see cref="FirstTenthReference"/>.</summary>
-    public double LastTenthReference { get; private set; }
-
-    /// <summary>How much the machine itself sped up (positive) or slowed down from the first tenth to the last.</summary>
-    public double ReferenceChange => FirstTenthReference > 0 ? (LastTenthReference / FirstTenthReference) - 1 : 0;
-
-    /// <summary>The last tenth's change with the machine's own change taken out.</summary>
-    public double LastTenthChangeOnReference =>
-        FirstTenthStepsPerSecond > 0 && FirstTenthReference > 0 && LastTenthReference > 0
-            ? (LastTenthStepsPerSecond / LastTenthReference / (FirstTenthStepsPerSecond / FirstTenthReference)) - 1
-            : 0;
-
     public double LastTenthBytesPerStep => LastTenthSteps > 0 ? LastTenthAllocatedBytes / (double)LastTenthSteps : 0;
 
     /// <summary>Runs <paramref name="steps"/> steps, restarting the track whenever its run ends.</summary>
@@ -100,17 +81,6 @@ public sealed class LongRun
         var firstEnd = from + length;
         var tenth = steps - length;
         var clock = Stopwatch.StartNew();
-        // the reference loop's own time stays out of every figure
-        var excluded = TimeSpan.Zero;
-        TimeSpan Now() => clock.Elapsed - excluded;
-        double Measure()
-        {
-            var at = clock.Elapsed;
-            var runs = Reference.RunsPerSecond();
-            excluded += clock.Elapsed - at;
-            return runs;
-        }
-
         var startBytes = GC.GetAllocatedBytesForCurrentThread();
         long fromBytes = 0;
         var fromTime = TimeSpan.Zero;
@@ -120,53 +90,42 @@ public sealed class LongRun
         var tenthTime = TimeSpan.Zero;
         var restartTime = TimeSpan.Zero;
         long restartBytes = 0;
-        var reference = new double[4];
         for (long i = 0; i < steps; i++)
         {
             if (i == from)
             {
-                reference[0] = Measure();
                 fromBytes = GC.GetAllocatedBytesForCurrentThread();
-                fromTime = Now();
+                fromTime = clock.Elapsed;
             }
 
             if (i == firstEnd)
             {
                 firstEndBytes = GC.GetAllocatedBytesForCurrentThread();
-                firstEndTime = Now();
-                reference[1] = Measure();
+                firstEndTime = clock.Elapsed;
             }
 
             if (i == tenth)
             {
-                reference[2] = Measure();
                 tenthBytes = GC.GetAllocatedBytesForCurrentThread();
-                tenthTime = Now();
+                tenthTime = clock.Elapsed;
             }
 
             if (run.End != RunEnd.Running)
             {
-                var at = Now();
+                var at = clock.Elapsed;
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 // every attempt as a first one: the hints show and hold the runner again, so the keys win each time
                 run.Restart(run.Keys);
                 restartBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
-                restartTime += Now() - at;
+                restartTime += clock.Elapsed - at;
                 result.Restarts++;
             }
 
             run.Step();
         }
 
-        var endTime = Now();
+        var endTime = clock.Elapsed;
         var endBytes = GC.GetAllocatedBytesForCurrentThread();
-        reference[3] = Measure();
-        if (length > 0)
-        {
-            result.FirstTenthReference = (reference[0] + reference[1]) / 2;
-            result.LastTenthReference = (reference[2] + reference[3]) / 2;
-        }
-
         result.Steps = steps;
         result.Seconds = endTime.TotalSeconds;
         result.AllocatedBytes = endBytes - startBytes;
@@ -183,8 +142,8 @@ public sealed class LongRun
     }
 
     /// <summary>
-    /// Four lines of figures: the whole run, the steps alone with the restarts set apart, the first tenth of the
-    /// stretch after the settling steps against its last tenth, and the same with the machine's own change taken out.
+    /// Three lines of figures: the whole run, the steps alone with the restarts set apart, and the first tenth of the
+    /// stretch after the settling steps against its last tenth.
     /// </summary>
     public string Describe()
     {
@@ -196,49 +155,6 @@ public sealed class LongRun
             : string.Create(culture, $"not flat, the last tenth more than {FlatTolerance:0%} from the first");
         return string.Create(culture, $"{Steps} steps, {Restarts} restarts in {Seconds:0.00} s: {StepsPerSecond:0} steps/s, {BytesPerStep:0.0} B/step allocated (last tenth: {LastTenthStepsPerSecond:0} steps/s, {LastTenthBytesPerStep:0.0} B/step)\n")
             + string.Create(culture, $"steps alone: {StepOnlyStepsPerSecond:0} steps/s, {StepOnlyBytesPerStep:0.0} B/step; restarts: {restartMs:0.00} ms and {restartBytes} B each\n")
-            + string.Create(culture, $"from step {StretchStart}: first tenth {FirstTenthStepsPerSecond:0} steps/s, last tenth {LastTenthStepsPerSecond:0} steps/s ({LastTenthChange:+0%;-0%;0%}): {verdict}\n")
-            + string.Create(culture, $"the machine's own speed (a fixed reference loop timed around each tenth): {ReferenceChange:+0%;-0%;0%} from the first tenth to the last; the step against it: {LastTenthChangeOnReference:+0%;-0%;0%}");
-    }
-
-    /// <summary>
-    /// A fixed piece of work that stands for the machine's speed: integer and floating-point arithmetic over a small
-    /// table (it stays in the core's cache, as the step's hot data mostly does), about 20 ms, nothing allocated.
-    /// </summary>
-    internal static class Reference
-    {
-        private const int Rounds = 400;
-        private static readonly double[] Table = new double[4096];
-
-        /// <summary>How many times a second the work would run at the speed it ran just now.</summary>
-        public static double RunsPerSecond()
-        {
-            var clock = Stopwatch.StartNew();
-            var sum = Work();
-            var seconds = clock.Elapsed.TotalSeconds;
-            // the result is used, so the work cannot be left out
-            Table[0] = sum * 1e-300;
-            return seconds > 0 ? 1 / seconds : 0;
-        }
-
-        private static double Work()
-        {
-            var table = Table;
-            uint state = 2463534242;
-            var sum = 0.0;
-            for (var round = 0; round < Rounds; round++)
-            {
-                for (var i = 0; i < table.Length; i++)
-                {
-                    state ^= state << 13;
-                    state ^= state >> 17;
-                    state ^= state << 5;
-                    var value = table[(int)(state & (uint)(table.Length - 1))];
-                    sum += (value * 0.5) + (state * 2.3283064365386963e-10);
-                    table[i] = sum - Math.Floor(sum);
-                }
-            }
-
-            return sum;
-        }
+            + string.Create(culture, $"from step {StretchStart}: first tenth {FirstTenthStepsPerSecond:0} steps/s, last tenth {LastTenthStepsPerSecond:0} steps/s ({LastTenthChange:+0%;-0%;0%}): {verdict}");
     }
 }

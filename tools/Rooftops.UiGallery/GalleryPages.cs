@@ -26,6 +26,8 @@ public static class GalleryPages
                 var view = ViewTemplates.Instantiate(name, root);
                 if (view is not null)
                 {
+                    // the texts as the screen manager gives them: the "%key%" labels read from the table
+                    Rooftops.App.MenuText.Localize(view);
                     view.SetActive(true);
                     ViewTemplates.ShowSample(name, view);
                 }

@@ -144,6 +144,53 @@ public sealed class CarouselScreensTests : IDisposable
         Assert.Equal(typeof(SelectStoryScreen), _screens.CurrentScreenType);
     }
 
+    [Theory]
+    [InlineData("engxx", "500 points")]
+    [InlineData("frexx", "500 points")]
+    [InlineData("gerxx", "500 Punkte")]
+    public void A_story_card_writes_its_best_points_as_the_language_writes_them(string locale, string expected)
+    {
+        Profile.GameStats.TrackStatsAdd("DOWNTOWN_STORY_01", new Record(500, 2, TimeSpan.FromSeconds(30)));
+        LocalizationManager.Instance!.ChangeLocale(locale);
+        try
+        {
+            Stories.Fill(Profile, Profile.CurrentBalanceLocation.GetStories(StoryType.Story));
+            Assert.Equal(expected, Stories.Pool[0].Points.Value);
+            Assert.True(Stories.Pool[0].Points.EngineObject.ActiveSelf);
+            Assert.False(Stories.Pool[1].Points.EngineObject.ActiveSelf);
+        }
+        finally
+        {
+            LocalizationManager.Instance!.ChangeLocale(LocalizationManager.DefaultLocale);
+        }
+    }
+
+    [Fact]
+    public void One_press_of_an_arrow_key_steps_the_carousel_by_one_card_and_none_under_a_popup()
+    {
+        _screens.Show<SelectStoryScreen>(false, false);
+        Frames(5);
+        var snap = Stories.Carousel.ScrollSnap;
+        Assert.Equal(Carousel.Dummies, snap.GetCurrentIndex());
+
+        Press(Rooftops.Engine.Input.Key.Right);
+        Assert.Equal(Carousel.Dummies + 1, snap.GetCurrentIndex());
+        Press(Rooftops.Engine.Input.Key.Left);
+        Assert.Equal(Carousel.Dummies, snap.GetCurrentIndex());
+
+        _screens.CommingSoon();
+        Press(Rooftops.Engine.Input.Key.Right);
+        Assert.Equal(Carousel.Dummies, snap.GetCurrentIndex());
+    }
+
+    private static void Press(Rooftops.Engine.Input.Key key)
+    {
+        EngineRuntime.Current.Input.SetKey(key, true);
+        Frames(1);
+        EngineRuntime.Current.Input.SetKey(key, false);
+        Frames(90);
+    }
+
     private static void Frames(int count)
     {
         for (var i = 0; i < count; i++)

@@ -61,6 +61,27 @@ public sealed class MenuScreensTests : IDisposable
         Assert.Equal(0.3f, options.MusicSlider.Value, 3);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void A_volume_fill_covers_its_track_from_the_left_end_to_the_value_and_no_farther(float level)
+    {
+        var options = _screens.GetView<OptionsScreenView>(typeof(OptionsScreen));
+        _screens.Show<OptionsScreen>(false, false);
+        foreach (var slider in new[] { options.MusicSlider, options.SoundSlider })
+        {
+            slider.Value = level;
+            EngineRuntime.Current.Tick(1f / 60f);
+            var track = CanvasRect(slider.EngineObject.GetComponent<Rooftops.Engine.UI.RectTransform>()!);
+            var fill = CanvasRect(slider.FillRect!);
+            Assert.Equal(track.Left, fill.Left, 1);
+            Assert.Equal(track.Left + (level * (track.Right - track.Left)), fill.Right, 1);
+            Assert.Equal(track.Top, fill.Top, 1);
+            Assert.Equal(track.Bottom, fill.Bottom, 1);
+        }
+    }
+
     [Fact]
     public void Statistics_of_a_fresh_profile_read_zero_and_a_two_star_track_counts_once()
     {
@@ -147,5 +168,13 @@ public sealed class MenuScreensTests : IDisposable
         {
             EngineRuntime.Current.Tick(1f / 60f);
         }
+    }
+
+    private static (float Left, float Top, float Right, float Bottom) CanvasRect(Rooftops.Engine.UI.RectTransform rect)
+    {
+        var r = rect.Rect;
+        var a = rect.ToCanvas(new System.Numerics.Vector2(r.X, r.Y));
+        var b = rect.ToCanvas(new System.Numerics.Vector2(r.X + r.Width, r.Y + r.Height));
+        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 }

@@ -59,6 +59,26 @@ public sealed class PreloaderTests : IDisposable
     }
 
     [Fact]
+    public void The_consent_is_asked_in_the_language_the_player_chose()
+    {
+        var first = StartLoader();
+        first._gdprPopup._okButton.Press();
+        Frames(20);
+        var options = UserDataManager.Instance!.Options;
+        options.Locale = "gerxx";
+        options.GDPR = false; // withdrawn: the next start asks again
+        options.SaveData();
+
+        Game.Reset();
+        _game.Restart();
+        var second = StartLoader();
+        Frames(5);
+        Assert.True(second._gdprPopup.EngineObject.ActiveSelf);
+        Assert.Equal("Bevor du läufst", second._gdprPopup.Title.Value);
+        Assert.StartsWith("Rooftops speichert", second._gdprPopup.Message.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_failing_step_stops_on_the_loader_with_a_quit_button_instead_of_stalling()
     {
         var empty = Path.Combine(_game.DataFolder, "no-content");

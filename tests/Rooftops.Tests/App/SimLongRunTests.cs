@@ -4,8 +4,7 @@ namespace Rooftops.Tests.App;
 
 /// <summary>
 /// The simulator's long-run report: the first tenth of the stretch after the settling steps is weighed against the
-/// last tenth, both of the same length, also against the machine's own speed around each, and a run too short to
-/// leave the settling steps out is weighed whole.
+/// last tenth, both of the same length, and a run too short to leave the settling steps out is weighed whole.
 /// </summary>
 [Collection("Statics")]
 public sealed class SimLongRunTests : IDisposable
@@ -40,18 +39,12 @@ public sealed class SimLongRunTests : IDisposable
         Assert.True(result.Restarts >= steps / 1_000, "restarts " + result.Restarts);
 
         var lines = result.Describe().Split('\n');
-        Assert.Equal(4, lines.Length);
+        Assert.Equal(3, lines.Length);
         Assert.StartsWith($"from step {stretchStart}: first tenth ", lines[2], StringComparison.Ordinal);
         Assert.EndsWith(
             result.IsFlat ? "flat, the last tenth within 10% of the first" : "not flat, the last tenth more than 10% from the first",
             lines[2],
             StringComparison.Ordinal);
         Assert.Equal(Math.Abs(result.LastTenthChange) <= LongRun.FlatTolerance, result.IsFlat);
-
-        // the machine's own speed is timed around both tenths and taken out of the change on the last line
-        Assert.True(result.FirstTenthReference > 0 && result.LastTenthReference > 0);
-        var expected = (result.LastTenthStepsPerSecond / result.LastTenthReference / (result.FirstTenthStepsPerSecond / result.FirstTenthReference)) - 1;
-        Assert.Equal(expected, result.LastTenthChangeOnReference, 9);
-        Assert.StartsWith("the machine's own speed (a fixed reference loop timed around each tenth): ", lines[3], StringComparison.Ordinal);
     }
 }

@@ -116,6 +116,30 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(new Color(1f, 0f, 0f, 1f), image.Color);
     }
 
+    [Fact]
+    public void The_buy_button_is_greyed_out_while_an_owned_trick_or_piece_of_gear_is_centred()
+    {
+        Show<StoreTricksScreen, CommonPayloadData>(null!);
+        var tab = _screens.GetView<StoreTricksScreenView>(typeof(StoreTricksScreen));
+        var tricks = StoreTab.Items(StoreItemType.Tricks);
+        var owned = tricks.Select((t, i) => (t, i)).First(x => Profile.ShopData.IsBought(x.t.Id)).i;
+        var open = tricks.Select((t, i) => (t, i)).First(x => !Profile.ShopData.IsBought(x.t.Id)).i;
+        foreach (var (index, buyable) in new[] { (owned, false), (open, true) })
+        {
+            tab.Carousel.SnapTo(index + Carousel.Dummies);
+            Frames(3);
+            Assert.Equal(buyable, tab.BuyButton.Interactable);
+        }
+
+        Profile.ShopData.Add(tricks[open].Id, 1, false, true);
+        Frames(1);
+        Assert.False(tab.BuyButton.Interactable);
+
+        Show<StoreGearScreen, CommonPayloadData>(null!);
+        var gear = _screens.GetView<StoreGearScreenView>(typeof(StoreGearScreen));
+        Assert.Equal(!Profile.ShopData.IsBought(StoreTab.Items(StoreItemType.Gear)[0].Id), gear.BuyButton.Interactable);
+    }
+
     private void Show<T, TPayload>(TPayload payload)
         where T : Rooftops.App.UI.Screen
     {

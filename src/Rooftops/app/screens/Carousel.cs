@@ -14,6 +14,12 @@ public sealed class Carousel : Behaviour
 {
     public const int Dummies = 10;
 
+    /// <summary>How much the centred card grows.</summary>
+    public const float CentreScale = 0.2f;
+
+    /// <summary>Room kept above and below the enlarged centre card inside the mask, for its edge and shadow.</summary>
+    public const float Margin = 8f;
+
     private int _pendingSnap = -1;
 
     public RectTransform Content { get; private set; } = null!;
@@ -29,8 +35,13 @@ public sealed class Carousel : Behaviour
     /// <summary>Raised by Enter while the carousel's screen is on top.</summary>
     public event Action? Confirmed;
 
+    /// <summary>
+    /// The carousel at a position with the size of its mask; the mask is made at least as tall as the enlarged
+    /// centre card, so the card is never cut at its top and bottom.
+    /// </summary>
     public static Carousel Build(EngineObject parent, Vector2 position, Vector2 size, Vector2 cardSize, float spacing)
     {
+        size.Y = MathF.Max(size.Y, MinHeight(cardSize));
         var view = Ui.Node("Carousel", parent);
         view.Place(Ui.Center, position, size);
         view.EngineObject.AddComponent<RectMask>();
@@ -48,8 +59,9 @@ public sealed class Carousel : Behaviour
         scroll.Content = content;
         var snap = view.EngineObject.AddComponent<ScrollSnap>();
         snap.Radius = 1;
-        snap.Scale = 0.2f;
+        snap.Scale = CentreScale;
         snap.MinVelocity = 300;
+        snap.ArrowKeys = false; // read below, not while a popup or a fade is over the screen
         var carousel = view.EngineObject.AddComponent<Carousel>();
         carousel.Content = content;
         carousel.ScrollSnap = snap;
@@ -62,6 +74,12 @@ public sealed class Carousel : Behaviour
         carousel.RightButton.OnClick.AddListener(carousel.Right);
         return carousel;
     }
+
+    /// <summary>The least mask height that holds the enlarged centre card whole.</summary>
+    public static float MinHeight(Vector2 cardSize) => (cardSize.Y * (1 + CentreScale)) + (2 * Margin);
+
+    /// <summary>The mask width that shows the centre card and its two neighbours whole, and no sliver of the next ones.</summary>
+    public static float ThreeCardsWidth(Vector2 cardSize, float spacing) => (3 * cardSize.X) + (2 * spacing) + (2 * Margin);
 
     /// <summary>Empties the row and adds the dummies before the cards; returns the parent the cards go under.</summary>
     public EngineObject Begin()
@@ -127,6 +145,7 @@ public sealed class Carousel : Behaviour
             }
         }
 
+        ShowArrows();
         if (UiRoot.Instance?.HasOpenPopup == true || UiRoot.Instance?.FadeInOUt.ActiveSelf == true)
         {
             return;
@@ -143,6 +162,23 @@ public sealed class Carousel : Behaviour
         else if (InputDevices.GetKeyDown(Key.Enter))
         {
             Confirmed?.Invoke();
+        }
+    }
+
+    /// <summary>An arrow shows only while there is a card on its side to go to.</summary>
+    private void ShowArrows()
+    {
+        var i = ScrollSnap.CurrentIndex;
+        var left = i > ScrollSnap.StartIndex;
+        var right = i < ScrollSnap.EndIndex;
+        if (LeftButton.EngineObject.ActiveSelf != left)
+        {
+            LeftButton.EngineObject.SetActive(left);
+        }
+
+        if (RightButton.EngineObject.ActiveSelf != right)
+        {
+            RightButton.EngineObject.SetActive(right);
         }
     }
 

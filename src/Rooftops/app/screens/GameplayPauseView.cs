@@ -69,7 +69,7 @@ public sealed class GameplayPauseView : ScreenViewWithCommonPayload<GameplayPaus
         var position = new Vector2(0, -10);
         var size = new Vector2(1500, 700);
         const float scale = 0.8f;
-        view.Carousel = Carousel.Build(root, position, size, StoreTab.CardSize, 40f);
+        view.Carousel = Carousel.Build(root, position, size, StoreTab.CardSize, StoreTab.Spacing);
         view.Carousel.EngineObject.LocalScale = new Vector3(scale, scale, 1);
         var arrow = (size.X * scale / 2) + 70;
         view.Carousel.LeftButton.EngineObject.Rect().Place(Ui.Center, position + new Vector2(-arrow, 0), new Vector2(110, 110));
@@ -146,8 +146,6 @@ public sealed class GameplayPauseView : ScreenViewWithCommonPayload<GameplayPaus
         Carousel.End(tricks.Count);
         NoTricks.Value = MenuText.Get("pregame_no_tricks", "No tricks on this track");
         NoTricks.EngineObject.SetActive(tricks.Count == 0);
-        Carousel.LeftButton.EngineObject.SetActive(tricks.Count > 1);
-        Carousel.RightButton.EngineObject.SetActive(tricks.Count > 1);
     }
 
     /// <summary>Every showing starts on the first trick.</summary>

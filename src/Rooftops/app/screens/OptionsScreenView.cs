@@ -181,8 +181,9 @@ public sealed class OptionsScreenView : ScreenViewWithCommonPayload<OptionsScree
         button.EngineObject.Rect().Place(Ui.TopLeft, new Vector2(80, top), new Vector2(300, 110), Ui.TopLeft);
         var track = Ui.Sliced(name + "Slider", panel, UiKit.Sprite("slider_track"), 18f);
         track.RectTransform.Place(Ui.TopLeft, new Vector2(440, top + 35), new Vector2(660, 40), Ui.TopLeft);
+        // the fill spans the track from its left end to the value: no size of its own beyond the anchors
         var fill = Ui.Sliced("Fill", track.EngineObject, UiKit.Sprite("slider_fill"), 18f);
-        fill.RectTransform.AnchorMin = Vector2.Zero;
+        fill.RectTransform.Stretch();
         fill.RectTransform.AnchorMax = new Vector2(0, 1);
         fill.RectTransform.Pivot = new Vector2(0, 0.5f);
         fill.RaycastTarget = false;

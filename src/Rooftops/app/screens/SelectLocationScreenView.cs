@@ -28,7 +28,11 @@ public sealed class SelectLocationScreenView : ScreenViewWithCommonPayload<Selec
         MenuStyle.Backdrop("Backdrop", root);
         var view = root.AddComponent<SelectLocationScreenView>();
         MenuStyle.Title("Title", root, MenuText.Key("location_title", "Choose a district"), 40f, 76f);
-        view.Carousel = Carousel.Build(root, new Vector2(0, 20), new Vector2(1500, 700), new Vector2(520, 620), 50f);
+        // three cards wide; the enlarged centre card fits under the title, the neighbours end above the buttons
+        // beside them
+        var card = new Vector2(480, 580);
+        const float spacing = 60f;
+        view.Carousel = Carousel.Build(root, new Vector2(0, 16), new Vector2(Carousel.ThreeCardsWidth(card, spacing), Carousel.MinHeight(card)), card, spacing);
         view.BackToChooseModeButton = MenuStyle.Button("BackToChooseModeButton", root, MenuText.Key("ctrl_back", "Back"), new Vector2(340, 130));
         view.BackToChooseModeButton.EngineObject.Rect().Place(Ui.BottomLeft, new Vector2(60, -40), new Vector2(340, 130), new Vector2(0f, 1f));
         view.ContinueButton = MenuStyle.Button("ContinueButton", root, MenuText.Key("ctrl_continue", "Continue"), new Vector2(400, 140), 50f);
@@ -128,7 +132,7 @@ public sealed class SelectLocationScreenView : ScreenViewWithCommonPayload<Selec
         item.IconLocation.RectTransform.Stretch(28, 28, 28, 230);
         item.IconLocation.RaycastTarget = false;
         item.Caption = Ui.Text("Caption", face.EngineObject, LockTexts.Item(LockTexts.Plain(info.Name)), 50f, MenuStyle.Ink);
-        item.Caption.RectTransform.Place(Ui.Bottom, new Vector2(0, -130), new Vector2(460, 70), new Vector2(0.5f, 1f));
+        item.Caption.RectTransform.Place(Ui.Bottom, new Vector2(0, -130), new Vector2(440, 70), new Vector2(0.5f, 1f));
         item.Caption.ShrinkToFit = true;
         var hunter = Ui.Text("HunterCaption", face.EngineObject, MenuText.Get("item_mode_hunter", "Hunter"), 34f, new Color(0.75f, 0.2f, 0.15f, 1f));
         hunter.RectTransform.Place(Ui.Top, new Vector2(0, 36), new Vector2(400, 50), new Vector2(0.5f, 0f));

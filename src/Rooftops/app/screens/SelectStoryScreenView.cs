@@ -50,7 +50,11 @@ public sealed class SelectStoryScreenView : ScreenViewWithCommonPayload<SelectSt
         var group = root.AddComponent<ToggleGroup>();
         view.StoryButton.Group = group;
         view.BonusButton.Group = group;
-        view.Carousel = Carousel.Build(root, new Vector2(0, 60), new Vector2(1500, 600), new Vector2(440, 540), 40f);
+        // between the tabs and the play button, three cards wide; the spacing keeps the enlarged centre card
+        // clear of its neighbours
+        var card = new Vector2(440, 540);
+        const float spacing = 56f;
+        view.Carousel = Carousel.Build(root, new Vector2(0, 20), new Vector2(Carousel.ThreeCardsWidth(card, spacing), Carousel.MinHeight(card)), card, spacing);
         view.BackToSelectLocationButton = MenuStyle.Button("BackToSelectLocationButton", root, MenuText.Key("ctrl_back", "Back"), new Vector2(340, 130));
         view.BackToSelectLocationButton.EngineObject.Rect().Place(Ui.BottomLeft, new Vector2(60, -40), new Vector2(340, 130), new Vector2(0f, 1f));
         view.PlayButton = MenuStyle.Button("PlayButton", root, MenuText.Key("ctrl_play", "Play"), new Vector2(440, 150), 60f);
@@ -265,7 +269,7 @@ public sealed class SelectStoryScreenView : ScreenViewWithCommonPayload<SelectSt
         card.Icon.Sprite = MenuArt.Sprite("Stories/" + plain, optional: true) ?? MenuArt.Sprite("loc_" + UserDataManager.RuntimeInfo.CurentLocationType.ToString().ToLowerInvariant());
         var points = profile.GameStats.GetPointsCount(story.Name);
         card.Points.EngineObject.SetActive(points >= 1);
-        card.Points.Value = points.ToString(CultureInfo.InvariantCulture) + " " + MenuText.Get("results_points", "Points").ToLowerInvariant();
+        card.Points.Value = string.Format(CultureInfo.InvariantCulture, MenuText.Get("story_points", "{0} points"), points);
         card.Lock.SetActive(SelectLocationScreenView.IsItemLocked(profile, story.UnlockInfo, story.Name));
         card.Button.OnClick.RemoveAllListeners();
         card.Button.OnClick.AddListener(() => Play(story, card, profile, index));

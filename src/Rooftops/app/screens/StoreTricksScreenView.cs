@@ -135,6 +135,16 @@ public sealed class StoreTricksScreenView : ScreenViewWithCommonPayload<StoreTri
         BuyButton.OnClick.AddListener(() => StoreTab.BuyCurrent(Carousel, StoreItemType.Tricks, false, onlyWhenNotBought: true));
     }
 
+    /// <summary>An owned card of this tab cannot be bought again: the buy button is greyed out while it is centred.</summary>
+    protected override void Update()
+    {
+        var can = StoreTab.CanBuyCurrent(Carousel, StoreItemType.Tricks, onlyWhenNotBought: true);
+        if (BuyButton.Interactable != can)
+        {
+            BuyButton.Interactable = can;
+        }
+    }
+
     public override void PreShow(CommonPayloadData payload)
     {
         var items = StoreTab.Items(StoreItemType.Tricks);

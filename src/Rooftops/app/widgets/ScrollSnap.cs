@@ -37,6 +37,12 @@ public sealed class ScrollSnap : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public int EndIndex { get; set; }
 
+    /// <summary>
+    /// Whether the Left and Right keys step the row here (on by default). A carousel that reads the keys itself,
+    /// with its own guards, turns it off, or one press would step twice.
+    /// </summary>
+    public bool ArrowKeys { get; set; } = true;
+
     /// <summary>Release speed (reference units per second) below which a drag snaps to the nearest card.</summary>
     public float MinVelocity { get; set; } = 200f;
 
@@ -228,11 +234,11 @@ public sealed class ScrollSnap : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
 
         var input = EngineObject.Runtime.Input;
-        if (input.GetKeyDown(Key.Right))
+        if (ArrowKeys && input.GetKeyDown(Key.Right))
         {
             ScrollToRight();
         }
-        else if (input.GetKeyDown(Key.Left))
+        else if (ArrowKeys && input.GetKeyDown(Key.Left))
         {
             ScrollToLeft();
         }

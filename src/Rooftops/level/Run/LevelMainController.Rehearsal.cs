@@ -81,15 +81,7 @@ public sealed partial class LevelMainController
     /// <summary>A run's build without its outside effects (analytics, crash keys, coins, gadget, music).</summary>
     private void BuildRehearsal()
     {
-        TriggerLevel.VisibilityColliderFactory = TriggerVisibility.Attach;
-        _Location = CreateLocation();
-        TriggerLevel.Current = new RunTriggerLevel(this);
-        AddModeles();
-        if (UserModel is null)
-        {
-            throw new LevelLoadException(CurrentTrackInfo.Current.LocationFile, "no player's character could be made");
-        }
-
+        BuildLocationAndModels();
         CreateCamera();
         _Location.Start(_Camera);
     }
