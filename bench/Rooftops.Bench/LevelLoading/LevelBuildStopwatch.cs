@@ -13,6 +13,11 @@ namespace Rooftops.Bench.LevelLoading;
 /// the last one were let go: the template read and parsed, its references checked, instantiated, its records
 /// checked, the sets built; then the whole location built, the templates let go and the forced collection. Each
 /// phase's median over the rounds, in milliseconds, with the bytes it allocated (one process, no statistics).
+/// The game runs ahead-of-time code: for figures close to its build, compile the bench the same way and keep the
+/// runtime from recompiling it, e.g. <c>dotnet build bench/Rooftops.Bench -c Release
+/// -p:CustomAfterMicrosoftCommonTargets=$PWD/ReadyToRun.targets -p:OutDir=/tmp/bench-aot/</c>, then
+/// <c>DOTNET_TC_CallCountThreshold=100000 dotnet /tmp/bench-aot/Rooftops.Bench.dll --build TRACK 30</c> (link the
+/// content folder next to it). This machine's speed changes with its neighbours: compare builds run in turn.
 /// </summary>
 public static class LevelBuildStopwatch
 {
