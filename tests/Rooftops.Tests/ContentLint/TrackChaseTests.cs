@@ -33,10 +33,10 @@ public sealed class TrackChaseTests(ITestOutputHelper output) : IDisposable
 
     private LevelScope? _level;
 
-    public static TheoryData<string> DowntownTracks()
+    public static TheoryData<string> ClassicTracks()
     {
         var data = new TheoryData<string>();
-        foreach (var track in DowntownTrackNames())
+        foreach (var track in TrackNames())
         {
             data.Add(track);
         }
@@ -44,10 +44,10 @@ public sealed class TrackChaseTests(ITestOutputHelper output) : IDisposable
         return data;
     }
 
-    public static TheoryData<string> DowntownHunterTracks()
+    public static TheoryData<string> HunterTracks()
     {
         var data = new TheoryData<string>();
-        foreach (var track in DowntownTrackNames().Where(t => File.Exists(KeyFile(t, true))))
+        foreach (var track in TrackNames().Where(t => File.Exists(KeyFile(t, true))))
         {
             data.Add(track);
         }
@@ -55,7 +55,7 @@ public sealed class TrackChaseTests(ITestOutputHelper output) : IDisposable
         return data;
     }
 
-    private static IEnumerable<string> DowntownTrackNames() =>
+    private static IEnumerable<string> TrackNames() =>
         ContentFiles.OfKind(ContentKind.Level).Select(f => Path.GetFileNameWithoutExtension(f))
             .Where(f => f.StartsWith("DOWNTOWN_", StringComparison.Ordinal) || f.StartsWith("CONSTRUCTION_", StringComparison.Ordinal)
                 || f.StartsWith("TECHPARK_", StringComparison.Ordinal))
@@ -70,7 +70,7 @@ public sealed class TrackChaseTests(ITestOutputHelper output) : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(DowntownTracks))]
+    [MemberData(nameof(ClassicTracks))]
     public void The_hunters_chase_the_winning_runner_to_the_finish(string track)
     {
         using var run = Start(track, false, KeyScript.Read(KeyFile(track, false)).Keys);
@@ -82,7 +82,7 @@ public sealed class TrackChaseTests(ITestOutputHelper output) : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(DowntownHunterTracks))]
+    [MemberData(nameof(HunterTracks))]
     public void The_target_runs_the_whole_track_in_the_hunter_mode(string track)
     {
         using var run = Start(track, true, []);
