@@ -76,8 +76,15 @@ public sealed class LobbyScreenView : ScreenViewWithCommonPayload<LobbyScreen>
         var stars = Ui.Sliced("StarsLobbyView", root, UiKit.Sprite("panel"), UiKit.PanelBorder);
         stars.RectTransform.Place(Ui.TopLeft, new Vector2(30, 30), new Vector2(470, 250), Ui.TopLeft);
         stars.RaycastTarget = false;
-        Ui.Text("Classic", stars.EngineObject, MenuText.Key("item_mode_story", "Classic"), 30f, MenuStyle.Muted).RectTransform.Place(Ui.TopLeft, new Vector2(24, 18), new Vector2(200, 44), Ui.TopLeft);
-        Ui.Text("Hunter", stars.EngineObject, MenuText.Key("item_mode_hunter", "Hunter"), 30f, MenuStyle.Muted).RectTransform.Place(Ui.TopLeft, new Vector2(24, 136), new Vector2(200, 44), Ui.TopLeft);
+        // the mode names start where their row of stars starts, whatever their length in the language
+        foreach (var (name, key, fallback, top) in new[] { ("Classic", "item_mode_story", "Classic", 18f), ("Hunter", "item_mode_hunter", "Hunter", 136f) })
+        {
+            var label = Ui.Text(name, stars.EngineObject, MenuText.Key(key, fallback), 30f, MenuStyle.Muted);
+            label.RectTransform.Place(Ui.TopLeft, new Vector2(40, top), new Vector2(400, 44), Ui.TopLeft);
+            label.Alignment = Engine.Rendering.TextAlignment.Left;
+            label.ShrinkToFit = true;
+        }
+
         for (var i = 0; i < Counters.Length; i++)
         {
             var x = 40 + ((i % 3) * 140);
