@@ -83,6 +83,27 @@ public sealed class MenuScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_social_button_shows_only_for_a_page_whose_address_the_game_would_open()
+    {
+        var lobby = _screens.GetView<LobbyScreenView>(typeof(LobbyScreen));
+        try
+        {
+            GameSettings.Current = GameSettings.Parse("{\"links\":{\"social\":[\"https://example.org/rooftops\",\"\",\"file:///etc/passwd\"]}}", "test settings");
+            _screens.Show<LobbyScreen>(false, false);
+            Assert.Equal(new[] { true, false, false }, lobby.SocialButtons.Select(b => b.EngineObject.ActiveSelf));
+
+            // settings that name no page, as the game ships
+            GameSettings.Current = GameSettings.Parse("{}", "no links");
+            _screens.Show<LobbyScreen>(false, false);
+            Assert.All(lobby.SocialButtons, b => Assert.False(b.EngineObject.ActiveSelf));
+        }
+        finally
+        {
+            GameSettings.Current = GameSettings.Load(Rooftops.Engine.IO.ContentStore.Current);
+        }
+    }
+
+    [Fact]
     public void Statistics_of_a_fresh_profile_read_zero_and_a_two_star_track_counts_once()
     {
         var stats = _screens.GetView<StatsScreenView>(typeof(StatsScreen));
