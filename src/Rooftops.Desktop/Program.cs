@@ -103,7 +103,7 @@ public static class Program
             if (options.StartsOnTrack)
             {
                 // a track asked for on the command line: everything loads at once, no consent, no menus
-                new GameStartUp().RunToEnd();
+                new GameStartUp(rehearseLevels: true).RunToEnd();
                 ScriptedSwipes.Install(options.Swipes);
                 LevelScene.StartTrack(options.TrackToStart, options.Hunter);
                 Game.Instance.EnsureScreens().Show<GameplayScreen>(false, false);
@@ -111,7 +111,7 @@ public static class Program
             else
             {
                 // the loader: consent on a first start, the bar, the intro, then the lobby
-                Preloader.Create(new GameStartUp());
+                Preloader.Create(new GameStartUp(rehearseLevels: true));
             }
 
             var stats = options.FrameStats ? new FrameStats() : null;

@@ -14,6 +14,13 @@ public static class ResourceStore
     private static readonly Dictionary<string, object?> Cache = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
 
+    // loaded resources let go by ReleaseUnreferenced: handed out again while something still holds them
+    private static readonly Dictionary<string, WeakReference<object>> Released = new(StringComparer.Ordinal);
+
+    // the kinds ReleaseUnreferenced lets go: plain objects, which the collector frees; textures, fonts and sounds
+    // hold the graphics and audio devices' memory and stay until a Reset
+    private static readonly string[] ReleasableKinds = ["tpl:"];
+
     private static int _generation;
 
     /// <summary>Forgets everything loaded (tests; after the content store changes).</summary>
@@ -22,6 +29,7 @@ public static class ResourceStore
         lock (Gate)
         {
             Cache.Clear();
+            Released.Clear();
             Volatile.Write(ref _generation, _generation + 1);
         }
     }
@@ -31,6 +39,55 @@ public static class ResourceStore
     /// the lock (callers ask every time they play a sound): a reader that sees the new number sees the emptied cache.
     /// </summary>
     public static int Generation => Volatile.Read(ref _generation);
+
+    /// <summary>
+    /// Lets the collector free the loaded object templates that nothing else holds: a template is read while a level
+    /// or an object is built from it, and a built level keeps no reference to it. One that something still holds is
+    /// the same shared object when it is asked for again; one that was freed is read again from its file. Textures,
+    /// fonts and sounds stay loaded. Returns how many were let go.
+    /// </summary>
+    public static int ReleaseUnreferenced()
+    {
+        lock (Gate)
+        {
+            var count = 0;
+            foreach (var (key, value) in Cache)
+            {
+                if (value is null || !IsReleasable(key))
+                {
+                    continue;
+                }
+
+                Released[key] = new WeakReference<object>(value);
+                Cache.Remove(key);
+                count++;
+            }
+
+            // the entries of templates already freed by the collector
+            foreach (var (key, weak) in Released)
+            {
+                if (!weak.TryGetTarget(out _))
+                {
+                    Released.Remove(key);
+                }
+            }
+
+            return count;
+        }
+    }
+
+    private static bool IsReleasable(string key)
+    {
+        foreach (var kind in ReleasableKinds)
+        {
+            if (key.StartsWith(kind, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public static int CachedCount
     {
@@ -143,6 +200,12 @@ public static class ResourceStore
             if (Cache.TryGetValue(kind + key, out var hit))
             {
                 return hit as T;
+            }
+
+            if (Released.Remove(kind + key, out var weak) && weak.TryGetTarget(out var kept))
+            {
+                Cache[kind + key] = kept;
+                return kept as T;
             }
         }
 

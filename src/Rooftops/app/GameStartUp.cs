@@ -2,6 +2,7 @@ using System.Xml;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Engine.IO;
 using Rooftops.Engine.Platform;
 using Rooftops.Foundation;
 using Rooftops.Level;
@@ -17,7 +18,7 @@ namespace Rooftops.App;
 /// hooks the characters, the collisions and the run call, and the application's listener of the run's events.
 /// <para>
 /// A loader runs <see cref="Run"/> and draws a frame at every value it yields (the bar's value); the desktop program,
-/// the simulator and the tests run <see cref="RunToEnd"/> or <see cref="RunHeadless"/>, which go through the same
+/// the simulator and the tests run <see cref="RunToEnd"/> or <see cref="RunHeadless()"/>, which go through the same
 /// steps without frames. <see cref="ResetAll"/> undoes everything the root loaded and installed.
 /// </para>
 /// </summary>
@@ -34,6 +35,16 @@ public sealed class GameStartUp
     private readonly List<StartUpStep> _steps;
 
     public GameStartUp()
+        : this(rehearseLevels: false)
+    {
+    }
+
+    /// <param name="rehearseLevels">
+    /// Whether a last step builds the first story track of every location once and takes it down again (the window
+    /// does: the runtime's first use of the level code then falls behind the loading bar, not into the player's
+    /// first build; the simulator and the tests leave it out).
+    /// </param>
+    public GameStartUp(bool rehearseLevels)
     {
         _steps =
         [
@@ -45,6 +56,10 @@ public sealed class GameStartUp
             new StartUpStep("sound player", 0.90f, Once(StartSounds)),
             new StartUpStep("hooks", 1f, Once(InstallHooks)),
         ];
+        if (rehearseLevels)
+        {
+            _steps.Add(new StartUpStep("level rehearsal", 1f, RehearseLevels));
+        }
     }
 
     public IReadOnlyList<StartUpStep> Steps => _steps;
@@ -116,14 +131,17 @@ public sealed class GameStartUp
     /// The start-up without a window: a headless engine when none runs yet, then every step. The simulator and the
     /// tests start the game this way.
     /// </summary>
-    public static GameStartUp RunHeadless()
+    public static GameStartUp RunHeadless() => RunHeadless(rehearseLevels: false);
+
+    /// <summary>The start-up without a window, with or without the last step's level rehearsal.</summary>
+    public static GameStartUp RunHeadless(bool rehearseLevels)
     {
         if (!EngineRuntime.HasCurrent)
         {
             EngineRuntime.Current = new EngineRuntime();
         }
 
-        return new GameStartUp().RunToEnd();
+        return new GameStartUp(rehearseLevels).RunToEnd();
     }
 
     /// <summary>
@@ -222,6 +240,30 @@ public sealed class GameStartUp
         }
 
         Log.Info($"[Characters] {moves.Count} moves loaded");
+        GC.Collect();
+    }
+
+    /// <summary>The first story track of each location, built and taken down, a frame after each.</summary>
+    private static IEnumerable<float> RehearseLevels()
+    {
+        foreach (var location in Enum.GetValues<LocationType>())
+        {
+            var file = CurrentTrackInfo.FileNameFor(location, StoryType.Story, 0);
+            if (!ContentStore.Current.Exists(Location.LevelFolder + "/" + file))
+            {
+                continue;
+            }
+
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            if (LevelMainController.Rehearse(file))
+            {
+                Log.Info($"[App] {file} rehearsed in {clock.Elapsed.TotalMilliseconds:F0} ms");
+            }
+
+            yield return 1f;
+        }
+
+        // what the rehearsals left is collected here, not in the middle of the player's first build
         GC.Collect();
     }
 

@@ -1,6 +1,7 @@
 using Rooftops.Characters.Animation;
 using Rooftops.Engine;
 using Rooftops.Engine.Diagnostics;
+using Rooftops.Engine.IO;
 using Rooftops.Engine.Tweening;
 using Rooftops.Foundation;
 using Rooftops.Profile;
@@ -176,6 +177,22 @@ public sealed partial class LevelMainController
         ProfileHooks.Analytics.AnalyticLogEvent("Track", _trackIDForAnalytic, "Start");
         ProfileHooks.Analytics.SetCustomKey("Track", file);
         ProfileHooks.Analytics.SetCustomKey("IsHunterMode", _isHunterMode ? "1" : "0");
+        BuildLocationAndModels();
+        InitCoins();
+        CreateCamera();
+        _controllerGadgets = LevelRunSeams.GadgetFactory?.Invoke(this);
+        PlayMusic();
+        _Location.Start(_Camera);
+        CanPauseOrReload = true;
+        // the level's and its objects' templates are not needed once it is built; collections stay out of the run
+        ResourceStore.ReleaseUnreferenced();
+        GC.Collect();
+    }
+
+    /// <summary>The location, the run's trigger level and a character for each entry (a run's and a rehearsal's build).</summary>
+    private void BuildLocationAndModels()
+    {
+        var file = CurrentTrackInfo.Current.LocationFile;
         TriggerLevel.VisibilityColliderFactory = TriggerVisibility.Attach;
         _Location = CreateLocation();
         TriggerLevel.Current = new RunTriggerLevel(this);
@@ -193,14 +210,6 @@ public sealed partial class LevelMainController
         {
             throw new LevelLoadException(file, "no player's character could be made for the run");
         }
-
-        InitCoins();
-        CreateCamera();
-        _controllerGadgets = LevelRunSeams.GadgetFactory?.Invoke(this);
-        PlayMusic();
-        _Location.Start(_Camera);
-        CanPauseOrReload = true;
-        GC.Collect();
     }
 
     public Location CreateLocation()
