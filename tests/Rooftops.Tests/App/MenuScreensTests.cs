@@ -116,6 +116,23 @@ public sealed class MenuScreensTests : IDisposable
     }
 
     [Fact]
+    public void Statistics_of_a_long_time_player_stay_inside_their_boxes()
+    {
+        var stats = _screens.GetView<StatsScreenView>(typeof(StatsScreen));
+        Profile.Stats.TotalRunningDistance = 123456789f;
+        Profile.Stats.JumpsCount = int.MaxValue;
+        _screens.Show<StatsScreen>(false, false);
+        EngineRuntime.Current.Tick(1f / 60f);
+        var graphics = EngineRuntime.Current.Backend.Graphics;
+        foreach (var field in new[] { "TotalRunningDistance", "JumpsCount" })
+        {
+            var value = stats[field];
+            var width = graphics.MeasureText(value.Font, value.Value, value.LaidOutFontSize).X;
+            Assert.True(width <= value.RectTransform.Width, $"{field} \"{value.Value}\" is {width} wide in a box of {value.RectTransform.Width}");
+        }
+    }
+
+    [Fact]
     public void A_held_wallet_ignores_payments_and_counts_up_once_on_release()
     {
         var wallet = WalletView.Build(UiRoot.Instance!.ScreensParent);
