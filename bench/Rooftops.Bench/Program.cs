@@ -11,6 +11,7 @@ public static class Program
     // --stopwatch COPIES PLAY [STEPS] [WARM-UP]: the track step benchmark's steps timed alone, in seconds instead of
     //   BenchmarkDotNet's minutes, wall and processor time (one process, no statistics: run it a few times; also a
     //   steady target for a profiler)
+    // --build TRACK [ROUNDS]: a warm template build of a track timed phase by phase (LevelBuildStopwatch)
     // --trace COPIES PLAY STEPS FILE: every character's trace line of the bench level over restarts (RestartTrace)
     public static void Main(string[] args)
     {
@@ -18,6 +19,12 @@ public static class Program
         if (args.Length >= 3 && args[0] == "--stopwatch")
         {
             Stopwatch(args[1..]);
+            return;
+        }
+
+        if (args.Length >= 2 && args[0] == "--build")
+        {
+            LevelLoading.LevelBuildStopwatch.Run(args[1], args.Length > 2 ? Number(args[2]) : 30);
             return;
         }
 

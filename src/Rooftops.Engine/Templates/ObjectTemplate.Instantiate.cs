@@ -11,11 +11,17 @@ public sealed partial class ObjectTemplate
     /// </summary>
     public EngineObject Instantiate(EngineObject? parent = null)
     {
-        var pending = new List<Action>();
-        var root = Build(Root, null, new Dictionary<string, Component>(StringComparer.Ordinal), pending, Source, 0, 0, asRoot: true);
-        foreach (var apply in pending)
+        if (_fieldCount == 0)
         {
-            apply();
+            _fieldCount = CountFields(Root, 0);
+        }
+
+        var pending = new List<PendingField>(_fieldCount);
+        var root = Build(Root, null, new References(Source), pending, Source, 0, 0, asRoot: true);
+        _fieldCount = Math.Max(_fieldCount, pending.Count);
+        foreach (var field in pending)
+        {
+            field.Apply();
         }
 
         if (parent is not null)
@@ -40,11 +46,34 @@ public sealed partial class ObjectTemplate
         return template.Instantiate(parent);
     }
 
+    // the fields an instance sets (its own, then what the last instance set with the templates it names): the list
+    // of fields waiting for their references is made once
+    private int _fieldCount;
+
+    private static int CountFields(TemplateNode node, int depth)
+    {
+        var count = 0;
+        foreach (var c in node.Components)
+        {
+            count += c.Fields.Count;
+        }
+
+        if (depth + 1 < MaxDepth)
+        {
+            foreach (var child in node.Children)
+            {
+                count += CountFields(child, depth + 1);
+            }
+        }
+
+        return count;
+    }
+
     private static EngineObject Build(
         TemplateNode node,
         EngineObject? parent,
-        Dictionary<string, Component> ids,
-        List<Action> pending,
+        References ids,
+        List<PendingField> pending,
         string source,
         int depth,
         int templateDepth,
@@ -61,7 +90,7 @@ public sealed partial class ObjectTemplate
             }
             else
             {
-                obj = Build(inner.Root, parent, new Dictionary<string, Component>(StringComparer.Ordinal), pending, inner.Source, depth, templateDepth + 1, asRoot);
+                obj = Build(inner.Root, parent, new References(inner.Source), pending, inner.Source, depth, templateDepth + 1, asRoot);
                 obj.Name = node.Name;
             }
         }
@@ -97,7 +126,7 @@ public sealed partial class ObjectTemplate
             }
 
             var component = obj.AddComponent(type);
-            if (c.Id.Length > 0 && !ids.TryAdd(c.Id, component))
+            if (c.Id.Length > 0 && !ids.Ids.TryAdd(c.Id, component))
             {
                 Log.Error($"[Template] {source}: object \"{obj.Name}\": component id {c.Id} is used twice; references go to the first");
             }
@@ -112,21 +141,7 @@ public sealed partial class ObjectTemplate
                     continue;
                 }
 
-                var objectName = obj.Name;
-                pending.Add(() =>
-                {
-                    try
-                    {
-                        // values that cannot change are read from the document once per template, the rest per instance
-                        var read = field.IsShared ? field.Shared : TemplateValues.Read(field.Value, field.Member.Type, id => ids.GetValueOrDefault(id));
-                        field.Member.Set(component, read);
-                    }
-                    catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException)
-                    {
-                        var raw = field.Value.GetRawText();
-                        Log.Error($"[Template] {source}: object \"{objectName}\": {c.Type}.{field.Name} = {(raw.Length > 80 ? raw[..80] + "..." : raw)}: {e.Message}");
-                    }
-                });
+                pending.Add(new PendingField(component, c, i, ids, obj.Name));
             }
         }
 
@@ -139,5 +154,45 @@ public sealed partial class ObjectTemplate
         }
 
         return obj;
+    }
+
+    /// <summary>The component ids of one template's instance, with the resolver its field values use.</summary>
+    private sealed class References
+    {
+        public References(string source)
+        {
+            Source = source;
+            Resolve = Ids.GetValueOrDefault;
+        }
+
+        /// <summary>The template's file, for messages.</summary>
+        public string Source { get; }
+
+        public Dictionary<string, Component> Ids { get; } = new(StringComparer.Ordinal);
+
+        public Func<string, Component?> Resolve { get; }
+    }
+
+    /// <summary>A field of a built component, set once every component of the instance exists (references).</summary>
+    private readonly struct PendingField(Component component, TemplateComponent template, int index, References ids, string objectName)
+    {
+        public void Apply()
+        {
+            // the plan is the one the component was built from: a template's plan is made once per component type
+            ref readonly var field = ref template.CurrentPlan[index];
+            var source = ids.Source;
+            var type = template.Type;
+            try
+            {
+                // values that cannot change are read from the document once per template, the rest per instance
+                var read = field.IsShared ? field.Shared : TemplateValues.Read(field.Value, field.Member!.Type, ids.Resolve);
+                field.Member!.Set(component, read);
+            }
+            catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException)
+            {
+                var raw = field.Value.GetRawText();
+                Log.Error($"[Template] {source}: object \"{objectName}\": {type}.{field.Name} = {(raw.Length > 80 ? raw[..80] + "..." : raw)}: {e.Message}");
+            }
+        }
     }
 }

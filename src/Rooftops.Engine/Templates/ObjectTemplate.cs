@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 using Rooftops.Engine.Diagnostics;
 
@@ -29,19 +31,50 @@ public sealed partial class ObjectTemplate
     /// <summary>The file it was read from, for messages.</summary>
     public string Source { get; }
 
+    private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
     /// <summary>Reads a template document; null (logged) when it is not one.</summary>
     public static ObjectTemplate? Parse(string json, string source)
     {
+        ArgumentNullException.ThrowIfNull(json);
+        return Parse(() => JsonDocument.Parse(json, Options), source);
+    }
+
+    /// <summary>
+    /// Reads a template document from its file's bytes (UTF-8, a byte order mark skipped): no text decoded from them
+    /// and encoded back for the reader. Null (logged) when it is not one.
+    /// </summary>
+    public static ObjectTemplate? Parse(ReadOnlyMemory<byte> utf8, string source)
+    {
+        if (utf8.Span.StartsWith(Encoding.UTF8.Preamble))
+        {
+            utf8 = utf8[Encoding.UTF8.Preamble.Length..];
+        }
+
+        // the reader checks the text of values, not of names: a name that is no text would fail where it is read
+        if (!System.Text.Unicode.Utf8.IsValid(utf8.Span))
+        {
+            Log.Error($"[Template] {source}: not valid JSON: the file is not UTF-8 text");
+            return null;
+        }
+
+        return Parse(() => JsonDocument.Parse(utf8, Options), source);
+    }
+
+    private static ObjectTemplate? Parse(Func<JsonDocument> open, string source)
+    {
         try
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var doc = open();
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Error($"[Template] {source}: the document is not an object");
                 return null;
             }
 
-            var root = ParseNode(doc.RootElement, source, "/", 0);
+            // one copy of the whole document outlives the pooled one: the components' field values point into it
+            // instead of each being copied out into a document of its own
+            var root = ParseNode(doc.RootElement.Clone(), source, "/", 0, new Names());
             return new ObjectTemplate(root, source);
         }
         catch (JsonException e)
@@ -54,114 +87,165 @@ public sealed partial class ObjectTemplate
     /// <summary>A template made in code (tests, converters).</summary>
     public static ObjectTemplate FromNode(TemplateNode root, string source = "(code)") => new(root, source);
 
-    private static TemplateNode ParseNode(JsonElement e, string source, string path, int depth)
+    private static TemplateNode ParseNode(JsonElement e, string source, string path, int depth, Names names, string? knownName = null)
     {
         var node = new TemplateNode();
         foreach (var p in e.EnumerateObject())
         {
-            var where = $"{source}: object {path}";
             try
             {
-                switch (p.Name)
+                // keys compared as they stand in the document: no string made for each
+                if (p.NameEquals("name"u8))
                 {
-                    case "name":
-                        node.Name = p.Value.GetString() ?? "Object";
-                        break;
-                    case "active":
-                        node.Active = p.Value.GetBoolean();
-                        break;
-                    case "layer":
-                        node.Layer = p.Value.GetInt32();
-                        break;
-                    case "position":
-                        node.Position = (Vector3)TemplateValues.Read(p.Value, typeof(Vector3), NoRefs)!;
-                        break;
-                    case "rotation":
-                        node.Rotation = p.Value.ValueKind == JsonValueKind.Number
-                            ? new Vector3(0, 0, (float)p.Value.GetDouble())
-                            : (Vector3)TemplateValues.Read(p.Value, typeof(Vector3), NoRefs)!;
-                        break;
-                    case "scale":
-                        node.Scale = p.Value.ValueKind == JsonValueKind.Number
-                            ? new Vector3((float)p.Value.GetDouble())
-                            : (Vector3)TemplateValues.Read(p.Value, typeof(Vector3), NoRefs)!;
-                        break;
-                    case "template":
-                        node.Template = p.Value.GetString();
-                        break;
-                    case "components":
-                        foreach (var c in p.Value.EnumerateArray())
-                        {
-                            var comp = ParseComponent(c, where);
-                            if (comp is not null)
-                            {
-                                node.Components.Add(comp);
-                            }
-                        }
+                    // a child's name was read already for its path
+                    node.Name = knownName is not null && p.Value.ValueKind == JsonValueKind.String ? knownName : p.Value.GetString() ?? "Object";
+                }
+                else if (p.NameEquals("active"u8))
+                {
+                    node.Active = p.Value.GetBoolean();
+                }
+                else if (p.NameEquals("layer"u8))
+                {
+                    node.Layer = p.Value.GetInt32();
+                }
+                else if (p.NameEquals("position"u8))
+                {
+                    node.Position = TemplateValues.ReadVector3(p.Value);
+                }
+                else if (p.NameEquals("rotation"u8))
+                {
+                    node.Rotation = p.Value.ValueKind == JsonValueKind.Number
+                        ? new Vector3(0, 0, (float)p.Value.GetDouble())
+                        : TemplateValues.ReadVector3(p.Value);
+                }
+                else if (p.NameEquals("scale"u8))
+                {
+                    node.Scale = p.Value.ValueKind == JsonValueKind.Number
+                        ? new Vector3((float)p.Value.GetDouble())
+                        : TemplateValues.ReadVector3(p.Value);
+                }
+                else if (p.NameEquals("template"u8))
+                {
+                    node.Template = p.Value.GetString();
+                }
+                else if (p.NameEquals("components"u8))
+                {
+                    if (p.Value.ValueKind == JsonValueKind.Array)
+                    {
+                        node.Components.Capacity = node.Components.Count + p.Value.GetArrayLength();
+                    }
 
-                        break;
-                    case "children":
-                        if (depth + 1 >= MaxDepth)
+                    foreach (var c in p.Value.EnumerateArray())
+                    {
+                        var comp = ParseComponent(c, source, path, names);
+                        if (comp is not null)
                         {
-                            Log.Error($"[Template] {where}: children nested deeper than {MaxDepth} levels are left out");
-                            break;
+                            node.Components.Add(comp);
                         }
+                    }
+                }
+                else if (p.NameEquals("children"u8))
+                {
+                    if (depth + 1 >= MaxDepth)
+                    {
+                        Log.Error($"[Template] {source}: object {path}: children nested deeper than {MaxDepth} levels are left out");
+                        continue;
+                    }
 
-                        foreach (var c in p.Value.EnumerateArray())
+                    if (p.Value.ValueKind == JsonValueKind.Array)
+                    {
+                        node.Children.Capacity = node.Children.Count + p.Value.GetArrayLength();
+                    }
+
+                    foreach (var c in p.Value.EnumerateArray())
+                    {
+                        if (c.ValueKind == JsonValueKind.Object)
                         {
-                            if (c.ValueKind == JsonValueKind.Object)
-                            {
-                                var childName = c.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : "?";
-                                node.Children.Add(ParseNode(c, source, path.TrimEnd('/') + "/" + childName, depth + 1));
-                            }
+                            var childName = c.TryGetProperty("name"u8, out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
+                            node.Children.Add(ParseNode(c, source, path.TrimEnd('/') + "/" + (childName ?? "?"), depth + 1, names, childName));
                         }
-
-                        break;
-                    default:
-                        Log.Warning($"[Template] {where}: unknown key \"{p.Name}\" ignored");
-                        break;
+                    }
+                }
+                else
+                {
+                    Log.Warning($"[Template] {source}: object {path}: unknown key \"{p.Name}\" ignored");
                 }
             }
             catch (Exception ex) when (ex is InvalidOperationException or FormatException)
             {
-                Log.Error($"[Template] {where}: \"{p.Name}\" = {Shorten(p.Value)} is not valid ({ex.Message}); the default is used");
+                Log.Error($"[Template] {source}: object {path}: \"{p.Name}\" = {Shorten(p.Value)} is not valid ({ex.Message}); the default is used");
             }
         }
 
         return node;
     }
 
-    private static TemplateComponent? ParseComponent(JsonElement c, string where)
+    private static TemplateComponent? ParseComponent(JsonElement c, string source, string path, Names names)
     {
-        if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var t) || t.ValueKind != JsonValueKind.String)
+        if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type"u8, out var t) || t.ValueKind != JsonValueKind.String)
         {
-            Log.Error($"[Template] {where}: a component without a \"type\" is left out: {Shorten(c)}");
+            Log.Error($"[Template] {source}: object {path}: a component without a \"type\" is left out: {Shorten(c)}");
             return null;
         }
 
-        var id = c.TryGetProperty("id", out var i)
+        var id = c.TryGetProperty("id"u8, out var i)
             ? i.ValueKind == JsonValueKind.Number ? i.GetRawText() : i.GetString() ?? string.Empty
             : string.Empty;
-        var comp = new TemplateComponent(id, t.GetString()!);
-        if (c.TryGetProperty("fields", out var fields))
+        var raw = JsonMarshal.GetRawUtf8Value(t);
+        var type = names.Get(raw[1..^1]) ?? t.GetString()!;
+        if (!c.TryGetProperty("fields"u8, out var fields))
         {
-            if (fields.ValueKind != JsonValueKind.Object)
-            {
-                Log.Error($"[Template] {where}: component {comp.Type} has \"fields\" that are not an object");
-            }
-            else
-            {
-                foreach (var f in fields.EnumerateObject())
-                {
-                    comp.Fields.Add(new KeyValuePair<string, JsonElement>(f.Name, f.Value.Clone()));
-                }
-            }
+            return new TemplateComponent(id, type);
+        }
+
+        if (fields.ValueKind != JsonValueKind.Object)
+        {
+            Log.Error($"[Template] {source}: object {path}: component {type} has \"fields\" that are not an object");
+            return new TemplateComponent(id, type);
+        }
+
+        var comp = new TemplateComponent(id, type, fields.GetPropertyCount());
+        foreach (var f in fields.EnumerateObject())
+        {
+            comp.Fields.Add(new KeyValuePair<string, JsonElement>(names.Get(JsonMarshal.GetRawUtf8PropertyName(f)) ?? f.Name, f.Value));
         }
 
         return comp;
     }
 
-    private static Component? NoRefs(string id) => null;
+    /// <summary>
+    /// The component type and field names of one document, each made once: thousands of components share a few
+    /// dozen names. Names with escapes or longer than a line are made each time by the caller.
+    /// </summary>
+    private sealed class Names
+    {
+        private const int Longest = 128;
+
+        private readonly Dictionary<string, string> _names = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> _lookup;
+
+        public Names() => _lookup = _names.GetAlternateLookup<ReadOnlySpan<char>>();
+
+        /// <summary>The name whose document text is <paramref name="raw"/>, or null when it is to be read with its escapes.</summary>
+        public string? Get(ReadOnlySpan<byte> raw)
+        {
+            if (raw.Length > Longest || raw.Contains((byte)'\\'))
+            {
+                return null;
+            }
+
+            Span<char> chars = stackalloc char[Longest];
+            var length = Encoding.UTF8.GetChars(raw, chars);
+            if (_lookup.TryGetValue(chars[..length], out var name))
+            {
+                return name;
+            }
+
+            name = new string(chars[..length]);
+            _names.Add(name, name);
+            return name;
+        }
+    }
 
     private static string Shorten(JsonElement e)
     {

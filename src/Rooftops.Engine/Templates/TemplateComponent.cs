@@ -9,6 +9,15 @@ public sealed class TemplateComponent
     {
         Id = id;
         Type = type;
+        Fields = new();
+    }
+
+    /// <summary>A component whose fields list is made for <paramref name="fields"/> values.</summary>
+    internal TemplateComponent(string id, string type, int fields)
+    {
+        Id = id;
+        Type = type;
+        Fields = new(fields);
     }
 
     public string Id { get; }
@@ -16,7 +25,7 @@ public sealed class TemplateComponent
     public string Type { get; }
 
     /// <summary>Field name to JSON value, in file order.</summary>
-    public List<KeyValuePair<string, JsonElement>> Fields { get; } = new();
+    public List<KeyValuePair<string, JsonElement>> Fields { get; }
 
     private FieldPlan[]? _plan;
     private System.Type? _planType;
@@ -29,22 +38,11 @@ public sealed class TemplateComponent
             return _plan;
         }
 
-        var members = TemplateMember.Of(type);
         var plan = new FieldPlan[Fields.Count];
         for (var i = 0; i < Fields.Count; i++)
         {
             var (name, value) = Fields[i];
-            TemplateMember? member = null;
-            foreach (var m in members)
-            {
-                if (m.Name == name)
-                {
-                    member = m;
-                    break;
-                }
-            }
-
-            plan[i] = new FieldPlan(name, value, member);
+            plan[i] = new FieldPlan(name, value, TemplateMember.Find(type, name));
         }
 
         _planType = type;
@@ -52,15 +50,18 @@ public sealed class TemplateComponent
         return plan;
     }
 
-    /// <summary>One field of a component of a template, matched to its member.</summary>
-    internal sealed class FieldPlan
+    /// <summary>The plan <see cref="Plan"/> made last.</summary>
+    internal FieldPlan[] CurrentPlan => _plan ?? [];
+
+    /// <summary>One field of a component of a template, matched to its member (a value: a template holds thousands).</summary>
+    internal readonly struct FieldPlan
     {
         public FieldPlan(string name, JsonElement value, TemplateMember? member)
         {
             Name = name;
             Value = value;
             Member = member;
-            if (member is not null && TemplateValues.IsImmutable(member.Type))
+            if (member is not null && member.IsImmutable)
             {
                 try
                 {

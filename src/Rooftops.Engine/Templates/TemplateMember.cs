@@ -6,6 +6,9 @@ namespace Rooftops.Engine.Templates;
 internal sealed class TemplateMember
 {
     private static readonly Dictionary<Type, IReadOnlyList<TemplateMember>> Cache = new();
+
+    // the members by name, for the template reader: the first of the list where two share a name
+    private static readonly Dictionary<Type, Dictionary<string, TemplateMember>> ByName = new();
     private static readonly object Gate = new();
 
     private TemplateMember(string name, Type type, Func<object, object?> get, Action<object, object?> set, MemberInfo member)
@@ -15,6 +18,7 @@ internal sealed class TemplateMember
         Type = type;
         Get = get;
         Set = set;
+        IsImmutable = TemplateValues.IsImmutable(type);
     }
 
     public string Name { get; }
@@ -24,6 +28,9 @@ internal sealed class TemplateMember
     public Func<object, object?> Get { get; }
 
     public Action<object, object?> Set { get; }
+
+    /// <summary>No one can change a value of the member's type: one read value can go to every instance.</summary>
+    public bool IsImmutable { get; }
 
     /// <summary>Declaration order: base types first, then properties before fields, then metadata order.</summary>
     private (int Depth, int Kind, int Token) Order { get; }
@@ -37,6 +44,27 @@ internal sealed class TemplateMember
         }
 
         return depth;
+    }
+
+    /// <summary>The member of <paramref name="type"/> called <paramref name="name"/>, or null.</summary>
+    public static TemplateMember? Find(Type type, string name)
+    {
+        lock (Gate)
+        {
+            if (!ByName.TryGetValue(type, out var members))
+            {
+                var list = Of(type);
+                members = new Dictionary<string, TemplateMember>(list.Count, StringComparer.Ordinal);
+                foreach (var m in list)
+                {
+                    members.TryAdd(m.Name, m);
+                }
+
+                ByName[type] = members;
+            }
+
+            return members.GetValueOrDefault(name);
+        }
     }
 
     /// <summary>The members of a component or value type, sorted by name or in declaration order.</summary>

@@ -92,33 +92,33 @@ internal static class TemplateValues
             }
         }
 
+        Span<float> f = stackalloc float[4];
         if (u == typeof(Vector2))
         {
-            var f = Floats(e, 2, 2);
+            Floats(e, 2, 2, f);
             return new Vector2(f[0], f[1]);
         }
 
         if (u == typeof(Vector3))
         {
-            var f = Floats(e, 2, 3);
-            return new Vector3(f[0], f[1], f.Length > 2 ? f[2] : 0);
+            return Vector3Of(e, f);
         }
 
         if (u == typeof(Vector4))
         {
-            var f = Floats(e, 4, 4);
+            Floats(e, 4, 4, f);
             return new Vector4(f[0], f[1], f[2], f[3]);
         }
 
         if (u == typeof(Color))
         {
-            var f = Floats(e, 3, 4);
-            return new Color(f[0], f[1], f[2], f.Length > 3 ? f[3] : 1);
+            var count = Floats(e, 3, 4, f);
+            return new Color(f[0], f[1], f[2], count > 3 ? f[3] : 1);
         }
 
         if (u == typeof(Rect))
         {
-            var f = Floats(e, 4, 4);
+            Floats(e, 4, 4, f);
             return new Rect(f[0], f[1], f[2], f[3]);
         }
 
@@ -144,19 +144,9 @@ internal static class TemplateValues
         {
             Expect(e, JsonValueKind.Object);
             var instance = make();
-            var members = TemplateMember.Of(u);
             foreach (var p in e.EnumerateObject())
             {
-                TemplateMember? member = null;
-                foreach (var m in members)
-                {
-                    if (m.Name == p.Name)
-                    {
-                        member = m;
-                        break;
-                    }
-                }
-
+                var member = TemplateMember.Find(u, p.Name);
                 if (member is null)
                 {
                     throw new FormatException($"{u.Name} has no field \"{p.Name}\"");
@@ -200,6 +190,23 @@ internal static class TemplateValues
         }
 
         return list;
+    }
+
+    /// <summary>A vector value as <see cref="Read"/> gives it, without boxing it.</summary>
+    public static Vector3 ReadVector3(JsonElement e)
+    {
+        if (e.ValueKind == JsonValueKind.Null)
+        {
+            throw new FormatException("null is not allowed here");
+        }
+
+        return Vector3Of(e, stackalloc float[4]);
+    }
+
+    private static Vector3 Vector3Of(JsonElement e, Span<float> f)
+    {
+        var count = Floats(e, 2, 3, f);
+        return new Vector3(f[0], f[1], count > 2 ? f[2] : 0);
     }
 
     /// <summary>Writes a value; components become {"$ref": id}, resources their content path.</summary>
@@ -392,17 +399,13 @@ internal static class TemplateValues
         return e;
     }
 
-    private static float[] Floats(JsonElement e, int min, int max)
+    /// <summary>Two to four numbers, as an array or an object {"x", "y", ...} or {"r", "g", ...}; how many were read.</summary>
+    private static int Floats(JsonElement e, int min, int max, Span<float> into)
     {
         if (e.ValueKind == JsonValueKind.Object)
         {
-            var names = new[] { "x", "y", "z", "w" };
-            if (e.TryGetProperty("r", out _))
-            {
-                names = new[] { "r", "g", "b", "a" };
-            }
-
-            var list = new List<float>();
+            ReadOnlySpan<string> names = e.TryGetProperty("r"u8, out _) ? ["r", "g", "b", "a"] : ["x", "y", "z", "w"];
+            var count = 0;
             foreach (var n in names)
             {
                 if (!e.TryGetProperty(n, out var v))
@@ -410,15 +413,15 @@ internal static class TemplateValues
                     break;
                 }
 
-                list.Add((float)Expect(v, JsonValueKind.Number).GetDouble());
+                into[count++] = (float)Expect(v, JsonValueKind.Number).GetDouble();
             }
 
-            if (list.Count < min || list.Count > max)
+            if (count < min || count > max)
             {
                 throw new FormatException($"expected {min} to {max} numbers");
             }
 
-            return list.ToArray();
+            return count;
         }
 
         Expect(e, JsonValueKind.Array);
@@ -428,7 +431,13 @@ internal static class TemplateValues
             throw new FormatException($"expected {min} to {max} numbers, found {n2}");
         }
 
-        return e.EnumerateArray().Select(x => (float)Expect(x, JsonValueKind.Number).GetDouble()).ToArray();
+        var i = 0;
+        foreach (var x in e.EnumerateArray())
+        {
+            into[i++] = (float)Expect(x, JsonValueKind.Number).GetDouble();
+        }
+
+        return n2;
     }
 
     private static void Floats(Utf8JsonWriter w, params float[] values)

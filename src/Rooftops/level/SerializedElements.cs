@@ -14,35 +14,41 @@ public class SerializedElements : BaseElements
     /// <summary>What a factory returns for a record it skips: the running number is not consumed.</summary>
     public const uint Skip = uint.MaxValue;
 
-    private readonly Dictionary<System.Type, Func<Component, uint, uint>> _actions;
+    // the factory of each record type, shared by every object's elements (no table and delegates made per object)
+    private static readonly Dictionary<System.Type, Func<SerializedElements, Component, uint, uint>> Actions = MakeActions();
+
     private IReadOnlyDictionary<string, string> _choices = new Dictionary<string, string>();
 
     public SerializedElements(BaseObjectRunner? parent, uint index)
         : base(parent, index)
     {
-        Func<Component, uint, uint> area = AreaRunner;
-        Func<Component, uint, uint> item = ItemRunner;
-        Func<Component, uint, uint> animation = AnimationRunnerFunc;
-        _actions = new Dictionary<System.Type, Func<Component, uint, uint>>
+    }
+
+    private static Dictionary<System.Type, Func<SerializedElements, Component, uint, uint>> MakeActions()
+    {
+        Func<SerializedElements, Component, uint, uint> area = static (e, r, n) => e.AreaRunner(r, n);
+        Func<SerializedElements, Component, uint, uint> item = static (e, r, n) => e.ItemRunner(r, n);
+        Func<SerializedElements, Component, uint, uint> animation = static (e, r, n) => e.AnimationRunnerFunc(r, n);
+        return new Dictionary<System.Type, Func<SerializedElements, Component, uint, uint>>
         {
-            [typeof(Xml2TemplateObjectRunnerContainer)] = ObjectRunner,
-            [typeof(Xml2TemplateVisualRunnerContainer)] = VisualRunner,
-            [typeof(Xml2TemplatePlatformContainer)] = PlatformRunner,
-            [typeof(Xml2TemplateTriggerContainer)] = TriggerRunner,
+            [typeof(Xml2TemplateObjectRunnerContainer)] = static (e, r, n) => e.ObjectRunner(r, n),
+            [typeof(Xml2TemplateVisualRunnerContainer)] = static (e, r, n) => e.VisualRunner(r, n),
+            [typeof(Xml2TemplatePlatformContainer)] = static (e, r, n) => e.PlatformRunner(r, n),
+            [typeof(Xml2TemplateTriggerContainer)] = static (e, r, n) => e.TriggerRunner(r, n),
             [typeof(Xml2TemplateAreaContainer)] = area,
             [typeof(Xml2TemplateArrestAreaContainer)] = area,
             [typeof(Xml2TemplateTrickAreaContainer)] = area,
             [typeof(Xml2TemplateTutorialAreaContainer)] = area,
-            [typeof(Xml2TemplateTrapezoidContainer)] = TrapezoidRunner,
+            [typeof(Xml2TemplateTrapezoidContainer)] = static (e, r, n) => e.TrapezoidRunner(r, n),
             [typeof(Xml2TemplateItemContainer)] = item,
             [typeof(Xml2TemplateCoinContainer)] = item,
             [typeof(Xml2TemplateItemScoreContainer)] = item,
-            [typeof(Xml2TemplatePrimitiveContainer)] = PrimitiveRunner,
-            [typeof(Xml2TemplateParticleContainer)] = ParticleRunner,
+            [typeof(Xml2TemplatePrimitiveContainer)] = static (e, r, n) => e.PrimitiveRunner(r, n),
+            [typeof(Xml2TemplateParticleContainer)] = static (e, r, n) => e.ParticleRunner(r, n),
             [typeof(Xml2TemplateAnimationContainer)] = animation,
             [typeof(Xml2TemplateAnimationVectorContainer)] = animation,
-            [typeof(Xml2TemplateCameraContainer)] = CameraRunner,
-            [typeof(Xml2TemplateSpawnContainer)] = SpawnRunnerFunc,
+            [typeof(Xml2TemplateCameraContainer)] = static (e, r, n) => e.CameraRunner(r, n),
+            [typeof(Xml2TemplateSpawnContainer)] = static (e, r, n) => e.SpawnRunnerFunc(r, n),
         };
     }
 
@@ -63,9 +69,9 @@ public class SerializedElements : BaseElements
         var n = Index;
         foreach (var record in components)
         {
-            if (record is not null && _actions.TryGetValue(record.GetType(), out var factory))
+            if (record is not null && Actions.TryGetValue(record.GetType(), out var factory))
             {
-                var result = factory(record, n);
+                var result = factory(this, record, n);
                 if (result != Skip)
                 {
                     n = result + 1;
@@ -231,33 +237,33 @@ public class SerializedElements : BaseElements
         return ParentObject is SerializedObjectRunner owner ? owner.CreateChild(container, n, _choices) : n;
     }
 
-    private uint VisualRunner(Component record, uint n) => Take(record, n, () => CreateVisual((Xml2TemplateVisualRunnerContainer)record));
+    private uint VisualRunner(Component record, uint n) => Take(record, n, static (e, r) => e.CreateVisual((Xml2TemplateVisualRunnerContainer)r));
 
-    private uint PlatformRunner(Component record, uint n) => Take(record, n, () => CreatePlatform((Xml2TemplatePlatformContainer)record));
+    private uint PlatformRunner(Component record, uint n) => Take(record, n, static (e, r) => e.CreatePlatform((Xml2TemplatePlatformContainer)r));
 
-    private uint TriggerRunner(Component record, uint n) => Take(record, n, () => CreateTrigger((Xml2TemplateTriggerContainer)record));
+    private uint TriggerRunner(Component record, uint n) => Take(record, n, static (e, r) => e.CreateTrigger((Xml2TemplateTriggerContainer)r));
 
-    private uint AreaRunner(Component record, uint n) => Take(record, n, () => CreateArea((Xml2TemplateAreaContainer)record));
+    private uint AreaRunner(Component record, uint n) => Take(record, n, static (e, r) => e.CreateArea((Xml2TemplateAreaContainer)r));
 
-    private uint TrapezoidRunner(Component record, uint n) => Take(record, n, () => CreateTrapezoid((Xml2TemplateTrapezoidContainer)record));
+    private uint TrapezoidRunner(Component record, uint n) => Take(record, n, static (e, r) => e.CreateTrapezoid((Xml2TemplateTrapezoidContainer)r));
 
-    private uint ItemRunner(Component record, uint n) => Take(record, n, () => CreateItem((Xml2TemplateItemContainer)record));
+    private uint ItemRunner(Component record, uint n) => Take(record, n, static (e, r) => e.CreateItem((Xml2TemplateItemContainer)r));
 
-    private uint PrimitiveRunner(Component record, uint n) => Take(record, n, () => CreatePrimitive((Xml2TemplatePrimitiveContainer)record));
+    private uint PrimitiveRunner(Component record, uint n) => Take(record, n, static (e, r) => e.CreatePrimitive((Xml2TemplatePrimitiveContainer)r));
 
-    private uint ParticleRunner(Component record, uint n) => Take(record, n, () => CreateParticle((Xml2TemplateParticleContainer)record));
+    private uint ParticleRunner(Component record, uint n) => Take(record, n, static (e, r) => e.CreateParticle((Xml2TemplateParticleContainer)r));
 
-    private uint AnimationRunnerFunc(Component record, uint n) => Take(record, n, () => CreateAnimation((Xml2TemplateAnimationContainer)record));
+    private uint AnimationRunnerFunc(Component record, uint n) => Take(record, n, static (e, r) => e.CreateAnimation((Xml2TemplateAnimationContainer)r));
 
-    private uint CameraRunner(Component record, uint n) => Take(record, n, () => CreateCamera((Xml2TemplateCameraContainer)record));
+    private uint CameraRunner(Component record, uint n) => Take(record, n, static (e, r) => e.CreateCamera((Xml2TemplateCameraContainer)r));
 
-    private uint SpawnRunnerFunc(Component record, uint n) => Take(record, n, () => CreateSpawn((Xml2TemplateSpawnContainer)record));
+    private uint SpawnRunnerFunc(Component record, uint n) => Take(record, n, static (e, r) => e.CreateSpawn((Xml2TemplateSpawnContainer)r));
 
     /// <summary>
     /// A runner factory: a refused record's object is hidden and the number not consumed; a built runner gets its
     /// draw number (an item its group's), adopts the record's object and joins the lists.
     /// </summary>
-    private uint Take(Component record, uint n, Func<Runner?> build)
+    private uint Take(Component record, uint n, Func<SerializedElements, Component, Runner?> build)
     {
         var choice = ((IRunnerRecord)record).Choice;
         if (!VariantAllowed(choice))
@@ -266,7 +272,7 @@ public class SerializedElements : BaseElements
             return Skip;
         }
 
-        var runner = build();
+        var runner = build(this, record);
         if (runner is null)
         {
             return n;

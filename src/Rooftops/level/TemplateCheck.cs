@@ -56,7 +56,7 @@ public static class TemplateCheck
     public static TemplateTexts CheckRecords(Xml2TemplateLevelContainer model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        var texts = new List<(string? Text, string What)>();
+        var texts = new List<(string? Text, Component? Record)>();
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var choice in model.Choices ?? throw Broken("the level record has no choices list"))
         {
@@ -77,7 +77,7 @@ public static class TemplateCheck
 
         foreach (var text in model.Models ?? throw Broken("the level record has no models list"))
         {
-            texts.Add((text, "a models group"));
+            texts.Add((text, null));
         }
 
         var seen = new HashSet<Component>(ReferenceEqualityComparer.Instance);
@@ -102,11 +102,11 @@ public static class TemplateCheck
         }
         catch (LevelLoadException)
         {
-            foreach (var (text, what) in texts)
+            foreach (var (text, record) in texts)
             {
                 if (!string.IsNullOrEmpty(text) && XmlUtils.OpenXMLDocumentFromBytes(Encoding.UTF8.GetBytes(text), true) is null)
                 {
-                    throw Broken($"{what} holds XML text that is not well-formed");
+                    throw Broken($"{What(record)} holds XML text that is not well-formed");
                 }
             }
 
@@ -114,7 +114,7 @@ public static class TemplateCheck
         }
     }
 
-    private static void CheckObject(Xml2TemplateObjectRunnerContainer obj, HashSet<Component> seen, int depth, List<(string? Text, string What)> texts)
+    private static void CheckObject(Xml2TemplateObjectRunnerContainer obj, HashSet<Component> seen, int depth, List<(string? Text, Component? Record)> texts)
     {
         if (depth > ObjectRunner.MaxObjectDepth)
         {
@@ -126,8 +126,8 @@ public static class TemplateCheck
             throw Broken($"the object record \"{obj.Name}\" is reached twice");
         }
 
-        texts.Add((obj.LocalDynamicTransform, $"the transformations of \"{obj.Name}\""));
-        texts.Add((obj.ExternalDynamicTransform, $"the transformations of \"{obj.Name}\""));
+        texts.Add((obj.LocalDynamicTransform, obj));
+        texts.Add((obj.ExternalDynamicTransform, obj));
         foreach (var record in obj.Runners ?? throw Broken($"the object record \"{obj.Name}\" has no content list"))
         {
             if (record is null)
@@ -155,9 +155,8 @@ public static class TemplateCheck
         }
     }
 
-    private static void CheckRunner(Component record, List<(string? Text, string What)> texts)
+    private static void CheckRunner(Component record, List<(string? Text, Component? Record)> texts)
     {
-        var where = $"the {record.GetType().Name} on \"{record.EngineObject.Name}\"";
         switch (record)
         {
             case Xml2TemplateAreaContainer area:
@@ -168,60 +167,70 @@ public static class TemplateCheck
                     "Catch" => typeof(Xml2TemplateArrestAreaContainer),
                     _ => typeof(Xml2TemplateAreaContainer),
                 };
-                Expect(record, expected, where);
-                texts.Add((area.Transformations, where));
+                Expect(record, expected);
+                texts.Add((area.Transformations, record));
                 break;
             case Xml2TemplateItemContainer item:
-                Expect(record, item.Type == 0 ? typeof(Xml2TemplateItemScoreContainer) : typeof(Xml2TemplateCoinContainer), where);
-                texts.Add((item.TransformationData, where));
+                Expect(record, item.Type == 0 ? typeof(Xml2TemplateItemScoreContainer) : typeof(Xml2TemplateCoinContainer));
+                texts.Add((item.TransformationData, record));
                 break;
             case Xml2TemplateAnimationContainer animation:
                 if ((animation.Type == AnimationRunner.VECTOR) != (record is Xml2TemplateAnimationVectorContainer))
                 {
-                    throw Broken($"{where} has the type {animation.Type}");
+                    throw Broken($"{Where(record)} has the type {animation.Type}");
                 }
 
-                texts.Add((animation.Transformations, where));
+                texts.Add((animation.Transformations, record));
                 break;
             case Xml2TemplateTriggerContainer trigger:
                 if (string.IsNullOrEmpty(trigger.Node))
                 {
-                    throw Broken($"{where} holds no trigger element");
+                    throw Broken($"{Where(record)} holds no trigger element");
                 }
 
-                texts.Add((trigger.Node, where));
+                texts.Add((trigger.Node, record));
                 break;
             case Xml2TemplateVisualRunnerContainer visual:
-                texts.Add((visual.MatrixTransform, where));
-                texts.Add((visual.Transforms, where));
+                texts.Add((visual.MatrixTransform, record));
+                texts.Add((visual.Transforms, record));
                 break;
             case Xml2TemplatePlatformContainer platform:
-                texts.Add((platform.Transformations, where));
+                texts.Add((platform.Transformations, record));
                 break;
             case Xml2TemplateTrapezoidContainer trapezoid:
-                texts.Add((trapezoid.Transforms, where));
+                texts.Add((trapezoid.Transforms, record));
                 break;
             case Xml2TemplatePrimitiveContainer primitive:
-                texts.Add((primitive.Transforms, where));
+                texts.Add((primitive.Transforms, record));
                 break;
             case Xml2TemplateParticleContainer particle:
-                texts.Add((particle.Transforms, where));
+                texts.Add((particle.Transforms, record));
                 break;
             case Xml2TemplateSpawnContainer spawn:
-                texts.Add((spawn.Transformations, where));
+                texts.Add((spawn.Transformations, record));
                 break;
             case Xml2TemplateLevelContainer or Xml2TemplateVisualContainer:
-                throw Broken($"{where} stands among an object's content");
+                throw Broken($"{Where(record)} stands among an object's content");
         }
     }
 
-    private static void Expect(Component record, System.Type expected, string where)
+    private static void Expect(Component record, System.Type expected)
     {
         if (record.GetType() != expected)
         {
-            throw Broken($"{where} should be a {expected.Name}");
+            throw Broken($"{Where(record)} should be a {expected.Name}");
         }
     }
+
+    // the words of a message, made only when one is given
+    private static string Where(Component record) => $"the {record.GetType().Name} on \"{record.EngineObject.Name}\"";
+
+    private static string What(Component? record) => record switch
+    {
+        null => "a models group",
+        Xml2TemplateObjectRunnerContainer obj => $"the transformations of \"{obj.Name}\"",
+        _ => Where(record),
+    };
 
 
     private static void CheckValue(JsonElement value, HashSet<string> ids, TemplateComponent component, string field)

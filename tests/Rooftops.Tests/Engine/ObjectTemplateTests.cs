@@ -121,6 +121,25 @@ public sealed class ObjectTemplateTests : EngineTestBase
     }
 
     [Fact]
+    public void A_template_read_from_its_bytes_builds_what_its_text_builds()
+    {
+        // names written with escapes are read as they mean, like the plain ones shared by many components
+        var text = Player.Replace("\"Loop\": true", "\"\\u004Coop\": true", StringComparison.Ordinal)
+            .Replace("\"type\": \"Player\"", "\"type\": \"Pl\\u0061yer\"", StringComparison.Ordinal);
+        var fromText = ObjectTemplate.Parse(text, "text")!.Instantiate();
+        var bytes = System.Text.Encoding.UTF8.GetPreamble().Concat(System.Text.Encoding.UTF8.GetBytes(text)).ToArray();
+        var fromBytes = ObjectTemplate.Parse(bytes, "bytes")!.Instantiate();
+
+        Assert.True(fromText.GetComponents<AudioSource>()[1].Loop);
+        Assert.Equal("sfx/3/bound", fromText.GetComponent<PlayerProbe>()!.SeenInAwake);
+        Assert.Equal(ObjectTemplate.Write(ObjectTemplate.Instantiate("Other/SoundsManager")!), ObjectTemplate.Write(fromText));
+        Assert.Equal(ObjectTemplate.Write(fromText), ObjectTemplate.Write(fromBytes));
+
+        Assert.Null(ObjectTemplate.Parse(new byte[] { (byte)'{', (byte)'"', 0xff, (byte)'"', (byte)':', (byte)'1', (byte)'}' }, "bad"));
+        Assert.True(_log.Contains("bad: not valid JSON"));
+    }
+
+    [Fact]
     public void Written_templates_are_deterministic_and_read_back_the_same()
     {
         var o = ObjectTemplate.Instantiate("Other/SoundsManager")!;
