@@ -125,7 +125,8 @@ public static class ResourceStore
     /// <summary>A parsed object template "&lt;path&gt;.tpl.json"; null (logged) when missing or broken.</summary>
     public static Templates.ObjectTemplate? LoadTemplate(string path) => Get("tpl:", path, key =>
     {
-        var json = ContentStore.Current.ReadText(key + ".tpl.json");
+        // read as bytes: the reader takes UTF-8 as it stands, with no text decoded and encoded back in between
+        var json = ContentStore.Current.ReadBytes(key + ".tpl.json");
         if (json is null)
         {
             return null;
