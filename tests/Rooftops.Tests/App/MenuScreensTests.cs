@@ -83,6 +83,27 @@ public sealed class MenuScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_social_button_shows_only_for_a_page_whose_address_the_game_would_open()
+    {
+        var lobby = _screens.GetView<LobbyScreenView>(typeof(LobbyScreen));
+        try
+        {
+            GameSettings.Current = GameSettings.Parse("{\"links\":{\"social\":[\"https://example.org/rooftops\",\"\",\"file:///etc/passwd\"]}}", "test settings");
+            _screens.Show<LobbyScreen>(false, false);
+            Assert.Equal(new[] { true, false, false }, lobby.SocialButtons.Select(b => b.EngineObject.ActiveSelf));
+
+            // settings that name no page, as the game ships
+            GameSettings.Current = GameSettings.Parse("{}", "no links");
+            _screens.Show<LobbyScreen>(false, false);
+            Assert.All(lobby.SocialButtons, b => Assert.False(b.EngineObject.ActiveSelf));
+        }
+        finally
+        {
+            GameSettings.Current = GameSettings.Load(Rooftops.Engine.IO.ContentStore.Current);
+        }
+    }
+
+    [Fact]
     public void Statistics_of_a_fresh_profile_read_zero_and_a_two_star_track_counts_once()
     {
         var stats = _screens.GetView<StatsScreenView>(typeof(StatsScreen));
@@ -92,6 +113,23 @@ public sealed class MenuScreensTests : IDisposable
         Assert.Equal("1", stats["TracksPassed"].Value);
         Assert.Equal("0", stats["TracksPassedWith3Stars"].Value);
         Assert.Equal("0", stats["GlassBroken"].Value);
+    }
+
+    [Fact]
+    public void Statistics_of_a_long_time_player_stay_inside_their_boxes()
+    {
+        var stats = _screens.GetView<StatsScreenView>(typeof(StatsScreen));
+        Profile.Stats.TotalRunningDistance = 123456789f;
+        Profile.Stats.JumpsCount = int.MaxValue;
+        _screens.Show<StatsScreen>(false, false);
+        EngineRuntime.Current.Tick(1f / 60f);
+        var graphics = EngineRuntime.Current.Backend.Graphics;
+        foreach (var field in new[] { "TotalRunningDistance", "JumpsCount" })
+        {
+            var value = stats[field];
+            var width = graphics.MeasureText(value.Font, value.Value, value.LaidOutFontSize).X;
+            Assert.True(width <= value.RectTransform.Width, $"{field} \"{value.Value}\" is {width} wide in a box of {value.RectTransform.Width}");
+        }
     }
 
     [Fact]

@@ -42,6 +42,13 @@ public sealed class LobbyScreen : Screen
 
     public UI.Button OptionsButton { get; } = new();
 
+    /// <summary>Whether the settings hold an address for that social page that would be opened.</summary>
+    public static bool HasSocial(int index)
+    {
+        var links = GameSettings.Current.SocialUrls;
+        return index >= 0 && index < links.Count && Application.IsSafeLink(links[index], out _);
+    }
+
     /// <summary>Opens a social page from the settings; only absolute http or https addresses are opened.</summary>
     public static bool OpenSocial(int index)
     {

@@ -25,10 +25,14 @@ public sealed class LobbyScreenView : ScreenViewWithCommonPayload<LobbyScreen>
     };
 
     private readonly Dictionary<string, EngineButton> _buttons = new(StringComparer.Ordinal);
+    private readonly List<EngineButton> _socials = new();
     private readonly Text[] _counts = new Text[6];
     private ScreenManager _manager = null!;
 
     public EngineButton GetFreeButton => _buttons["GetFreeButton"];
+
+    /// <summary>The social page buttons in the order of the settings' addresses.</summary>
+    public IReadOnlyList<EngineButton> SocialButtons => _socials;
 
     /// <summary>The cross-promotion banner.</summary>
     public LobbyBanner Banner { get; private set; } = null!;
@@ -58,6 +62,7 @@ public sealed class LobbyScreenView : ScreenViewWithCommonPayload<LobbyScreen>
         {
             var b = GameplayView.IconButton(socials[i].Item1, root, "social_" + socials[i].Item2, socials[i].Item2);
             view.Add(socials[i].Item1, b, Ui.BottomLeft, new Vector2(40 + (i * 120), -40), new Vector2(100, 100), new Vector2(0f, 1f));
+            view._socials.Add(b);
         }
 
         WalletView.Build(root);
@@ -76,8 +81,15 @@ public sealed class LobbyScreenView : ScreenViewWithCommonPayload<LobbyScreen>
         var stars = Ui.Sliced("StarsLobbyView", root, UiKit.Sprite("panel"), UiKit.PanelBorder);
         stars.RectTransform.Place(Ui.TopLeft, new Vector2(30, 30), new Vector2(470, 250), Ui.TopLeft);
         stars.RaycastTarget = false;
-        Ui.Text("Classic", stars.EngineObject, MenuText.Key("item_mode_story", "Classic"), 30f, MenuStyle.Muted).RectTransform.Place(Ui.TopLeft, new Vector2(24, 18), new Vector2(200, 44), Ui.TopLeft);
-        Ui.Text("Hunter", stars.EngineObject, MenuText.Key("item_mode_hunter", "Hunter"), 30f, MenuStyle.Muted).RectTransform.Place(Ui.TopLeft, new Vector2(24, 136), new Vector2(200, 44), Ui.TopLeft);
+        // the mode names start where their row of stars starts, whatever their length in the language
+        foreach (var (name, key, fallback, top) in new[] { ("Classic", "item_mode_story", "Classic", 18f), ("Hunter", "item_mode_hunter", "Hunter", 136f) })
+        {
+            var label = Ui.Text(name, stars.EngineObject, MenuText.Key(key, fallback), 30f, MenuStyle.Muted);
+            label.RectTransform.Place(Ui.TopLeft, new Vector2(40, top), new Vector2(400, 44), Ui.TopLeft);
+            label.Alignment = Engine.Rendering.TextAlignment.Left;
+            label.ShrinkToFit = true;
+        }
+
         for (var i = 0; i < Counters.Length; i++)
         {
             var x = 40 + ((i % 3) * 140);
@@ -119,6 +131,12 @@ public sealed class LobbyScreenView : ScreenViewWithCommonPayload<LobbyScreen>
         }
 
         GetFreeButton.EngineObject.SetActive(true);
+
+        // a page without an address the game would open has no button: it would do nothing
+        for (var i = 0; i < _socials.Count; i++)
+        {
+            _socials[i].EngineObject.SetActive(LobbyScreen.HasSocial(i));
+        }
     }
 
     /// <summary>The back key asks before quitting; OK quits.</summary>

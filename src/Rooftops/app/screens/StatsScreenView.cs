@@ -54,6 +54,7 @@ public sealed class StatsScreenView : ScreenViewWithCommonPayload<StatsScreen>
             var value = Ui.Text(Rows[i].Field, panel.EngineObject, "0", 46f, MenuStyle.Paper);
             value.RectTransform.Place(Ui.TopLeft, new Vector2(x + 480, y), new Vector2(200, 80), Ui.TopLeft);
             value.Alignment = Engine.Rendering.TextAlignment.Right;
+            value.ShrinkToFit = true; // a long-time player's distance or counts stay inside their box
             view._values[Rows[i].Field] = value;
         }
 

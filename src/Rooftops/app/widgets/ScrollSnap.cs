@@ -263,6 +263,9 @@ public sealed class ScrollSnap : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     private Tweener<float> Move(float to, float duration)
     {
+        // one move at a time: a second press during a move takes over from where the row is, instead of two
+        // tweens pulling the row each frame and the first one reporting its card at its end
+        _mainTweener?.Kill();
         var scroll = _scrollRect!;
         var t = Tweens.To(() => scroll.HorizontalNormalizedPosition, v => scroll.HorizontalNormalizedPosition = v, to, duration, EngineObject.Runtime.Tweens)
             .SetEase(Ease.OutQuint)

@@ -139,6 +139,24 @@ public sealed class ScrollSnapTests : UiTestBase
     }
 
     [Fact]
+    public void A_second_step_during_a_move_takes_over_and_only_the_last_card_is_reported()
+    {
+        _snap.Snap(3, instant: true);
+        Frame();
+        _snap.ScrollToRight();
+        for (var i = 0; i < 5; i++)
+        {
+            Frame();
+        }
+
+        _snap.ScrollToRight();
+        RunUntilSnapped();
+        Assert.Equal(new[] { 5 }, _snapped);
+        Assert.Equal(5, _snap.CurrentIndex);
+        Assert.Equal(_snap.PositionOf(5), _scroll.HorizontalNormalizedPosition, 3);
+    }
+
+    [Fact]
     public void A_row_no_wider_than_the_view_gives_positions_of_zero_not_a_division_by_zero()
     {
         for (var i = 9; i >= 3; i--)
