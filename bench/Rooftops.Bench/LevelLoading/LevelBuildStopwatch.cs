@@ -21,7 +21,7 @@ namespace Rooftops.Bench.LevelLoading;
 /// </summary>
 public static class LevelBuildStopwatch
 {
-    private static readonly string[] Phases = ["read bytes", "parse bytes", "read", "parse", "refs", "instantiate", "records", "sets", "location", "collect"];
+    private static readonly string[] Phases = ["read", "parse", "refs", "instantiate", "records", "sets", "location", "collect"];
 
     public static void Run(string track, int rounds)
     {
@@ -34,7 +34,7 @@ public static class LevelBuildStopwatch
         for (var round = 0; round < rounds + 3; round++)
         {
             var keep = round >= 3;
-            ResetLevelStatics();
+            LevelStatics.Reset();
             ResourceStore.ReleaseUnreferenced();
             GC.Collect();
             var watch = new Stopwatch();
@@ -56,17 +56,9 @@ public static class LevelBuildStopwatch
                 }
             }
 
-            // the template read as its file's bytes, for comparison: no text decoded and encoded back
+            // read as the resource store reads it: the file's bytes
             Start();
-            var utf8 = ContentStore.Current.ReadBytes(path + ".tpl.json")!;
-            Stop("read bytes");
-            Start();
-            GC.KeepAlive(ObjectTemplate.Parse(utf8, path + ".tpl.json"));
-            Stop("parse bytes");
-            GC.Collect();
-
-            Start();
-            var json = ContentStore.Current.ReadText(path + ".tpl.json")!;
+            var json = ContentStore.Current.ReadBytes(path + ".tpl.json")!;
             Stop("read");
             Start();
             var template = ObjectTemplate.Parse(json, path + ".tpl.json")!;
@@ -86,7 +78,7 @@ public static class LevelBuildStopwatch
             _ = new SerializedSets(model, false);
             TemplateTexts.Current = null;
             Stop("sets");
-            ResetLevelStatics();
+            LevelStatics.Reset();
             GC.Collect();
             var before = GC.GetTotalMemory(false);
 
@@ -125,15 +117,5 @@ public static class LevelBuildStopwatch
     {
         var sorted = values.Order().ToList();
         return sorted[sorted.Count / 2];
-    }
-
-    private static void ResetLevelStatics()
-    {
-        EngineRuntime.Reset();
-        BaseSets.Reset();
-        Xml2TemplateRoot.Reset();
-        LevelSeams.Reset();
-        RunnerRender.Reset();
-        TriggerActionsRenderer.FreeMemory();
     }
 }

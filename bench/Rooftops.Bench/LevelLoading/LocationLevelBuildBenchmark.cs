@@ -31,26 +31,16 @@ public class LocationLevelBuildBenchmark
     public void Setup()
     {
         ContentStore.Current = new ContentStore(AppPaths.ContentRoot);
-        ResetLevelStatics();
+        LevelStatics.Reset();
     }
 
     [IterationCleanup]
-    public void Cleanup() => ResetLevelStatics();
+    public void Cleanup() => LevelStatics.Reset();
 
     [Benchmark]
     public int BuildTrack()
     {
         var location = new Location(Location.LevelFolder, Track, Location.TemplateFolder, HunterMode);
         return location.Sets.AllRunners.Count;
-    }
-
-    private static void ResetLevelStatics()
-    {
-        EngineRuntime.Reset();
-        BaseSets.Reset();
-        Xml2TemplateRoot.Reset();
-        LevelSeams.Reset();
-        RunnerRender.Reset();
-        TriggerActionsRenderer.FreeMemory();
     }
 }

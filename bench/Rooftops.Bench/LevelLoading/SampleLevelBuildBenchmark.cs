@@ -20,11 +20,11 @@ public class SampleLevelBuildBenchmark
     public void Setup()
     {
         ContentStore.Current = new ContentStore(AppPaths.ContentRoot);
-        ResetLevelStatics();
+        LevelStatics.Reset();
     }
 
     [IterationCleanup]
-    public void Cleanup() => ResetLevelStatics();
+    public void Cleanup() => LevelStatics.Reset();
 
     [Benchmark]
     [Arguments(false)]
@@ -33,15 +33,5 @@ public class SampleLevelBuildBenchmark
     {
         var location = new Location(Location.LevelFolder, LevelFile, Location.TemplateFolder, hunterMode);
         return location.Sets.AllRunners.Count;
-    }
-
-    private static void ResetLevelStatics()
-    {
-        EngineRuntime.Reset();
-        BaseSets.Reset();
-        Xml2TemplateRoot.Reset();
-        LevelSeams.Reset();
-        RunnerRender.Reset();
-        TriggerActionsRenderer.FreeMemory();
     }
 }

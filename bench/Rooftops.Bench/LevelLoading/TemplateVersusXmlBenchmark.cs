@@ -46,12 +46,7 @@ public class TemplateVersusXmlBenchmark
 
     private static void ResetLevelStatics()
     {
-        EngineRuntime.Reset();
-        BaseSets.Reset();
-        Xml2TemplateRoot.Reset();
-        LevelSeams.Reset();
-        RunnerRender.Reset();
-        TriggerActionsRenderer.FreeMemory();
+        LevelStatics.Reset();
         Location.ResetSeams();
     }
 }

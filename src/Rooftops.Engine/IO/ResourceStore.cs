@@ -17,9 +17,9 @@ public static class ResourceStore
     // loaded resources let go by ReleaseUnreferenced: handed out again while something still holds them
     private static readonly Dictionary<string, WeakReference<object>> Released = new(StringComparer.Ordinal);
 
-    // the kinds ReleaseUnreferenced lets go: plain objects, which the collector frees; textures, fonts and sounds
-    // hold the graphics and audio devices' memory and stay until a Reset
-    private static readonly string[] ReleasableKinds = ["tpl:"];
+    // the cache key prefix of templates, the one kind ReleaseUnreferenced lets go: plain objects, which the collector
+    // frees; textures, fonts and sounds hold the graphics and audio devices' memory and stay until a Reset
+    private const string TemplateKind = "tpl:";
 
     private static int _generation;
 
@@ -53,7 +53,7 @@ public static class ResourceStore
             var count = 0;
             foreach (var (key, value) in Cache)
             {
-                if (value is null || !IsReleasable(key))
+                if (value is null || !key.StartsWith(TemplateKind, StringComparison.Ordinal))
                 {
                     continue;
                 }
@@ -74,19 +74,6 @@ public static class ResourceStore
 
             return count;
         }
-    }
-
-    private static bool IsReleasable(string key)
-    {
-        foreach (var kind in ReleasableKinds)
-        {
-            if (key.StartsWith(kind, StringComparison.Ordinal))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     public static int CachedCount
@@ -123,7 +110,7 @@ public static class ResourceStore
     }
 
     /// <summary>A parsed object template "&lt;path&gt;.tpl.json"; null (logged) when missing or broken.</summary>
-    public static Templates.ObjectTemplate? LoadTemplate(string path) => Get("tpl:", path, key =>
+    public static Templates.ObjectTemplate? LoadTemplate(string path) => Get(TemplateKind, path, key =>
     {
         // read as bytes: the reader takes UTF-8 as it stands, with no text decoded and encoded back in between
         var json = ContentStore.Current.ReadBytes(key + ".tpl.json");

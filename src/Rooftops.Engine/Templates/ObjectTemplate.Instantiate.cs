@@ -17,7 +17,7 @@ public sealed partial class ObjectTemplate
         }
 
         var pending = new List<PendingField>(_fieldCount);
-        var root = Build(Root, null, new References(Source), pending, Source, 0, 0, asRoot: true);
+        var root = Build(Root, null, new References(Source), pending, 0, 0, asRoot: true);
         _fieldCount = Math.Max(_fieldCount, pending.Count);
         foreach (var field in pending)
         {
@@ -74,11 +74,12 @@ public sealed partial class ObjectTemplate
         EngineObject? parent,
         References ids,
         List<PendingField> pending,
-        string source,
         int depth,
         int templateDepth,
         bool asRoot)
     {
+        // messages name the template file the node was read from
+        var source = ids.Source;
         EngineObject obj;
         if (node.Template is not null && templateDepth < MaxTemplateDepth)
         {
@@ -90,7 +91,7 @@ public sealed partial class ObjectTemplate
             }
             else
             {
-                obj = Build(inner.Root, parent, new References(inner.Source), pending, inner.Source, depth, templateDepth + 1, asRoot);
+                obj = Build(inner.Root, parent, new References(inner.Source), pending, depth, templateDepth + 1, asRoot);
                 obj.Name = node.Name;
             }
         }
@@ -149,7 +150,7 @@ public sealed partial class ObjectTemplate
         {
             foreach (var child in node.Children)
             {
-                Build(child, obj, ids, pending, source, depth + 1, templateDepth, asRoot: false);
+                Build(child, obj, ids, pending, depth + 1, templateDepth, asRoot: false);
             }
         }
 
