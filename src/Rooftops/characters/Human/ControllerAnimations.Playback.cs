@@ -56,22 +56,22 @@ public sealed partial class ControllerAnimations
         _PointFrame = PlaybackMath.SpanPointFrame(ControllerPhysics.SlowModeFrames, move.MidFrames);
         var frames = _PointFrame + 1;
         var active = _Frames.ActiveFrame;
-        var a = KeyFrame(active);
-        var b = KeyFrame(active + 1);
-        var c = KeyFrame(active + 2);
-        _Buffer.InitBuffer(frames, c.Count);
-        var count = Math.Min(c.Count, Math.Min(a.Count, b.Count));
+        ReadOnlySpan<double> a = KeyFrame(active);
+        ReadOnlySpan<double> b = KeyFrame(active + 1);
+        ReadOnlySpan<double> c = KeyFrame(active + 2);
+        var nodes = c.Length / 3;
+        _Buffer.InitBuffer(frames, nodes);
+        var count = Math.Min(nodes, Math.Min(a.Length, b.Length) / 3);
         var n = 3 * count;
-        if (_spanRows.Length < 3 * n)
+        if (_spanRows.Length < 2 * n)
         {
-            _spanRows = new double[3 * n];
+            _spanRows = new double[2 * n];
         }
 
         var firstMiddles = _spanRows.AsSpan(0, n);
-        var controls = _spanRows.AsSpan(n, n);
-        var secondMiddles = _spanRows.AsSpan(2 * n, n);
-        var b0 = CollectionsMarshal.AsSpan(b)[..count];
-        var c0 = CollectionsMarshal.AsSpan(c)[..count];
+        var secondMiddles = _spanRows.AsSpan(n, n);
+        // the control points are the middle key frame itself
+        var controls = b[..n];
         // the span before ended at the midpoint of these same two key frames, unmoved since: its second midpoints
         // are this span's first
         var sameStart = _rowsMove == _moveStarts && _rowsActive == active - 1 && _rowsCarries == _carriesAdded && _rowsCount == count;
@@ -79,34 +79,17 @@ public sealed partial class ControllerAnimations
         {
             secondMiddles.CopyTo(firstMiddles);
         }
-
-        var a0 = CollectionsMarshal.AsSpan(a)[..count];
-        for (var i = 0; i < b0.Length; i++)
+        else
         {
-            var bi = b0[i];
-            var k = 3 * i;
-            if (!sameStart)
-            {
-                var m1 = Vector3dStruct.Middle(a0[i], bi);
-                firstMiddles[k] = m1.X;
-                firstMiddles[k + 1] = m1.Y;
-                firstMiddles[k + 2] = m1.Z;
-            }
-
-            var m2 = Vector3dStruct.Middle(bi, c0[i]);
-            controls[k] = bi.X;
-            controls[k + 1] = bi.Y;
-            controls[k + 2] = bi.Z;
-            secondMiddles[k] = m2.X;
-            secondMiddles[k + 1] = m2.Y;
-            secondMiddles[k + 2] = m2.Z;
+            MiddleRow(a[..n], controls, firstMiddles);
         }
 
+        MiddleRow(controls, c[..n], secondMiddles);
         _rowsMove = _moveStarts;
         _rowsActive = active;
         _rowsCarries = _carriesAdded;
         _rowsCount = count;
-        var stride = c.Count * 3;
+        var stride = nodes * 3;
         var data = _Buffer.Frames(frames);
         for (var q = 0; q < frames; q++)
         {
@@ -115,6 +98,34 @@ public sealed partial class ControllerAnimations
         }
 
         _Frames.NextActiveFrame();
+    }
+
+    /// <summary>
+    /// target[k] = p[k] + (q[k] - p[k]) * 0.5 for every k, each operation rounded on its own: the coordinates of
+    /// <see cref="Vector3dStruct.Middle"/>.
+    /// </summary>
+    private static void MiddleRow(ReadOnlySpan<double> p, ReadOnlySpan<double> q, Span<double> target)
+    {
+        var n = target.Length;
+        var k = 0;
+        if (Vector256.IsHardwareAccelerated && n >= Vector256<double>.Count)
+        {
+            var half = Vector256.Create(0.5);
+            ref var rp = ref MemoryMarshal.GetReference(p);
+            ref var rq = ref MemoryMarshal.GetReference(q);
+            ref var rt = ref MemoryMarshal.GetReference(target);
+            for (; k <= n - Vector256<double>.Count; k += Vector256<double>.Count)
+            {
+                var x = Vector256.LoadUnsafe(ref rp, (nuint)k);
+                var y = Vector256.LoadUnsafe(ref rq, (nuint)k);
+                (x + ((y - x) * half)).StoreUnsafe(ref rt, (nuint)k);
+            }
+        }
+
+        for (; k < n; k++)
+        {
+            target[k] = p[k] + (q[k] - p[k]) * 0.5;
+        }
     }
 
     // what the rows were laid for: the move start, the span's first key frame, the platform carries so far, the nodes
