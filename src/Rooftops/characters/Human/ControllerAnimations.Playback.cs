@@ -167,19 +167,20 @@ public sealed partial class ControllerAnimations
     {
         ReadOnlySpan<double> frame = _Buffer.GetActiveFrame(0);
         _Buffer.NextActiveFrame();
-        var starts = NodeStarts(out var ends);
-        var count = Math.Min(_Buffer.NodeCount, starts.Length);
-        for (var i = 0; i < count; i++)
+        var all = NodePoints();
+        // sliced to the nodes drawn, so the loop reads the pairs and the frame without a check per coordinate
+        var nodes = all.AsSpan(0, Math.Min(_Buffer.NodeCount, all.Length));
+        for (var i = 0; i < nodes.Length; i++)
         {
-            var start = starts[i];
-            var end = ends[i];
+            var start = nodes[i].Start;
+            var end = nodes[i].End;
             end.X = start.X;
             end.Y = start.Y;
             end.Z = start.Z;
-            var k = 3 * i;
-            start.X = frame[k];
-            start.Y = frame[k + 1];
-            start.Z = frame[k + 2];
+            var point = frame.Slice(3 * i, 3);
+            start.X = point[0];
+            start.Y = point[1];
+            start.Z = point[2];
         }
 
         if (_Buffer.IsBufferEmpty)
@@ -195,23 +196,23 @@ public sealed partial class ControllerAnimations
     }
 
     /// <summary>The nodes' own current and previous position vectors, by node id (a node never replaces them).</summary>
-    private Vector3d[] NodeStarts(out Vector3d[] ends)
+    private NodePoint[] NodePoints()
     {
         var nodes = _ModelObject.NodesAll;
-        if (_nodeStarts.Length != nodes.Count)
+        if (_nodePoints.Length != nodes.Count)
         {
-            _nodeStarts = new Vector3d[nodes.Count];
-            _nodeEnds = new Vector3d[nodes.Count];
+            _nodePoints = new NodePoint[nodes.Count];
             for (var i = 0; i < nodes.Count; i++)
             {
-                _nodeStarts[i] = nodes[i].Start;
-                _nodeEnds[i] = nodes[i].End;
+                _nodePoints[i] = new NodePoint(nodes[i].Start, nodes[i].End);
             }
         }
 
-        ends = _nodeEnds;
-        return _nodeStarts;
+        return _nodePoints;
     }
+
+    /// <summary>A node's current and previous position, side by side.</summary>
+    private readonly record struct NodePoint(Vector3d Start, Vector3d End);
 
     /// <summary>
     /// Carries the model with the sticky platform it is bound to, once per step before the model's own step. An axis
