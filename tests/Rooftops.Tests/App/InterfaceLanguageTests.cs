@@ -1,3 +1,4 @@
+using System.Xml;
 using Rooftops.App;
 using Rooftops.Engine;
 using Rooftops.Engine.UI;
@@ -25,6 +26,27 @@ public sealed class InterfaceLanguageTests : IDisposable
         _game.Dispose();
     }
 
+    /// <summary>
+    /// No label of any view (shown or not) reads an English text of the table that the language writes
+    /// otherwise: a label written in code, not through its key, stays English after the change.
+    /// </summary>
+    [Theory]
+    [InlineData("frexx")]
+    [InlineData("gerxx")]
+    public void No_view_keeps_an_english_text_in_another_language(string locale)
+    {
+        var english = EnglishOnly(locale);
+        LocalizationManager.Instance!.ChangeLocale(locale);
+        _screens.Show<LobbyScreen>(false, false);
+        EngineRuntime.Current.Tick(1f / 60f);
+
+        var left = UiRoot.Instance!.EngineObject.GetComponentsInChildren<Text>(includeInactive: true)
+            .Where(t => english.Contains(t.Value.Trim()))
+            .Select(t => Path(t.EngineObject) + " = \"" + t.Value + "\"")
+            .ToList();
+        Assert.Empty(left);
+    }
+
     [Theory]
     [InlineData("frexx", "Bientôt disponible", "Passer", "Chargement...")]
     [InlineData("gerxx", "Demnächst", "Überspringen", "Laden...")]
@@ -38,4 +60,25 @@ public sealed class InterfaceLanguageTests : IDisposable
         Assert.Equal(skip, video.CloseButton.EngineObject.FindChild("Label")!.GetComponent<Text>()!.Value);
         Assert.Equal(loading, load.FindChild("Caption")!.GetComponent<Text>()!.Value);
     }
+
+    /// <summary>The English texts of the table whose text in the locale differs.</summary>
+    private static HashSet<string> EnglishOnly(string locale)
+    {
+        var table = new XmlDocument();
+        table.Load(System.IO.Path.Combine(AppPaths.ContentRoot, LocalizationManager.Folder, LocalizationManager.TableFile));
+        var texts = new HashSet<string>(StringComparer.Ordinal);
+        foreach (XmlElement e in table.DocumentElement!.ChildNodes.OfType<XmlElement>())
+        {
+            var en = e.GetAttribute(LocalizationManager.DefaultLocale).Trim();
+            var other = e.GetAttribute(locale).Trim();
+            if (en.Length > 0 && other.Length > 0 && en != other)
+            {
+                texts.Add(en);
+            }
+        }
+
+        return texts;
+    }
+
+    private static string Path(EngineObject o) => o.Parent is null ? o.Name : Path(o.Parent) + "/" + o.Name;
 }

@@ -74,7 +74,7 @@ public sealed class GameplayPauseView : ScreenViewWithCommonPayload<GameplayPaus
         var arrow = (size.X * scale / 2) + 70;
         view.Carousel.LeftButton.EngineObject.Rect().Place(Ui.Center, position + new Vector2(-arrow, 0), new Vector2(110, 110));
         view.Carousel.RightButton.EngineObject.Rect().Place(Ui.Center, position + new Vector2(arrow, 0), new Vector2(110, 110));
-        view.NoTricks = Ui.Text("NoTricks", root, MenuText.Get("pregame_no_tricks", "No tricks on this track"), 44f, MenuStyle.Muted);
+        view.NoTricks = Ui.Text("NoTricks", root, MenuText.Key("pregame_no_tricks", "No tricks on this track"), 44f, MenuStyle.Muted);
         view.NoTricks.RectTransform.Place(Ui.Center, new Vector2(0, -10), new Vector2(1200, 120));
         view.ResumeButton = MenuStyle.Button("ResumeButton", root, MenuText.Key("pause_resume", "Resume"), new Vector2(440, 150), 54f);
         view.ResumeButton.EngineObject.Rect().Place(Ui.Bottom, new Vector2(0, -60), new Vector2(440, 150), new Vector2(0.5f, 1f));
