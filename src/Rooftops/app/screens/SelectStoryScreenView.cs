@@ -184,6 +184,10 @@ public sealed class SelectStoryScreenView : ScreenViewWithCommonPayload<SelectSt
         toggle.OnSprite = UiKit.Sprite("tab_on");
         var text = Ui.Text("Label", image.EngineObject, label, 40f, MenuStyle.Ink);
         text.RectTransform.Stretch();
+        var follow = image.EngineObject.AddComponent<TabLabel>();
+        follow.Toggle = toggle;
+        follow.Label = text;
+        follow.Show();
         return toggle;
     }
 
