@@ -280,26 +280,21 @@ public class ControllerCollisions
             return;
         }
 
-        var crosses = cachedCrossList;
-        for (var i = 0; i < CollisionEdges.Count; i++)
+        var edges = CollisionEdges;
+        for (var i = 0; i < edges.Count; i++)
         {
-            var edge = CollisionEdges[i];
-            crosses.Clear();
-            platform.CrossByEdge(edge.Start.Start, edge.End.Start, crosses);
-            if (crosses.Count > 0)
+            var edge = edges[i];
+            if (platform.FirstCrossByEdge(edge.Start.Start, edge.End.Start, out var at))
             {
                 var collision = _wallHit ??= new Collision(edge, new Vector3d(), platform, Model);
                 collision.Edge = edge;
-                collision.Point.Set(crosses[0].Value);
+                collision.Point.Set(at);
                 collision.Platform = platform;
                 collision.Model = Model;
-                crosses.Clear();
                 _character.OnCollisionPlatform(_wallHitEvent ??= new ModelEvent<Collision>(collision, false, false));
                 return;
             }
         }
-
-        crosses.Clear();
     }
 
     /// <summary>Push-out: every collisible node that entered the solid is put back at its way in.</summary>
