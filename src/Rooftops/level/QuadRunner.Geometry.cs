@@ -37,7 +37,26 @@ public partial class QuadRunner
     }
 
     /// <summary>Whether the bounding rectangle holds the point, edges included; <paramref name="equality"/> is not used here.</summary>
-    public virtual bool Hit(double x, double y, bool equality) => _rectangle.Contains(x, y);
+    public virtual bool Hit(double x, double y, bool equality) => BoxContains(x, y);
+
+    // The bounding rectangle's tests on the quad's own fields, which the rectangle is always set from (Move,
+    // SetProperties): the same floats, without the walk through the rectangle's origin and size objects that the
+    // collision pass otherwise makes for every near quad at every step.
+
+    /// <summary><see cref="rectangle"/>.Contains(x, y), from the quad's fields.</summary>
+    private bool BoxContains(double x, double y)
+    {
+        double minX = _XQuad, maxX = _XQuad + _WidthQuad, minY = _YQuad, maxY = _YQuad + _HeightQuad;
+        return minX <= x && x <= maxX && minY <= y && y <= maxY;
+    }
+
+    /// <summary><see cref="rectangle"/>.Intersect(<paramref name="other"/>), from the quad's fields.</summary>
+    public bool BoxIntersects(Rectangle other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        float maxX = _XQuad + _WidthQuad, maxY = _YQuad + _HeightQuad;
+        return !(maxX < other.MinX || other.MaxX < _XQuad || maxY < other.MinY || other.MaxY < _YQuad);
+    }
 
     /// <summary>Appends one crossing per edge (in edge order) that the segment crosses strictly inside both segments.</summary>
     public void CrossByEdge(Vector3d p1, Vector3d p2, List<Cross> result)

@@ -96,7 +96,7 @@ public class ControllerCollisions
     public void UpdateQuad(QuadRunner quad)
     {
         ArgumentNullException.ThrowIfNull(quad);
-        if (!IsCollide(quad.rectangle) && !IsContact(quad))
+        if (!quad.BoxIntersects(_human is { } human ? human.Rectangle : Model.Rectangle) && !IsContact(quad))
         {
             return;
         }
