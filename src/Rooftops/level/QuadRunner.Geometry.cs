@@ -141,6 +141,15 @@ public partial class QuadRunner
     private static void CrossByEdge(in Corners c, Vector3d p1, Vector3d p2, List<Cross> result)
     {
         double x1 = p1.X, y1 = p1.Y, x2 = p2.X, y2 = p2.Y;
+
+        // A segment of no length (the sweep of a detector end that did not move against the quad: a character
+        // standing still) crosses nothing: its differences are zeros, so the test's denominator and numerators are
+        // zeros or NaNs and it misses every edge.
+        if (x1 == x2 && y1 == y2)
+        {
+            return;
+        }
+
         if (Vector256.IsHardwareAccelerated)
         {
             var candidates = MayCrossEdges(in c, x1, y1, x2, y2);
