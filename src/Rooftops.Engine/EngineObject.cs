@@ -118,6 +118,15 @@ public sealed partial class EngineObject
         }
 
         _activeSelf = active;
+        for (var a = Parent; a is not null; a = a.Parent)
+        {
+            // what a switch of an ancestor worked out below it no longer holds
+            if (a.SwitchPlan is { } plan)
+            {
+                plan.IsCurrent = false;
+            }
+        }
+
         Runtime.ActivityChanged();
         Runtime.RefreshActivation(this);
     }
@@ -372,6 +381,9 @@ public sealed partial class EngineObject
     /// subtree quiet: every component awake, none with activation callbacks; 0 when not known.
     /// </summary>
     internal int QuietAt { get; set; }
+
+    /// <summary>The flat layout of the subtree that a quiet switch of this object follows; made at its first one.</summary>
+    internal SwitchPlan? SwitchPlan { get; set; }
 
     /// <summary>The object and its descendants, parents before children, in child order.</summary>
     internal void CollectSubtree(List<EngineObject> into)

@@ -213,8 +213,14 @@ public sealed partial class EngineRuntime
     {
         if (root.QuietAt == StructureVersion + 1 && Routines.RunningCount == 0)
         {
-            // nothing of the subtree runs code when switched and its shape is as it was: switched in one walk
-            RefreshQuiet(root, root.Parent?.ActiveInHierarchy ?? true);
+            // nothing of the subtree runs code when switched and its shape is as it was: switched by its plan
+            var plan = root.SwitchPlan ??= new SwitchPlan();
+            if (!plan.IsCurrent || plan.Structure != StructureVersion)
+            {
+                plan.Build(root, StructureVersion);
+            }
+
+            SwitchQuietly(plan, (root.Parent?.ActiveInHierarchy ?? true) && root.ActiveSelf);
             return;
         }
 
@@ -272,24 +278,20 @@ public sealed partial class EngineRuntime
     }
 
     /// <summary>
-    /// An activity switch of a quiet subtree (<see cref="EngineObject.QuietAt"/>): each object's activity worked out on
-    /// the way down and its behaviours enabled or disabled, parents before children, as the copying switch does. No
+    /// An activity switch of a quiet subtree (<see cref="EngineObject.QuietAt"/>) by its plan: each behaviour enabled or
+    /// disabled, in the order of a walk of the subtree (parents before children), as the copying switch does. No
     /// callback of it can change the hierarchy (every component is awake, no behaviour's class has OnEnable or
     /// OnDisable, no routine runs that a disable would stop), so nothing is copied.
     /// </summary>
-    private void RefreshQuiet(EngineObject o, bool parentActive)
+    private void SwitchQuietly(SwitchPlan plan, bool rootActive)
     {
-        var active = parentActive && o.ActiveSelf;
-        var own = o.ComponentList;
-        for (var j = 0; j < own.Count; j++)
+        var behaviours = plan.Behaviours;
+        var below = plan.Below;
+        for (var i = 0; i < behaviours.Length; i++)
         {
-            if (own[j] is not Behaviour b)
-            {
-                continue;
-            }
-
             // as RefreshBehaviour, without the callbacks the class does not have or a routine to stop
-            var want = b.EnabledSelf && active;
+            var b = behaviours[i];
+            var want = b.EnabledSelf && rootActive && below[i];
             if (want && !b.IsActiveAndEnabled)
             {
                 b.SwitchQuietly(true);
@@ -304,15 +306,9 @@ public sealed partial class EngineRuntime
                 b.SwitchQuietly(false);
             }
         }
-
-        var children = o.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            RefreshQuiet(children[i], active);
-        }
     }
 
-    /// <summary>Whether a component of a switched subtree leaves the next switch nothing to do but flip it (see <see cref="RefreshQuiet"/>).</summary>
+    /// <summary>Whether a component of a switched subtree leaves the next switch nothing to do but flip it (see <see cref="SwitchQuietly"/>).</summary>
     private static bool IsQuiet(Component c) =>
         !c.IsDestroyed && c.IsAwake && c is not Behaviour { HasActivationHooks: true };
 

@@ -167,16 +167,34 @@ public sealed partial class Location
     /// <summary>The props' step against the solid quads, then the per-step render list.</summary>
     public void RenderElements()
     {
-        foreach (var primitive in _sets.Primitives)
+        // a prop that tumbles or plays its moves is filed again where its step left it, asked before the step (which may
+        // put it away); any other prop's reach changes only by a move of the prop (filed again through its move notice)
+        // or by a restart
+        var primitives = _sets.Primitives;
+        var live = _liveProps;
+        live.Clear();
+        for (var i = 0; i < primitives.Count; i++)
         {
+            var primitive = primitives[i];
+            if (primitive.MovesOnItsOwn)
+            {
+                live.Add(i);
+            }
+
             primitive.Render(_sets.Quads);
         }
 
-        // props move on their own: each is filed again where its step left it
         FileElements();
-        _primitiveGrid.Refresh();
+        for (var i = 0; i < live.Count; i++)
+        {
+            _primitiveGrid.Refresh(live[i]);
+        }
+
         RunnerRender.RenderRunners();
     }
+
+    // the props whose own step may move them, by their place in the list (kept: a step allocates nothing)
+    private readonly List<int> _liveProps = new();
 
     /// <summary>
     /// Puts the level back to its start for a restart, in order: the render list, the waiting trigger actions, every

@@ -50,6 +50,12 @@ public class PrimitiveRunner : Runner
     /// <summary>True for a prop whose body plays moves.</summary>
     public virtual bool IsAnimated => false;
 
+    /// <summary>
+    /// Whether the prop's own step may move it: an animated prop, or a struck one not put away yet (time left, or
+    /// still shown). A prop put away stays where it was until a restart or a move of the prop.
+    /// </summary>
+    public bool MovesOnItsOwn => IsAnimated || (_Model is { IsStrike: true } model && (model.RenderTime > 0 || model.IsVisible));
+
     /// <summary>The prop's body, once loaded.</summary>
     public IPropModel? Model => _Model;
 

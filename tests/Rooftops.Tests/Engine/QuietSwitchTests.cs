@@ -114,6 +114,59 @@ public sealed class QuietSwitchTests : EngineTestBase
         Assert.DoesNotContain(offJournal, e => e.EndsWith(":Awake", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// A quiet switch follows the subtree's layout kept from the switch before; a descendant's own flag changed since,
+    /// while the root is off or on, and switched back or not, must be followed as a walk of the subtree would.
+    /// </summary>
+    [Fact]
+    public void A_quiet_switch_follows_the_flags_of_descendants_changed_since_the_last_one()
+    {
+        var root = new EngineObject("root");
+        var middle = new EngineObject("middle", root);
+        var deep = new EngineObject("deep", middle);
+        var objects = new[] { root, middle, deep, new EngineObject("side", root) };
+        var plains = objects.Select(o => o.AddComponent<Plain>()).ToArray();
+        Frame();
+        for (var i = 0; i < 2; i++)
+        {
+            root.SetActive(false);
+            root.SetActive(true);
+        }
+
+        Assert.NotEqual(0, root.QuietAt);
+        void Expect(params bool[] enabled) =>
+            Assert.Equal(enabled, plains.Select(p => p.IsActiveAndEnabled).ToArray());
+
+        root.SetActive(false);
+        deep.SetActive(false);
+        root.SetActive(true);
+        Expect(true, true, false, true);
+
+        // the middle switched on its own, quietly too, then the root again
+        middle.SetActive(false);
+        Expect(true, false, false, true);
+        deep.SetActive(true);
+        middle.SetActive(true);
+        Expect(true, true, true, true);
+        root.SetActive(false);
+        Expect(false, false, false, false);
+        middle.SetActive(false);
+        middle.SetActive(true);
+        root.SetActive(true);
+        Expect(true, true, true, true);
+
+        // a flag switched off and back on between two switches of the root leaves it as it was
+        deep.SetActive(false);
+        deep.SetActive(true);
+        root.SetActive(false);
+        root.SetActive(true);
+        Expect(true, true, true, true);
+        middle.SetActive(false);
+        root.SetActive(false);
+        root.SetActive(true);
+        Expect(true, false, false, true);
+    }
+
     private static bool IsUnder(EngineObject o, EngineObject root)
     {
         for (var p = o; p is not null; p = p.Parent)
