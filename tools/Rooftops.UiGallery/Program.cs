@@ -10,7 +10,9 @@ namespace Rooftops.UiGallery;
 
 /// <summary>
 /// Shows every widget page and every registered view, one after the other, in a window.
-///   dotnet run --project tools/Rooftops.UiGallery -- [--shot DIR] [--size 1280x720] [--page NAME] [--content DIR]
+///   dotnet run --project tools/Rooftops.UiGallery -- [--shot DIR] [--size 1280x720] [--page NAME] [--content DIR] [--locale CODE] [--player DIR]
+/// The views are filled as the game opens them, for a sample player whose profile lives in a folder of its own
+/// (with --player, that data folder is kept: ROOFTOPS_DATA=DIR starts the game as that player).
 /// With --shot each page is saved as DIR/NAME.png and the gallery quits after the last page; without it,
 /// Tab and Backspace page through and the window stays open.
 /// </summary>
@@ -21,6 +23,8 @@ public static class Program
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         string? shot = null;
         string? only = null;
+        string? player = null;
+        var locale = Rooftops.Profile.LocalizationManager.DefaultLocale;
         int width = 1280, height = 720;
         for (var i = 0; i < args.Length; i++)
         {
@@ -35,6 +39,12 @@ public static class Program
                 case "--content" when i + 1 < args.Length:
                     ContentStore.Current = new ContentStore(args[++i]);
                     break;
+                case "--player" when i + 1 < args.Length:
+                    player = Path.GetFullPath(args[++i]);
+                    break;
+                case "--locale" when i + 1 < args.Length:
+                    locale = args[++i];
+                    break;
                 case "--size" when i + 1 < args.Length:
                     var parts = args[++i].Split('x');
                     if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
@@ -46,7 +56,7 @@ public static class Program
 
                     break;
                 default:
-                    Console.Error.WriteLine("usage: Rooftops.UiGallery [--shot DIR] [--size WxH] [--page NAME] [--content DIR]");
+                    Console.Error.WriteLine("usage: Rooftops.UiGallery [--shot DIR] [--size WxH] [--page NAME] [--content DIR] [--locale engxx|frexx|gerxx] [--player DIR]");
                     return 2;
             }
         }
@@ -62,13 +72,14 @@ public static class Program
             return 1;
         }
 
+        string? profile = null;
         try
         {
             backend.PlatformBackend.AssumeFocus = shot is not null;
             var runtime = new EngineRuntime(backend);
             EngineRuntime.Current = runtime;
             Application.TargetFrameRate = 60;
-            PrepareGame();
+            profile = PrepareGame(locale, player);
             var pages = GalleryPages.All().Where(p => only is null || p.Name == only).ToList();
             if (pages.Count == 0)
             {
@@ -85,17 +96,26 @@ public static class Program
         }
         finally
         {
+            GallerySamples.Dispose(profile);
             backend.Dispose();
         }
     }
 
-    /// <summary>The texts and every view template of the game, as the game registers them.</summary>
-    private static void PrepareGame()
+    /// <summary>The texts in the locale, a sample player and every view template of the game, as the game registers them; gives the temporary data folder of the player.</summary>
+    private static string? PrepareGame(string locale, string? player)
     {
+        // the profile's start picks the system's language: the gallery's locale comes after it
+        var folder = GallerySamples.PrepareProfile(player);
         try
         {
             Rooftops.Profile.LocalizationManager.Init();
-            Rooftops.Profile.LocalizationManager.Instance?.ChangeLocale(Rooftops.Profile.LocalizationManager.DefaultLocale);
+            var texts = Rooftops.Profile.LocalizationManager.Instance!;
+            if (texts.Locales.All(l => l.index != locale))
+            {
+                Console.Error.WriteLine($"no locale \"{locale}\": " + string.Join(", ", texts.Locales.Select(l => l.index)));
+            }
+
+            texts.ChangeLocale(locale);
         }
         catch (Exception e)
         {
@@ -103,16 +123,9 @@ public static class Program
         }
 
         Rooftops.App.MenuViews.RegisterAll();
-        ViewTemplates.RegisterSample("UnlockLocationPopupView", root =>
-        {
-            Rooftops.App.MenuText.Localize(root);
-            var view = root.GetComponent<Rooftops.App.UnlockLocationPopupView>()!;
-            view.Caption.Value = Rooftops.App.LockTexts.Item("TECHPARK");
-            view.StoryName.Value = Rooftops.App.LockTexts.Item("DOWNTOWN_STORY_01") + " (" + Rooftops.App.LockTexts.Mode + ")";
-            view.Stars.Value = "30";
-            view.Price.Value = "5000";
-        });
         var sources = ViewTemplates.RegisterAll(typeof(Rooftops.Profile.LocalizationManager).Assembly);
+        GallerySamples.RegisterAll();
         Console.WriteLine($"{ViewTemplates.Names.Count} view templates from {sources} sources");
+        return folder;
     }
 }

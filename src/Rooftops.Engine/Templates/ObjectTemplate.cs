@@ -65,16 +65,18 @@ public sealed partial class ObjectTemplate
     {
         try
         {
-            using var doc = open();
+            var doc = open();
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
+                doc.Dispose();
                 Log.Error($"[Template] {source}: the document is not an object");
                 return null;
             }
 
-            // one copy of the whole document outlives the pooled one: the components' field values point into it
-            // instead of each being copied out into a document of its own
-            var root = ParseNode(doc.RootElement.Clone(), source, "/", 0, new Names());
+            // the components' field values point into the document, so it lives as long as the template: it is left
+            // to the collector instead of being disposed (its pooled buffers are not handed back), which spares a
+            // copy of the whole document that would outlive the pooled one
+            var root = ParseNode(doc.RootElement, source, "/", 0, new Names());
             return new ObjectTemplate(root, source);
         }
         catch (JsonException e)

@@ -83,7 +83,9 @@ internal sealed class TemplateMember
                 if (p.GetIndexParameters().Length == 0 && p.CanRead && p.CanWrite && p.GetSetMethod() is not null && p.GetGetMethod() is not null
                     && p.GetCustomAttribute<TemplateIgnoreAttribute>() is null && TemplateValues.IsSupported(p.PropertyType))
                 {
-                    list.Add(new TemplateMember(p.Name, p.PropertyType, p.GetValue, p.SetValue, p));
+                    // a setter compiled with the type where it registered one, else the reflected one
+                    var set = p.DeclaringType is { } declaring ? TemplateSetters.Find(declaring, p.Name) : null;
+                    list.Add(new TemplateMember(p.Name, p.PropertyType, p.GetValue, set ?? p.SetValue, p));
                 }
             }
 

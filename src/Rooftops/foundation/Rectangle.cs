@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 using Rooftops.Engine;
 
@@ -25,13 +26,31 @@ public sealed class Rectangle
 
     public Size Size { get; }
 
-    public float MinX => Origin.X;
+    // The bounds and the tests below run for every quad, item and prop near a character at every step. Compiled
+    // without run-time profiles (the simulator) the bounds stay calls even inside Intersect: inlined, they are two loads.
+    public float MinX
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Origin.X;
+    }
 
-    public float MinY => Origin.Y;
+    public float MinY
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Origin.Y;
+    }
 
-    public float MaxX => Origin.X + Size.Width;
+    public float MaxX
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Origin.X + Size.Width;
+    }
 
-    public float MaxY => Origin.Y + Size.Height;
+    public float MaxY
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Origin.Y + Size.Height;
+    }
 
     public float MidX => Origin.X + Size.Width * 0.5f;
 
@@ -90,6 +109,7 @@ public sealed class Rectangle
     public bool Contains(Vector3f point) => MinX <= point.X && point.X <= MaxX && MinY <= point.Y && point.Y <= MaxY;
 
     /// <summary>The same test in double: the float bounds are widened.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Contains(double x, double y)
     {
         double minX = MinX, maxX = MaxX, minY = MinY, maxY = MaxY;
@@ -103,6 +123,7 @@ public sealed class Rectangle
     /// False only when one rectangle lies wholly beyond the other on an axis; touching counts as
     /// intersecting, and a NaN bound never separates.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Intersect(Rectangle rect)
     {
         if (MaxX < rect.MinX || rect.MaxX < MinX || MaxY < rect.MinY || rect.MaxY < MinY)

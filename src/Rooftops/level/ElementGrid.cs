@@ -194,11 +194,16 @@ public sealed class ElementGrid<T>
     /// back when its rectangle covers the same cells and no element was filed or taken out since; otherwise the cells
     /// are walked into it again. The list is the cache's own: read it before the same cache asks again.
     /// </summary>
-    public List<int> GetAllIndices(Rooftops.Foundation.Rectangle rectangle, NearCache<int> cache)
+    public List<int> GetAllIndices(Rooftops.Foundation.Rectangle rectangle, NearCache<int> cache) =>
+        GetAllIndices(rectangle, cache, CellFloors.Of(rectangle));
+
+    /// <summary><see cref="GetAllIndices(Rooftops.Foundation.Rectangle, NearCache{int})"/> with the rectangle's floored bounds made before.</summary>
+    public List<int> GetAllIndices(Rooftops.Foundation.Rectangle rectangle, NearCache<int> cache, in CellFloors floors)
     {
         ArgumentNullException.ThrowIfNull(rectangle);
         ArgumentNullException.ThrowIfNull(cache);
-        var block = Block(rectangle.MinX, rectangle.MinY, rectangle.MaxX, rectangle.MaxY);
+        // the block of Block: each floored bound clamped and converted
+        var block = new CellBlock(CellOfFloor(floors.MinX), CellOfFloor(floors.MinY), CellOfFloor(floors.MaxX), CellOfFloor(floors.MaxY));
         var found = cache.Found;
         if (cache.Refill(_version, block.MinX, block.MaxX, block.MinY, block.MaxY))
         {
@@ -376,7 +381,9 @@ public sealed class ElementGrid<T>
         new(Cell(minX, Grid.Cell.Width), Cell(minY, Grid.Cell.Height), Cell(maxX, Grid.Cell.Width), Cell(maxY, Grid.Cell.Height));
 
     // saturating, as the quads' grid does: an unbounded reach ends at the outermost cells
-    private static int Cell(float value, float size) => (int)Math.Clamp(MathF.Floor(value / size), -1e9f, 1e9f);
+    private static int Cell(float value, float size) => CellOfFloor(MathF.Floor(value / size));
+
+    private static int CellOfFloor(float floor) => (int)Math.Clamp(floor, -1e9f, 1e9f);
 
     private static long Key(int column, int row) => ((long)column << 32) | (uint)row;
 

@@ -179,14 +179,17 @@ public sealed class Grid
     /// reordered since; otherwise the cells are walked into it again. The list is the cache's own: read it before
     /// the same cache asks again.
     /// </summary>
-    public List<QuadRunner> GetAll(Rectangle rectangle, NearCache<QuadRunner> cache)
+    public List<QuadRunner> GetAll(Rectangle rectangle, NearCache<QuadRunner> cache) =>
+        GetAll(rectangle, cache, CellFloors.Of(rectangle));
+
+    /// <summary><see cref="GetAll(Rectangle, NearCache{QuadRunner})"/> with the rectangle's floored bounds made before.</summary>
+    public List<QuadRunner> GetAll(Rectangle rectangle, NearCache<QuadRunner> cache, in CellFloors floors)
     {
         ArgumentNullException.ThrowIfNull(rectangle);
         ArgumentNullException.ThrowIfNull(cache);
-        Bounds(rectangle, _queryBlock);
-        var block = _queryBlock;
         var found = cache.Found;
-        if (cache.Refill(_version, block.MinX, block.MaxX, block.MinY, block.MaxY))
+        // the block of Bounds: each floored bound converted, saturating
+        if (cache.Refill(_version, (int)floors.MinX, (int)floors.MaxX, (int)floors.MinY, (int)floors.MaxY))
         {
             GetAll(rectangle, found);
         }

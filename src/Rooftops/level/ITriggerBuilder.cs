@@ -9,8 +9,11 @@ namespace Rooftops.Level;
 /// </summary>
 public interface ITriggerBuilder
 {
-    /// <summary>The runner of the area (x, y)-(x + width, y + height) of a "Trigger" element.</summary>
-    TriggerQuad Create(float x, float y, float width, float height, XmlElement element);
+    /// <summary>
+    /// The runner of the area (x, y)-(x + width, y + height) of a "Trigger" element; <paramref name="elementText"/>
+    /// is the element's outer XML when the caller has it (a template's record), so the runner need not keep the element.
+    /// </summary>
+    TriggerQuad Create(float x, float y, float width, float height, XmlElement element, string? elementText = null);
 
     /// <summary>One step of the parked action lists.</summary>
     void RenderActions();

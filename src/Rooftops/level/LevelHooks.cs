@@ -101,7 +101,7 @@ public static class LevelHooks
     /// <summary>Trigger areas without a script: quads that never react.</summary>
     private sealed class InertTriggers : ITriggerBuilder
     {
-        public TriggerQuad Create(float x, float y, float width, float height, XmlElement element) =>
+        public TriggerQuad Create(float x, float y, float width, float height, XmlElement element, string? elementText = null) =>
             new InertTrigger(x, y, width, height, element.GetAttribute("Name"));
 
         public void RenderActions()

@@ -41,7 +41,9 @@ public sealed partial class Location
         model.FixRectangle = true;
         var rectangle = model.Rectangle;
         var kept = NearOf(model);
-        var near = _Grid.GetAll(rectangle, kept.Quads);
+        // the three grids' blocks of cells come from the same floored bounds: divided once
+        var floors = CellFloors.Of(rectangle);
+        var near = _Grid.GetAll(rectangle, kept.Quads, floors);
         var standing = _standingQuads;
         standing.Clear();
         for (var i = model.BelongCount - 1; i >= 0; i--)
@@ -73,14 +75,14 @@ public sealed partial class Location
         // items refuse a character that takes none, so it is offered none
         if (model.TakesItems)
         {
-            var items = _itemGrid.GetAllIndices(rectangle, kept.Items);
+            var items = _itemGrid.GetAllIndices(rectangle, kept.Items, floors);
             for (var i = 0; i < items.Count; i++)
             {
                 model.CollideItem(_itemGrid[items[i]]);
             }
         }
 
-        var props = _primitiveGrid.GetAllIndices(rectangle, kept.Props);
+        var props = _primitiveGrid.GetAllIndices(rectangle, kept.Props, floors);
         for (var i = 0; i < props.Count; i++)
         {
             var primitive = _primitiveGrid[props[i]];

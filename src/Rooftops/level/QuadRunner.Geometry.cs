@@ -37,7 +37,26 @@ public partial class QuadRunner
     }
 
     /// <summary>Whether the bounding rectangle holds the point, edges included; <paramref name="equality"/> is not used here.</summary>
-    public virtual bool Hit(double x, double y, bool equality) => _rectangle.Contains(x, y);
+    public virtual bool Hit(double x, double y, bool equality) => BoxContains(x, y);
+
+    // The bounding rectangle's tests on the quad's own fields, which the rectangle is always set from (Move,
+    // SetProperties): the same floats, without the walk through the rectangle's origin and size objects that the
+    // collision pass otherwise makes for every near quad at every step.
+
+    /// <summary><see cref="rectangle"/>.Contains(x, y), from the quad's fields.</summary>
+    private bool BoxContains(double x, double y)
+    {
+        double minX = _XQuad, maxX = _XQuad + _WidthQuad, minY = _YQuad, maxY = _YQuad + _HeightQuad;
+        return minX <= x && x <= maxX && minY <= y && y <= maxY;
+    }
+
+    /// <summary><see cref="rectangle"/>.Intersect(<paramref name="other"/>), from the quad's fields.</summary>
+    public bool BoxIntersects(Rectangle other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        float maxX = _XQuad + _WidthQuad, maxY = _YQuad + _HeightQuad;
+        return !(maxX < other.MinX || other.MaxX < _XQuad || maxY < other.MinY || other.MaxY < _YQuad);
+    }
 
     /// <summary>Appends one crossing per edge (in edge order) that the segment crosses strictly inside both segments.</summary>
     public void CrossByEdge(Vector3d p1, Vector3d p2, List<Cross> result)
@@ -63,6 +82,55 @@ public partial class QuadRunner
     }
 
     /// <summary>
+    /// The first crossing, in edge order, of the segment with the quad's edges (what <see cref="CrossByEdge(Vector3d, Vector3d, List{Cross})"/>
+    /// would list first), without the list: false when it would list none.
+    /// </summary>
+    public bool FirstCrossByEdge(Vector3d p1, Vector3d p2, out Vector3dStruct point)
+    {
+        ArgumentNullException.ThrowIfNull(p1);
+        ArgumentNullException.ThrowIfNull(p2);
+        if (_Edges.Count == 4)
+        {
+            var corners = ReadCorners();
+            return FirstCrossByEdge(in corners, p1.X, p1.Y, p2.X, p2.Y, out point);
+        }
+
+        for (int i = 0; i < _Edges.Count; i++)
+        {
+            var edge = _Edges[i];
+            if (Vector3d.TryCross(p1, p2, edge.Point1, edge.Point2, out point))
+            {
+                return true;
+            }
+        }
+
+        point = default;
+        return false;
+    }
+
+    private static bool FirstCrossByEdge(in Corners c, double x1, double y1, double x2, double y2, out Vector3dStruct point)
+    {
+        var candidates = Vector256.IsHardwareAccelerated ? MayCrossEdges(in c, x1, y1, x2, y2) : 0xFu;
+        if (candidates == 0)
+        {
+            point = default;
+            return false;
+        }
+
+        return ((candidates & 1) != 0 && Vector3d.TryCross(x1, y1, x2, y2, c.X1, c.Y1, c.X2, c.Y2, out point))
+            || ((candidates & 2) != 0 && Vector3d.TryCross(x1, y1, x2, y2, c.X2, c.Y2, c.X3, c.Y3, out point))
+            || ((candidates & 4) != 0 && Vector3d.TryCross(x1, y1, x2, y2, c.X3, c.Y3, c.X4, c.Y4, out point))
+            || ((candidates & 8) != 0 && Vector3d.TryCross(x1, y1, x2, y2, c.X4, c.Y4, c.X1, c.Y1, out point))
+            || NoCross(out point);
+    }
+
+    private static bool NoCross(out Vector3dStruct point)
+    {
+        point = default;
+        return false;
+    }
+
+    /// <summary>
     /// The corners' X and Y, read once for several crossing tests. Only while the quad has its four edges: they run
     /// from corner to corner (top 1-2, right 2-3, bottom 3-4, left 4-1) on the very corner objects.
     /// </summary>
@@ -73,23 +141,18 @@ public partial class QuadRunner
     private static void CrossByEdge(in Corners c, Vector3d p1, Vector3d p2, List<Cross> result)
     {
         double x1 = p1.X, y1 = p1.Y, x2 = p2.X, y2 = p2.Y;
+
+        // A segment of no length (the sweep of a detector end that did not move against the quad: a character
+        // standing still) crosses nothing: its differences are zeros, so the test's denominator and numerators are
+        // zeros or NaNs and it misses every edge.
+        if (x1 == x2 && y1 == y2)
+        {
+            return;
+        }
+
         if (Vector256.IsHardwareAccelerated)
         {
-            // Nearly every segment misses every edge: the four edges' miss test of the crossing (see
-            // Vector3d.TryCross) at once, lane k for edge k, with the very operations of the one-edge test (IEEE
-            // products and differences, so every lane is bit for bit the scalar value). Only an edge it cannot
-            // turn away is tested on its own, in edge order.
-            var ax = Vector256.Create(c.X1, c.X2, c.X3, c.X4);
-            var ay = Vector256.Create(c.Y1, c.Y2, c.Y3, c.Y4);
-            var bx = Vector256.Create(c.X2, c.X3, c.X4, c.X1);
-            var by = Vector256.Create(c.Y2, c.Y3, c.Y4, c.Y1);
-            var dX = Vector256.Create(x2 - x1);
-            var dY = Vector256.Create(y2 - y1);
-            var eX = ax - bx;
-            var eY = ay - by;
-            var wX = ax - Vector256.Create(x1);
-            var wY = ay - Vector256.Create(y1);
-            var candidates = Vector3d.MayCross(dX, dY, eX, eY, wX, wY);
+            var candidates = MayCrossEdges(in c, x1, y1, x2, y2);
             if (candidates == 0)
             {
                 return;
@@ -140,6 +203,27 @@ public partial class QuadRunner
         {
             result.Add(new Cross(point, 3));
         }
+    }
+
+    /// <summary>
+    /// Nearly every segment misses every edge: the four edges' miss test of the crossing (see Vector3d.TryCross) at
+    /// once, lane k for edge k, with the very operations of the one-edge test (IEEE products and differences, so every
+    /// lane is bit for bit the scalar value). Bit k is clear when edge k is sure to be missed.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static uint MayCrossEdges(in Corners c, double x1, double y1, double x2, double y2)
+    {
+        var ax = Vector256.Create(c.X1, c.X2, c.X3, c.X4);
+        var ay = Vector256.Create(c.Y1, c.Y2, c.Y3, c.Y4);
+        var bx = Vector256.Create(c.X2, c.X3, c.X4, c.X1);
+        var by = Vector256.Create(c.Y2, c.Y3, c.Y4, c.Y1);
+        var dX = Vector256.Create(x2 - x1);
+        var dY = Vector256.Create(y2 - y1);
+        var eX = ax - bx;
+        var eY = ay - by;
+        var wX = ax - Vector256.Create(x1);
+        var wY = ay - Vector256.Create(y1);
+        return Vector3d.MayCross(dX, dY, eX, eY, wX, wY);
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]

@@ -102,7 +102,7 @@ public class SerializedElements : BaseElements
     {
         var (x, y) = At(record);
         var runner = new VisualRunner(
-            record.Type, record.Name, new Pointd(x, y), record.ImageWidth, record.ImageHeight, record.DefaultColor, record.Depth, ParseText(record.MatrixTransform));
+            record.Type, record.Name, new Pointd(x, y), record.ImageWidth, record.ImageHeight, record.DefaultColor, record.Depth, ParseText(record.MatrixTransform), record.MatrixTransform);
         return Finish(runner, record.Transforms);
     }
 
@@ -126,7 +126,7 @@ public class SerializedElements : BaseElements
         }
 
         var (x, y) = At(record);
-        var runner = LevelHooks.Triggers.Create(x, y, record.W, record.H, node);
+        var runner = LevelHooks.Triggers.Create(x, y, record.W, record.H, node, record.Node);
         runner.Layer = ParentObject?.Layer;
         runner.SetXmlList(Xml2TemplateUtils.GetTransformationNode(node));
         return runner;

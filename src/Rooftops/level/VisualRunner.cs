@@ -30,15 +30,27 @@ public class VisualRunner : MatrixSupport
     private readonly float _ImageHeight;
     private readonly Pointd _Point;
     private readonly int _Depth;
+    // the matrix element for the record writer, or its text when the caller had it (a template's record): the
+    // element would keep the document every text of the level was parsed into
     private readonly XmlNode? _Node;
+    private readonly string? _matrixText;
     private Rooftops.Engine.Color _Color;
 
-    public VisualRunner(int type, string? name, Pointd position, float width, float height, Rooftops.Engine.Color color, int depth, XmlNode? node)
+    /// <summary>A visual; <paramref name="matrixText"/> is the matrix element's outer XML when the caller holds it, so the element is not kept.</summary>
+    public VisualRunner(int type, string? name, Pointd position, float width, float height, Rooftops.Engine.Color color, int depth, XmlNode? node, string? matrixText = null)
         : base((float)RequirePosition(position).X, (float)position.Y, node)
     {
         _Type = type;
         Name = name;
-        _Node = node;
+        if (string.IsNullOrEmpty(matrixText))
+        {
+            _Node = node;
+        }
+        else
+        {
+            _matrixText = matrixText;
+        }
+
         _Point = position;
         _ImageWidth = width;
         _ImageHeight = height;
@@ -68,7 +80,8 @@ public class VisualRunner : MatrixSupport
     /// <summary>Depth offset code: 1 puts the visual 3 nearer, 0 3 farther, anything else leaves it.</summary>
     public int Depth => _Depth;
 
-    public XmlNode? Node => _Node;
+    /// <summary>The matrix element as outer XML for the record writer; empty without a matrix.</summary>
+    public string MatrixXml => _matrixText ?? _Node?.OuterXml ?? string.Empty;
 
     public Rooftops.Engine.Color DefaultColor => Rooftops.Engine.Color.White;
 

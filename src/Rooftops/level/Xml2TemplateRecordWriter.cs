@@ -42,7 +42,7 @@ public sealed class Xml2TemplateRecordWriter : IRunnerRecordWriter
                 break;
             case VisualRunner v:
                 target.AddComponent<Xml2TemplateVisualRunnerContainer>().Init(
-                    v.VisualType, v.Name, v.ImageWidth, v.ImageHeight, v.Color, v.Depth, v.Node?.OuterXml ?? string.Empty, (float)v.Point.X, (float)v.Point.Y, transforms, choice);
+                    v.VisualType, v.Name, v.ImageWidth, v.ImageHeight, v.Color, v.Depth, v.MatrixXml, (float)v.Point.X, (float)v.Point.Y, transforms, choice);
                 break;
             case CoinRunner c:
                 target.AddComponent<Xml2TemplateCoinContainer>().Init(c.Type, c.RecordX, c.RecordY, c.TemplateName, c.GroupID, c.DefaultScore, transforms, choice);

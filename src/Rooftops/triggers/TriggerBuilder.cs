@@ -17,8 +17,8 @@ public sealed class TriggerBuilder : ITriggerBuilder
     {
     }
 
-    public TriggerQuad Create(float x, float y, float width, float height, XmlElement element) =>
-        new TriggerRunner(x, y, width, height, element);
+    public TriggerQuad Create(float x, float y, float width, float height, XmlElement element, string? elementText = null) =>
+        new TriggerRunner(x, y, width, height, element, elementText);
 
     public void RenderActions() => TriggerActionsRenderer.Current.Render();
 

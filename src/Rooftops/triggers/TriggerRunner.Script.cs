@@ -8,7 +8,8 @@ public sealed partial class TriggerRunner
     /// <summary>
     /// Reads the script: the Init variables, the built-ins, the template's loops and the own loops. Called once
     /// by the level builder after every runner of the level exists. A script that fails to load is logged,
-    /// naming the trigger, and the trigger is left inert.
+    /// naming the trigger, and the trigger is left inert. What the script made is all the trigger needs of it
+    /// afterwards: the element is let go when its text is known (a later call finds no script).
     /// </summary>
     public override void Init()
     {
@@ -21,11 +22,19 @@ public sealed partial class TriggerRunner
         {
             MakeInert(e, "failed to load its script");
         }
+        finally
+        {
+            if (_elementText is not null)
+            {
+                _element = null;
+                _content = null;
+            }
+        }
     }
 
     private void LoadScript()
     {
-        var content = _xmlNode ?? throw new TriggerScriptException($"<{_rawNode.Name}> has no <Content>");
+        var content = _content ?? throw new TriggerScriptException($"<{_elementName}> has no <Content>");
         var init = ScriptXml.Child(content, "Init") ?? throw new TriggerScriptException("<Content> has no <Init>");
 
         foreach (XmlNode child in init.ChildNodes)

@@ -29,9 +29,14 @@ public sealed partial class TriggerRunner : TriggerQuad
     private readonly Dictionary<string, Variable> vars = new(StringComparer.Ordinal);
     private readonly List<TriggerLoop> _loops = new();
     private readonly List<TE_ChangeVar> _renderEvents = new();
-    private readonly XmlElement? _xmlNode;
     private readonly string? _statistic;
-    private readonly XmlElement _rawNode;
+    private readonly string _elementName;
+
+    // the element's text when the caller had it (a template's record): then the runner lets go of the element once
+    // its script is read, and with it the document every text of the level was parsed into
+    private readonly string? _elementText;
+    private XmlElement? _element;
+    private XmlElement? _content;
     private readonly float _w;
     private readonly float _h;
     private Variable _AIvar = new(-1, "$AI");
@@ -43,8 +48,12 @@ public sealed partial class TriggerRunner : TriggerQuad
     private bool _needsColider;
     private bool _hasColider;
 
-    /// <summary>Builds the area (x, y)-(x + width, y + height) from a "Trigger" element of the level.</summary>
-    public TriggerRunner(float x, float y, float width, float height, XmlElement element)
+    /// <summary>
+    /// Builds the area (x, y)-(x + width, y + height) from a "Trigger" element of the level; <paramref name="elementText"/>
+    /// is the element's outer XML when the caller holds it, so that the runner keeps the element only until
+    /// <see cref="Init"/> has read the script.
+    /// </summary>
+    public TriggerRunner(float x, float y, float width, float height, XmlElement element, string? elementText = null)
         : base(
             new Vector3d(x, y),
             new Vector3d(x + width, y),
@@ -54,10 +63,12 @@ public sealed partial class TriggerRunner : TriggerQuad
             RequireElement(element).HasAttribute("Type") ? 1 : 0,
             element.GetAttribute("Name"))
     {
-        _rawNode = element;
+        _element = element;
+        _elementName = element.Name;
+        _elementText = elementText;
         _w = width;
         _h = height;
-        _xmlNode = ScriptXml.Child(element, "Content");
+        _content = ScriptXml.Child(element, "Content");
         _statistic = element.Attributes["Statistic"]?.Value;
         _timer = new TriggerTimer(this);
         _modelVar = new Variable(" ", "$Model", this);
@@ -149,8 +160,6 @@ public sealed partial class TriggerRunner : TriggerQuad
     /// <summary>The model of the event being handled; set only inside <see cref="CheckEvent"/>.</summary>
     public ITriggerModel? CheckedModel => _checkedModel;
 
-    public XmlElement RawNode => _rawNode;
-
     /// <summary>The variable stored under the key (leading "_" included); a missing key throws.</summary>
     public Variable GetVar(string key)
     {
@@ -219,7 +228,13 @@ public sealed partial class TriggerRunner : TriggerQuad
     }
 
     /// <summary>Writes the trigger's record for the pre-converted level format (the level converter only).</summary>
-    public override void SerializeData() => LevelSeams.RecordWriter?.WriteTrigger(this, _rawNode.OuterXml, _h, _w);
+    public override void SerializeData()
+    {
+        if (LevelSeams.RecordWriter is { } writer)
+        {
+            writer.WriteTrigger(this, _elementText ?? _element?.OuterXml ?? string.Empty, _h, _w);
+        }
+    }
 
     /// <summary>True while nothing has reached the script since the last reset, so the next reset leaves it (see <see cref="Reset"/>).</summary>
     internal bool ScriptAsReset => _asReset;

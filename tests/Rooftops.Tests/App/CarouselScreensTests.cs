@@ -183,6 +183,20 @@ public sealed class CarouselScreensTests : IDisposable
         Assert.Equal(Carousel.Dummies, snap.GetCurrentIndex());
     }
 
+    [Fact]
+    public void The_chosen_tab_has_the_dark_label_and_the_other_a_light_one_whichever_is_chosen()
+    {
+        _screens.Show<SelectStoryScreen>(false, false);
+        Frames(2);
+        Assert.Equal((MenuStyle.Ink, MenuStyle.Muted), (Label(Stories.StoryButton), Label(Stories.BonusButton)));
+
+        Stories.BonusButton.IsOn = true;
+        Frames(2);
+        Assert.Equal((MenuStyle.Muted, MenuStyle.Ink), (Label(Stories.StoryButton), Label(Stories.BonusButton)));
+
+        static Color Label(Rooftops.Engine.UI.Toggle tab) => tab.EngineObject.FindChild("Label")!.GetComponent<Rooftops.Engine.UI.Text>()!.Color;
+    }
+
     private static void Press(Rooftops.Engine.Input.Key key)
     {
         EngineRuntime.Current.Input.SetKey(key, true);

@@ -3,8 +3,9 @@ using Rooftops.Foundation;
 namespace Rooftops.Tests.Foundation;
 
 /// <summary>
-/// The segment crossing leaves out divisions whose result cannot fall inside (0, 1); it must answer exactly as the
-/// plain formula does, degenerate and near-collinear segments included, bit for bit.
+/// The segment crossing leaves out divisions whose result cannot fall inside (0, 1); it, a quad's list of crossings
+/// and a quad's first crossing must answer exactly as the plain formula does, degenerate and near-collinear segments
+/// included, bit for bit.
 /// </summary>
 public sealed class SegmentCrossingTests
 {
@@ -61,17 +62,37 @@ public sealed class SegmentCrossingTests
         var random = new SplitMix(7);
         double[] special = [0.0, -0.0, 1.0, -1.0, 1e-300, 1e300, double.NaN, double.PositiveInfinity];
         var found = new List<Rooftops.Level.Cross>();
-        for (var n = 0; n < 50_000; n++)
+        for (var n = 0; n < 80_000; n++)
         {
             var v = new double[12];
             for (var i = 0; i < v.Length; i++)
             {
-                v[i] = (n % 3) switch
+                v[i] = (n % 5) switch
                 {
                     0 => (random.NextDouble() * 400) - 200,
                     1 => Math.Round((random.NextDouble() * 8) - 4),
-                    _ => random.Next(4) == 0 ? special[random.Next(special.Length)] : Math.Round((random.NextDouble() * 8) - 4),
+                    2 => random.Next(4) == 0 ? special[random.Next(special.Length)] : Math.Round((random.NextDouble() * 8) - 4),
+                    // a small quad and a segment near it or far from it
+                    3 => i < 8 ? (random.NextDouble() * 20) - 10 : (random.NextDouble() * (random.Next(2) == 0 ? 26 : 400)) - (random.Next(2) == 0 ? 13 : 200),
+                    _ => 0,
                 };
+            }
+
+            if (n % 5 == 4)
+            {
+                // near-collinear: corners and segment on one sloped line, nudged by a unit in the last place, where
+                // rounding makes the formula find crossings of segments that lie apart on the line (a test that
+                // turned segments beyond the quad's box away would differ there)
+                for (var i = 0; i < 6; i++)
+                {
+                    var t = (random.NextDouble() * 300) - 100;
+                    v[2 * i] = 0.1 + (t * 0.7);
+                    v[(2 * i) + 1] = 0.3 + (t * 0.3);
+                    if (random.Next(2) == 0)
+                    {
+                        v[(2 * i) + 1] = Math.BitIncrement(v[(2 * i) + 1]);
+                    }
+                }
             }
 
             var quad = new Rooftops.Level.QuadRunner(new Vector3d(v[0], v[1]), new Vector3d(v[2], v[3]), new Vector3d(v[4], v[5]), new Vector3d(v[6], v[7]), false, 0, "q");
@@ -91,7 +112,17 @@ public sealed class SegmentCrossingTests
                 }
             }
 
-            Assert.Equal(expected, found.Select(f => (f.Index, BitConverter.DoubleToInt64Bits(f.Value.X), BitConverter.DoubleToInt64Bits(f.Value.Y))).ToList());
+            var listed = found.Select(f => (f.Index, BitConverter.DoubleToInt64Bits(f.Value.X), BitConverter.DoubleToInt64Bits(f.Value.Y))).ToList();
+            Assert.True(expected.SequenceEqual(listed), $"case {n}: {string.Join(", ", v.Select(d => d.ToString("R", System.Globalization.CultureInfo.InvariantCulture)))}");
+
+            // the first crossing alone is the first of that list
+            var first = quad.FirstCrossByEdge(a, b, out var at);
+            Assert.True(first == expected.Count > 0, $"case {n}: {string.Join(", ", v)}");
+            if (first)
+            {
+                Assert.Equal(expected[0].X, BitConverter.DoubleToInt64Bits(at.X));
+                Assert.Equal(expected[0].Y, BitConverter.DoubleToInt64Bits(at.Y));
+            }
         }
     }
 

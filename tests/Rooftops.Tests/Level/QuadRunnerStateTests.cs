@@ -154,4 +154,37 @@ public class QuadRunnerStateTests
         quad.InitRunner(new Point(0f, 0f), false);
         Assert.Equal(1e6, quad.Point2.X);
     }
+
+    [Fact]
+    public void The_box_tests_on_the_quads_fields_answer_as_its_rectangle_after_every_change_of_the_box()
+    {
+        var quad = Platform(0.3f, -7.1f, 100.7f, 50.2f);
+        var trick = new TrickAreaRunner(10, 20, 100, 100, "Trick", "t", "flip", 5);
+        trick.InitRunner(new Point(0f, 0f), false);
+        var changes = new (QuadRunner Quad, Action Change)[]
+        {
+            (quad, () => { }),
+            (quad, () => quad.Move(new Point(5.25f, -7.5f))),
+            (quad, () => { quad.Point3.X += 13.37; quad.SetProperties(false); }),
+            (quad, () => { quad.Point1.X = -20.01; quad.Move(new Point(0f, 0f)); }),
+            (quad, quad.ResetPosition),
+            (trick, () => trick.ExpandTrickAreaOnce(1)),
+            (trick, trick.ResetPosition),
+            (trick, () => trick.ExpandTrickAreaOnce(-1)),
+        };
+        float[] around = [-1e7f, -30.5f, -20.01f, -7.5f, -7.1f, 0f, 0.3f, 10f, 20f, 43.1f, 50.2f, 100.7f, 106f, 114.07f, 130f, 230f, 1e7f];
+        foreach (var (box, change) in changes)
+        {
+            change();
+            foreach (var x in around)
+            {
+                foreach (var y in around)
+                {
+                    Assert.Equal(box.rectangle.Contains((double)x, y), box.Hit(x, y, false));
+                    var other = new Rectangle(x, y, 6.5f, 3.25f);
+                    Assert.Equal(box.rectangle.Intersect(other), box.BoxIntersects(other));
+                }
+            }
+        }
+    }
 }

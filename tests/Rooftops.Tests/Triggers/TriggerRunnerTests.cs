@@ -428,4 +428,55 @@ public sealed class TriggerRunnerTests : IDisposable
         Assert.Contains("\nLoops (1):\n Name:L\n Events:\n   Event : -- ENTER\n Conditions:\n Actions:\n--------------------", text, StringComparison.Ordinal);
         Assert.DoesNotContain("$Key", text, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_trigger_given_its_elements_text_lets_the_document_go_once_its_script_is_read(bool withText)
+    {
+        var (runner, document, text) = TriggerOverItsOwnDocument(withText);
+        runner.Init();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // the script is read all the same, and the converter's record keeps the element's text either way
+        Assert.False(runner.IsInert);
+        Assert.Equal(4, runner.GetVar("_n").ValueInt);
+        Assert.Equal(!withText, document.IsAlive);
+        var writer = new TriggerRecordWriter();
+        LevelSeams.RecordWriter = writer;
+        try
+        {
+            runner.SerializeData();
+        }
+        finally
+        {
+            LevelSeams.RecordWriter = null;
+        }
+
+        Assert.Equal(text, writer.Node);
+        GC.KeepAlive(runner);
+    }
+
+    // made out of line, so that no local of the test holds the document
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (TriggerRunner Runner, WeakReference Document, string Text) TriggerOverItsOwnDocument(bool withText)
+    {
+        var element = Script.Element($"<Trigger Name=\"kept\"><Content>{Script.Init(("n", "4"))}</Content></Trigger>");
+        var text = element.OuterXml;
+        var runner = new TriggerRunner(0, 0, 100, 100, element, withText ? text : null);
+        return (runner, new WeakReference(element.OwnerDocument), text);
+    }
+
+    private sealed class TriggerRecordWriter : IRunnerRecordWriter
+    {
+        public string? Node { get; private set; }
+
+        public void Write(Runner runner)
+        {
+        }
+
+        public void WriteTrigger(Runner trigger, string node, float height, float width) => Node = node;
+    }
 }

@@ -74,7 +74,7 @@ public sealed class GameplayPauseView : ScreenViewWithCommonPayload<GameplayPaus
         var arrow = (size.X * scale / 2) + 70;
         view.Carousel.LeftButton.EngineObject.Rect().Place(Ui.Center, position + new Vector2(-arrow, 0), new Vector2(110, 110));
         view.Carousel.RightButton.EngineObject.Rect().Place(Ui.Center, position + new Vector2(arrow, 0), new Vector2(110, 110));
-        view.NoTricks = Ui.Text("NoTricks", root, MenuText.Get("pregame_no_tricks", "No tricks on this track"), 44f, MenuStyle.Muted);
+        view.NoTricks = Ui.Text("NoTricks", root, MenuText.Key("pregame_no_tricks", "No tricks on this track"), 44f, MenuStyle.Muted);
         view.NoTricks.RectTransform.Place(Ui.Center, new Vector2(0, -10), new Vector2(1200, 120));
         view.ResumeButton = MenuStyle.Button("ResumeButton", root, MenuText.Key("pause_resume", "Resume"), new Vector2(440, 150), 54f);
         view.ResumeButton.EngineObject.Rect().Place(Ui.Bottom, new Vector2(0, -60), new Vector2(440, 150), new Vector2(0.5f, 1f));
@@ -85,9 +85,9 @@ public sealed class GameplayPauseView : ScreenViewWithCommonPayload<GameplayPaus
         view.BackToLobbyButton = MenuStyle.Button("BackToLobbyButton", root, MenuText.Key("pause_lobby", "Lobby"), new Vector2(260, 110), 38f);
         view.BackToLobbyButton.EngineObject.Rect().Place(Ui.TopLeft, new Vector2(40, 40), new Vector2(260, 110), Ui.TopLeft);
         view.BuyGadgetsButton = MenuStyle.Button("BuyGadgetsButton", root, MenuText.Key("pregame_gadgets", "Gadgets"), new Vector2(260, 110), 34f);
-        view.BuyGadgetsButton.EngineObject.Rect().Place(Ui.BottomRight, new Vector2(-40, -260), new Vector2(260, 110), new Vector2(1f, 1f));
+        view.BuyGadgetsButton.EngineObject.Rect().Place(Ui.BottomRight, new Vector2(-40, -220), new Vector2(260, 110), new Vector2(1f, 1f));
         var gadget = Ui.Image("GadgetIcon", root, MenuArt.Sprite("Icons/GADGET_FORCEBLASTER") ?? UiKit.Sprite("coin"));
-        gadget.RectTransform.Place(Ui.BottomRight, new Vector2(-320, -265), new Vector2(100, 100), new Vector2(1f, 1f));
+        gadget.RectTransform.Place(Ui.BottomRight, new Vector2(-320, -225), new Vector2(100, 100), new Vector2(1f, 1f));
         gadget.RaycastTarget = false;
         gadget.PreserveAspect = true;
         view.GadgetIcon = gadget.EngineObject;

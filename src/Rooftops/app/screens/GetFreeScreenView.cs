@@ -22,7 +22,7 @@ public sealed class GetFreeScreenView : ScreenViewWithCommonPayload<GetFreeScree
         var panel = MenuStyle.Panel("Panel", root, new Vector2(1100, 560));
         var coin = Ui.Image("Coin", panel.EngineObject, UiKit.Sprite("coin"));
         coin.RectTransform.Place(Ui.Top, new Vector2(0, 50), new Vector2(160, 160), new Vector2(0.5f, 0f));
-        MenuStyle.Body("Text", panel.EngineObject, MenuText.Key("store_getfree_video_text", "Watch a short video to get free coins?"), new Vector2(0, 40), new Vector2(900, 140), 42f);
+        MenuStyle.Body("Text", panel.EngineObject, MenuText.Key("store_getfree_video_text", "Watch a short video to get free coins?"), new Vector2(0, 40), new Vector2(1000, 140), 40f);
         view.VideoButton = MenuStyle.Button("VideoButton", panel.EngineObject, MenuText.Key("getfree_watch", "Watch"), new Vector2(420, 140), 52f);
         view.VideoButton.EngineObject.Rect().Place(Ui.Bottom, new Vector2(0, -50), new Vector2(420, 140), new Vector2(0.5f, 1f));
         view.BackButton = MenuStyle.Button("BackButton", root, MenuText.Key("ctrl_back", "Back"), new Vector2(340, 130));

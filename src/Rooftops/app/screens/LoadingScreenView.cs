@@ -14,7 +14,7 @@ public sealed class LoadingScreenView : ScreenViewWithCommonPayload<UI.LoadingSc
     {
         var root = Ui.Stretched("LoadingScreenView", parent).EngineObject;
         MenuStyle.Backdrop("Picture", root, "loading");
-        var text = Ui.Text("Caption", root, "Loading...", 56f, MenuStyle.Paper);
+        var text = Ui.Text("Caption", root, MenuText.Key("loading", "Loading..."), 56f, MenuStyle.Paper);
         text.RectTransform.Place(Ui.Bottom, new Vector2(0, -120), new Vector2(900, 90), new Vector2(0.5f, 1f));
         var spinner = Ui.Image("Spinner", root, UiKit.Sprite("spinner"), MenuStyle.Accent);
         spinner.RectTransform.Place(Ui.Bottom, new Vector2(0, -300), new Vector2(110, 110), Ui.Center);

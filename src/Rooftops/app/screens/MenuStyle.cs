@@ -49,6 +49,9 @@ public static class MenuStyle
         {
             label0.Color = Ink;
             label0.ShrinkToFit = true;
+
+            // a long label shrinks to within the face's rounded ends, not to the very edge of the art
+            label0.RectTransform.Stretch(30, 4, 30, 14);
         }
 
         button.EngineObject.Rect().SizeDelta = size;

@@ -16,10 +16,10 @@ public sealed class QuitStoryPopupView : YesNoPopupViewBase<QuitStoryPopup>
         Build<QuitStoryPopupView>(
             parent,
             "QuitStoryPopupView",
-            MenuText.Get("msg_quit_story_tit", "Quit the track?"),
-            MenuText.Get("msg_quit_story", "Your run on this track will be lost."),
-            MenuText.Get("ctrl_quit", "Quit"),
-            MenuText.Get("ctrl_cancel", "Cancel")).EngineObject;
+            MenuText.Key("msg_quit_story_tit", "Quit the track?"),
+            MenuText.Key("msg_quit_story", "Your run on this track will be lost."),
+            MenuText.Key("ctrl_quit", "Quit"),
+            MenuText.Key("ctrl_cancel", "Cancel")).EngineObject;
 
     public override void Init(QuitStoryPopup screen)
     {

@@ -134,7 +134,8 @@ public sealed class SelectLocationScreenView : ScreenViewWithCommonPayload<Selec
         item.Caption = Ui.Text("Caption", face.EngineObject, LockTexts.Item(LockTexts.Plain(info.Name)), 50f, MenuStyle.Ink);
         item.Caption.RectTransform.Place(Ui.Bottom, new Vector2(0, -130), new Vector2(440, 70), new Vector2(0.5f, 1f));
         item.Caption.ShrinkToFit = true;
-        var hunter = Ui.Text("HunterCaption", face.EngineObject, MenuText.Get("item_mode_hunter", "Hunter"), 34f, new Color(0.75f, 0.2f, 0.15f, 1f));
+        // over the card's picture, mostly a dark sky: a light red reads there
+        var hunter = Ui.Text("HunterCaption", face.EngineObject, MenuText.Get("item_mode_hunter", "Hunter"), 34f, new Color(1f, 0.45f, 0.38f, 1f));
         hunter.RectTransform.Place(Ui.Top, new Vector2(0, 36), new Vector2(400, 50), new Vector2(0.5f, 0f));
         item.HunterCaption = hunter.EngineObject;
         item.HunterCaption.SetActive(UserDataManager.RuntimeInfo.IsHunterMode);

@@ -184,6 +184,10 @@ public sealed class SelectStoryScreenView : ScreenViewWithCommonPayload<SelectSt
         toggle.OnSprite = UiKit.Sprite("tab_on");
         var text = Ui.Text("Label", image.EngineObject, label, 40f, MenuStyle.Ink);
         text.RectTransform.Stretch();
+        var follow = image.EngineObject.AddComponent<TabLabel>();
+        follow.Toggle = toggle;
+        follow.Label = text;
+        follow.Show();
         return toggle;
     }
 
@@ -252,7 +256,8 @@ public sealed class SelectStoryScreenView : ScreenViewWithCommonPayload<SelectSt
         item.StarsView.EngineObject.Rect().Place(Ui.Bottom, new Vector2(0, -70), new Vector2(230, 100), new Vector2(0.5f, 1f));
         item.Points = Ui.Text("Points", face.EngineObject, string.Empty, 30f, new Color(0.3f, 0.32f, 0.42f, 1f));
         item.Points.RectTransform.Place(Ui.Bottom, new Vector2(0, -24), new Vector2(300, 44), new Vector2(0.5f, 1f));
-        var hunter = Ui.Text("HunterCaption", face.EngineObject, MenuText.Get("item_mode_hunter", "Hunter"), 30f, new Color(0.75f, 0.2f, 0.15f, 1f));
+        // over the card's picture, mostly a dark sky: a light red reads there
+        var hunter = Ui.Text("HunterCaption", face.EngineObject, MenuText.Get("item_mode_hunter", "Hunter"), 30f, new Color(1f, 0.45f, 0.38f, 1f));
         hunter.RectTransform.Place(Ui.Top, new Vector2(0, 34), new Vector2(380, 44), new Vector2(0.5f, 0f));
         item.HunterCaption = hunter.EngineObject;
         var padlock = Ui.Image("Lock", face.EngineObject, UiKit.Sprite("lock"));
@@ -276,5 +281,6 @@ public sealed class SelectStoryScreenView : ScreenViewWithCommonPayload<SelectSt
         card.StarsView.Set(profile.GameStats.GetStarsCount(story.Name));
         card.Caption.Value = LockTexts.Item(plain);
         card.HunterCaption.SetActive(UserDataManager.RuntimeInfo.IsHunterMode);
+        card.HunterCaption.GetComponent<Text>()!.Value = MenuText.Get("item_mode_hunter", "Hunter");
     }
 }

@@ -22,11 +22,11 @@ public sealed class VideoScreenView : ScreenView<VideoScreen, VideoScreenPayload
     {
         var root = Ui.Stretched("VideoScreenView", parent).EngineObject;
         var view = root.AddComponent<VideoScreenView>();
-        var intro = TitleCardPlayer.Build(root, "IntroVideoPlayer", "intro", "ROOFTOPS", "run the city", 4.5f);
+        var intro = TitleCardPlayer.Build(root, "IntroVideoPlayer", "intro", "ROOFTOPS", MenuText.Key("lobby_tagline", "run the city"), 4.5f);
         intro.TimingMark = "intro card";
         view.IntroVideoPlayer = intro;
-        view.EndVideoPlayer = TitleCardPlayer.Build(root, "EndVideoPlayer", "ending", "THE CITY IS YOURS", "thank you for running with us", 5f);
-        view.CloseButton = MenuStyle.Button("CloseButton", root, "Skip", new Vector2(240, 100), 40f);
+        view.EndVideoPlayer = TitleCardPlayer.Build(root, "EndVideoPlayer", "ending", MenuText.Key("ending_title", "THE CITY IS YOURS"), MenuText.Key("ending_tagline", "thank you for running with us"), 5f);
+        view.CloseButton = MenuStyle.Button("CloseButton", root, MenuText.Key("ctrl_skip", "Skip"), new Vector2(240, 100), 40f);
         view.CloseButton.EngineObject.Rect().Place(Ui.TopRight, new Vector2(-40, 40), new Vector2(240, 100), new Vector2(1f, 0f));
         return root;
     }

@@ -6,5 +6,5 @@ namespace Rooftops.App;
 public sealed class YesNoPopupView : YesNoPopupViewBase<YesNoPopup>
 {
     public static EngineObject Build(EngineObject parent) =>
-        Build<YesNoPopupView>(parent, "YesNoPopupView", "Are you sure?", string.Empty, "Yes", "No").EngineObject;
+        Build<YesNoPopupView>(parent, "YesNoPopupView", MenuText.Key("msg_sure_tit", "Are you sure?"), string.Empty, MenuText.Key("ctrl_yes", "Yes"), MenuText.Key("ctrl_no", "No")).EngineObject;
 }

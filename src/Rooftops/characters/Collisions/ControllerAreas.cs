@@ -48,7 +48,7 @@ public class ControllerAreas
         return ComNode is not null && area.Hit(ComNode.Start, false);
     }
 
-    public bool IsActive(AreaRunner area) => _activeAreas.Contains(area);
+    public bool IsActive(AreaRunner area) => IndexOf(area) >= 0;
 
     public void Activate(AreaRunner area)
     {
@@ -63,7 +63,29 @@ public class ControllerAreas
         ArgumentNullException.ThrowIfNull(area);
         Model.CheckDelayAction(area);
         area.Deactivate(Model);
-        _activeAreas.Remove(area);
+        var index = IndexOf(area);
+        if (index >= 0)
+        {
+            _activeAreas.RemoveAt(index);
+        }
+    }
+
+    /// <summary>
+    /// Where the area is in the active list, -1 when absent. Areas are equal only to themselves: a plain walk, where the
+    /// list's own search goes through the shared generic code's comparer lookup at every area of every step.
+    /// </summary>
+    private int IndexOf(AreaRunner area)
+    {
+        var areas = _activeAreas;
+        for (var i = 0; i < areas.Count; i++)
+        {
+            if (ReferenceEquals(areas[i], area))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>Forgets every area without telling any.</summary>

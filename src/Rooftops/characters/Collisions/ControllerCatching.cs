@@ -20,10 +20,15 @@ public class ControllerCatching
 
     private readonly Dictionary<ICollisionModel, int> _targets = new();
 
+    // the catcher when it is a level character's contact side: the test of every other character at every step asks
+    // it directly instead of through the interface
+    private readonly HumanContact? _contact;
+
     public ControllerCatching(ICollisionModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
         Model = model;
+        _contact = model as HumanContact;
         Mureders = model.Murders;
     }
 
@@ -77,13 +82,15 @@ public class ControllerCatching
     /// <summary>The catch test of one other character, once per step of the catcher.</summary>
     public void Render(ICollisionModel? other)
     {
-        if (other is null || !IsMurderer(other.Name))
+        if (other is null || !IsMurderer(other is HumanContact contact ? contact.Name : other.Name))
         {
             return;
         }
 
         bool close = IsActive(other);
-        bool counting = _targets.TryGetValue(other, out var left);
+        // nearly always no target is being counted: no lookup then
+        var left = 0;
+        bool counting = _targets.Count != 0 && _targets.TryGetValue(other, out left);
         if (close)
         {
             if (counting && left != -1)
@@ -115,12 +122,30 @@ public class ControllerCatching
     public bool IsActive(ICollisionModel other)
     {
         ArgumentNullException.ThrowIfNull(other);
+        if (_contact is { } self && other is HumanContact target)
+        {
+            return IsActive(self, target);
+        }
+
         if (!Model.IsEnabled || !other.IsEnabled || Model.IsPhysics || other.IsPhysics || Model.LockInterval)
         {
             return false;
         }
 
         var a = Model.ComNode;
+        var b = other.ComNode;
+        return a is not null && b is not null && Distance(a, b);
+    }
+
+    /// <summary><see cref="IsActive(ICollisionModel)"/> of two level characters, asked in the same order without the interface.</summary>
+    private static bool IsActive(HumanContact self, HumanContact other)
+    {
+        if (!self.IsEnabled || !other.IsEnabled || self.IsPhysics || other.IsPhysics || self.LockInterval)
+        {
+            return false;
+        }
+
+        var a = self.ComNode;
         var b = other.ComNode;
         return a is not null && b is not null && Distance(a, b);
     }

@@ -16,6 +16,11 @@ public class ControllerCollisions
     private readonly List<Cross> cachedCrossList = new(8);
     private readonly ICollisionModel? _character;
 
+    // the character's own contact side and body when the character is a level character (not a test's stand-in): the
+    // questions asked per near quad at every step go to them directly instead of through interface and virtual calls
+    private readonly HumanContact? _contact;
+    private readonly ModelHuman? _human;
+
     // what a wall hit and a prop strike hand on, filled anew at each hit (the character reads them during the call)
     private readonly Vector3d _strikeImpulse = new();
     private Collision? _wallHit;
@@ -38,6 +43,8 @@ public class ControllerCollisions
         : this((character ?? throw new ArgumentNullException(nameof(character))).Body)
     {
         _character = character;
+        _contact = character as HumanContact;
+        _human = _contact?.Human;
         if (Type == ModelType.Human)
         {
             ControllerPlatforms = new ControllerPlatforms(character);
@@ -67,7 +74,7 @@ public class ControllerCollisions
     public List<AreaRunner>? ActiveAreas => ControllerAreas?.ActiveAreas;
 
     /// <summary>A character whose animation plays (false in ragdoll and for props).</summary>
-    public bool IsPlay => _character is { IsPlay: true };
+    public bool IsPlay => _contact is { } contact ? contact.IsPlay : _character is { IsPlay: true };
 
     /// <summary>A quad met first in this step: a touched trick area widens behind the model, then the quad is dispatched.</summary>
     public void UpdateQuad(QuadRunner quad, int sign)
@@ -89,7 +96,7 @@ public class ControllerCollisions
     public void UpdateQuad(QuadRunner quad)
     {
         ArgumentNullException.ThrowIfNull(quad);
-        if (!IsCollide(quad.rectangle) && !IsContact(quad))
+        if (!quad.BoxIntersects(_human is { } human ? human.Rectangle : Model.Rectangle) && !IsContact(quad))
         {
             return;
         }
@@ -139,6 +146,11 @@ public class ControllerCollisions
     public bool IsCollide(QuadRunner quad)
     {
         ArgumentNullException.ThrowIfNull(quad);
+        if (_contact is { } contact)
+        {
+            return contact.IntersectsCollisionBox(quad.rectangle);
+        }
+
         return _character is null ? Model.Rectangle.Intersect(quad.rectangle) : _character.IntersectsCollisionBox(quad.rectangle);
     }
 
@@ -146,7 +158,7 @@ public class ControllerCollisions
     public bool IsCollide(Rectangle rectangle)
     {
         ArgumentNullException.ThrowIfNull(rectangle);
-        return rectangle.Intersect(Model.Rectangle);
+        return rectangle.Intersect(_human is { } human ? human.Rectangle : Model.Rectangle);
     }
 
     /// <summary>A prop that is not being struck: its lines are tested when its rectangle meets the model's.</summary>
@@ -280,26 +292,21 @@ public class ControllerCollisions
             return;
         }
 
-        var crosses = cachedCrossList;
-        for (var i = 0; i < CollisionEdges.Count; i++)
+        var edges = CollisionEdges;
+        for (var i = 0; i < edges.Count; i++)
         {
-            var edge = CollisionEdges[i];
-            crosses.Clear();
-            platform.CrossByEdge(edge.Start.Start, edge.End.Start, crosses);
-            if (crosses.Count > 0)
+            var edge = edges[i];
+            if (platform.FirstCrossByEdge(edge.Start.Start, edge.End.Start, out var at))
             {
                 var collision = _wallHit ??= new Collision(edge, new Vector3d(), platform, Model);
                 collision.Edge = edge;
-                collision.Point.Set(crosses[0].Value);
+                collision.Point.Set(at);
                 collision.Platform = platform;
                 collision.Model = Model;
-                crosses.Clear();
                 _character.OnCollisionPlatform(_wallHitEvent ??= new ModelEvent<Collision>(collision, false, false));
                 return;
             }
         }
-
-        crosses.Clear();
     }
 
     /// <summary>Push-out: every collisible node that entered the solid is put back at its way in.</summary>

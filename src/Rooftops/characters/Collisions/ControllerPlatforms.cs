@@ -21,11 +21,15 @@ public class ControllerPlatforms
     // the vertical contact ended and none began since: the character has nothing under it
     private bool _noPlatformV;
 
+    // the model when it is a level character's contact side: asked directly at each platform of each step
+    private readonly HumanContact? _contact;
+
     /// <summary>Takes the detectors of the character's body: the model object's detector lines, one per detector node it has.</summary>
     public ControllerPlatforms(ICollisionModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
         Model = model;
+        _contact = model as HumanContact;
         DetectorH = model.Body.ModelObject.DetectorHorizontalLine;
         DetectorV = model.Body.ModelObject.DetectorVerticalLine;
     }
@@ -59,7 +63,7 @@ public class ControllerPlatforms
     public void Render(QuadRunner platform)
     {
         ArgumentNullException.ThrowIfNull(platform);
-        platform.SetTempPoint(Model.PlatformAnticipationFrames);
+        platform.SetTempPoint(_contact is { } contact ? contact.PlatformAnticipationFrames : Model.PlatformAnticipationFrames);
         if (DetectorH is not null)
         {
             Render(platform, DetectorH);

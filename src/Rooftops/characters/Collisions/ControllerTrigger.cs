@@ -92,7 +92,20 @@ public class ControllerTrigger
         return trigger.Hit(node.Start, false);
     }
 
-    public bool GetIsActive(TriggerQuad trigger) => _ActiveTriggers.Contains(trigger);
+    /// <summary>The trigger is in the active list (triggers are equal only to themselves: a plain walk, without the list's comparer lookup).</summary>
+    public bool GetIsActive(TriggerQuad trigger)
+    {
+        var active = _ActiveTriggers;
+        for (var i = 0; i < active.Count; i++)
+        {
+            if (ReferenceEquals(active[i], trigger))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>
     /// Enter, then collision; then the trigger joins the active list (and the line list when it has lines), unless

@@ -12,25 +12,80 @@ public sealed partial class ModelHuman
         set => fixRectangle = value;
     }
 
-    public int BelongCount => _controllerCollisions.BelongCount;
+    // The location's collision pass calls these for every quad, item and prop near the character at every step.
+    // The installed collision side is nearly always the character's own contact side, a sealed class: called on it
+    // directly, its forwarding is inlined instead of going through the interface's dispatch stub each time.
 
-    public QuadRunner? GetBelongPlatform(int index) => _controllerCollisions.GetBelongPlatform(index);
+    public int BelongCount => _controllerCollisions is HumanContact contact ? contact.BelongCount : _controllerCollisions.BelongCount;
+
+    public QuadRunner? GetBelongPlatform(int index) =>
+        _controllerCollisions is HumanContact contact ? contact.GetBelongPlatform(index) : _controllerCollisions.GetBelongPlatform(index);
 
     /// <summary>Carries the character with the sticky platform it is bound to (before its own step).</summary>
     void ILocationModel.VelocityQuads() => _controllerAnimations.VelocityQuads();
 
-    public void UpdateQuad(QuadRunner quad) => _controllerCollisions.UpdateQuad(quad);
+    public void UpdateQuad(QuadRunner quad)
+    {
+        if (_controllerCollisions is HumanContact contact)
+        {
+            contact.UpdateQuad(quad);
+        }
+        else
+        {
+            _controllerCollisions.UpdateQuad(quad);
+        }
+    }
 
-    public void UpdateQuad(QuadRunner quad, int sign) => _controllerCollisions.UpdateQuad(quad, sign);
+    public void UpdateQuad(QuadRunner quad, int sign)
+    {
+        if (_controllerCollisions is HumanContact contact)
+        {
+            contact.UpdateQuad(quad, sign);
+        }
+        else
+        {
+            _controllerCollisions.UpdateQuad(quad, sign);
+        }
+    }
 
     /// <summary>Items refuse a bot (see <see cref="ItemRunner.MayTake"/>), so the location offers it none.</summary>
     public bool TakesItems => ItemRunner.MayTake(this);
 
-    public void CollideItem(ItemRunner item) => _controllerCollisions.CollideItem(item);
+    public void CollideItem(ItemRunner item)
+    {
+        if (_controllerCollisions is HumanContact contact)
+        {
+            contact.CollideItem(item);
+        }
+        else
+        {
+            _controllerCollisions.CollideItem(item);
+        }
+    }
 
-    public void UpdatePrimitive(PrimitiveRunner primitive) => _controllerCollisions.UpdatePrimitive(primitive);
+    public void UpdatePrimitive(PrimitiveRunner primitive)
+    {
+        if (_controllerCollisions is HumanContact contact)
+        {
+            contact.UpdatePrimitive(primitive);
+        }
+        else
+        {
+            _controllerCollisions.UpdatePrimitive(primitive);
+        }
+    }
 
-    public void CheckModel(ILocationModel other) => _controllerCollisions.CheckModel(other);
+    public void CheckModel(ILocationModel other)
+    {
+        if (_controllerCollisions is HumanContact contact)
+        {
+            contact.CheckModel(other);
+        }
+        else
+        {
+            _controllerCollisions.CheckModel(other);
+        }
+    }
 
     private CameraNodeTarget? _cameraTarget;
 

@@ -11,6 +11,9 @@ public sealed partial class LevelMainController
     /// <summary>The scene a rehearsal builds its level in, unloaded before the rehearsal returns.</summary>
     public const string RehearsalSceneName = "LevelRehearsal";
 
+    /// <summary>The last rehearsal's controller, held weakly: once the rehearsal is over nothing may hold it.</summary>
+    internal static WeakReference<LevelMainController>? LastRehearsal { get; private set; }
+
     /// <summary>
     /// Builds the classic level of <paramref name="levelFile"/> the way a run does (its location, its characters,
     /// its camera and the start position) in a scene of its own, then unloads that scene: nothing of it stays, and
@@ -42,6 +45,7 @@ public sealed partial class LevelMainController
         {
             // everything the build makes lands in this scene while its builder runs
             rehearsal = new LevelMainController();
+            LastRehearsal = new WeakReference<LevelMainController>(rehearsal);
             rehearsal.BuildRehearsal();
             built = true;
         });
@@ -57,6 +61,8 @@ public sealed partial class LevelMainController
         {
             SceneManager.Unload(RehearsalSceneName);
             rehearsal?.KillPendingEnds();
+            // the registered builder stays with the scene manager: it must not keep the rehearsed level alive
+            rehearsal = null;
             RunnerRender.ResetAll();
             TriggerActionsRenderer.FreeMemory();
             TriggerLevel.Current = triggerLevel;

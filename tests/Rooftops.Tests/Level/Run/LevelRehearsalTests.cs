@@ -58,6 +58,7 @@ public sealed class LevelRehearsalTests : IDisposable
         Assert.Empty(RunnerRender.Current.Runners);
         Assert.Equal("TECHPARK_BONUS_02.xml", CurrentTrackInfo.Current.LocationFile);
         Assert.False(LevelMainController.IsHunterMode);
+        Assert.False(RehearsalStillHeld(), "the rehearsed level is still held after the rehearsal");
     }
 
     [Fact]
@@ -137,6 +138,14 @@ public sealed class LevelRehearsalTests : IDisposable
         Assert.Same(held, ResourceStore.LoadTemplate("LevelContent/Prefabs/Levels/DOWNTOWN_STORY_02"));
         Assert.False(weak.TryGetTarget(out _));
         Assert.NotNull(ResourceStore.LoadTemplate("LevelContent/Prefabs/Levels/DOWNTOWN_STORY_03"));
+    }
+
+    private static bool RehearsalStillHeld()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return LevelMainController.LastRehearsal is { } weak && weak.TryGetTarget(out _);
     }
 
     private static WeakReference<object> LoadedAndDropped(string path) =>
