@@ -5,16 +5,21 @@ using Rooftops.Foundation;
 namespace Rooftops.Characters.Animation;
 
 /// <summary>
-/// A pool of frames of double-precision points. Frames and their vectors are reused: the pool only grows,
-/// except that <see cref="ResizeIfNeed"/> trims frames to a node count. <see cref="Size"/> frames are in use
-/// from index 0; <see cref="ActiveFrame"/> is the first frame of the current playback window.
+/// A pool of frames of double-precision points, each frame a run of (X, Y, Z) per node in one flat array: the step
+/// reads and fits key frames with no vector objects to chase. Every pool frame has a slot of the same width and its
+/// own node count; the array only grows, and <see cref="ResizeIfNeed"/> gives every frame one node count (the nodes
+/// it adds start at zero). <see cref="Size"/> frames are in use from index 0; <see cref="ActiveFrame"/> is the first
+/// frame of the current playback window.
 /// </summary>
 public class KeyFrames
 {
     /// <summary>The node count of a new store's frames (the main body of the character model).</summary>
     public const int DefaultNodesCount = 46;
 
-    private protected readonly List<List<Vector3d>> _Data = new();
+    private double[] _data = [];
+    private int[] _counts = [];
+    private int _stride;
+    private int _poolCount;
     private protected int _Size;
     private protected int _ActiveFrame;
 
@@ -31,7 +36,7 @@ public class KeyFrames
     public int SizeMinusActiveFrame => _Size - _ActiveFrame;
 
     /// <summary>The number of frames in the pool, in use or not.</summary>
-    public int PoolCount => _Data.Count;
+    public int PoolCount => _poolCount;
 
     public void NextActiveFrame() => _ActiveFrame++;
 
@@ -44,11 +49,27 @@ public class KeyFrames
         _ActiveFrame = 0;
     }
 
-    /// <summary>The pool frame, or null when it is not in use.</summary>
-    public List<Vector3d>? GetFrame(int index) => index >= 0 && index < _Size ? _Data[index] : null;
+    /// <summary>The points of pool frame <paramref name="index"/>, (X, Y, Z) per node, in use or not; written in place.</summary>
+    public Span<double> Frame(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _poolCount);
+        return _data.AsSpan(index * _stride, _counts[index] * 3);
+    }
 
-    /// <summary>The pool frame at <see cref="ActiveFrame"/> + shift, checked against the pool only.</summary>
-    public List<Vector3d> GetActiveFrame(int shift) => _Data[_ActiveFrame + shift];
+    /// <summary>The node count of pool frame <paramref name="index"/>.</summary>
+    public int NodeCount(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _poolCount);
+        return _counts[index];
+    }
+
+    /// <summary>A copy of the points of the frame, or null when it is not in use (for inspection: it allocates).</summary>
+    public List<Vector3d>? GetFrame(int index) => index >= 0 && index < _Size ? Copy(index) : null;
+
+    /// <summary>A copy of the points of the pool frame at <see cref="ActiveFrame"/> + shift, checked against the pool only (for inspection).</summary>
+    public List<Vector3d> GetActiveFrame(int shift) => Copy(_ActiveFrame + shift);
 
     /// <summary>Appends frames <paramref name="from"/> to <paramref name="to"/> (inclusive) after giving every frame the node count of the first.</summary>
     public void SetFrames(int from, int to, Vector3[][] frames)
@@ -62,12 +83,12 @@ public class KeyFrames
 
     /// <summary>
     /// Puts <paramref name="count"/> more frames in use after giving every pool frame <paramref name="nodes"/>
-    /// vectors, the pool grown as <see cref="SetFrames"/> grows it; their values are left for the caller to fill.
+    /// nodes, the pool grown as <see cref="SetFrames"/> grows it; their values are left for the caller to fill.
     /// </summary>
     public void Reserve(int count, int nodes)
     {
         ResizeIfNeed(nodes);
-        var missing = _Size + count - _Data.Count;
+        var missing = _Size + count - _poolCount;
         if (missing > 0)
         {
             ResizeData(missing, nodes);
@@ -76,60 +97,94 @@ public class KeyFrames
         _Size += count;
     }
 
-    /// <summary>Appends one frame, widening its points into the pooled vectors; a frame of another node count is logged and keeps its stale values.</summary>
+    /// <summary>Appends one frame, widening its points into the pool; a frame of another node count is logged and keeps its stale values.</summary>
     public void SetFrame(Vector3[] frame)
     {
         _Size++;
-        if (_Data.Count < _Size)
+        if (_poolCount < _Size)
         {
             ResizeData(1, frame.Length);
         }
 
-        var target = _Data[_Size - 1];
-        if (target.Count != frame.Length)
+        var index = _Size - 1;
+        if (_counts[index] != frame.Length)
         {
             Log.Error("Input and data size don't match");
             return;
         }
 
+        var target = _data.AsSpan(index * _stride, frame.Length * 3);
         for (var i = 0; i < frame.Length; i++)
         {
-            var v = target[i];
-            v.X = frame[i].X;
-            v.Y = frame[i].Y;
-            v.Z = frame[i].Z;
+            var k = 3 * i;
+            target[k] = frame[i].X;
+            target[k + 1] = frame[i].Y;
+            target[k + 2] = frame[i].Z;
         }
     }
 
-    /// <summary>Gives every pool frame exactly <paramref name="size"/> vectors.</summary>
+    /// <summary>Gives every pool frame exactly <paramref name="size"/> nodes; the nodes a frame gains start at zero.</summary>
     public void ResizeIfNeed(int size)
     {
-        foreach (var frame in _Data)
+        EnsureCapacity(_poolCount, size);
+        for (var j = 0; j < _poolCount; j++)
         {
-            while (frame.Count < size)
+            var count = _counts[j];
+            if (count < size)
             {
-                frame.Add(new Vector3d());
+                _data.AsSpan((j * _stride) + (count * 3), (size - count) * 3).Clear();
             }
 
-            if (frame.Count > size)
-            {
-                frame.RemoveRange(size, frame.Count - size);
-            }
+            _counts[j] = size;
         }
     }
 
     /// <summary>Appends <paramref name="count"/> frames of <paramref name="size"/> zero vectors.</summary>
     public void ResizeData(int count, int size)
     {
+        EnsureCapacity(_poolCount + count, size);
         for (var i = 0; i < count; i++)
         {
-            var frame = new List<Vector3d>(size);
-            for (var j = 0; j < size; j++)
-            {
-                frame.Add(new Vector3d());
-            }
-
-            _Data.Add(frame);
+            var j = _poolCount++;
+            _counts[j] = size;
+            _data.AsSpan(j * _stride, size * 3).Clear();
         }
+    }
+
+    /// <summary>Room for <paramref name="frames"/> pool frames of <paramref name="nodes"/> nodes; wider slots move every frame's points.</summary>
+    private void EnsureCapacity(int frames, int nodes)
+    {
+        var stride = Math.Max(_stride, nodes * 3);
+        var capacity = _stride > 0 ? _data.Length / _stride : 0;
+        if (stride == _stride && frames <= capacity)
+        {
+            return;
+        }
+
+        var frameCapacity = Math.Max(frames, Math.Max(4, 2 * capacity));
+        var data = new double[frameCapacity * stride];
+        for (var j = 0; j < _poolCount; j++)
+        {
+            _data.AsSpan(j * _stride, _counts[j] * 3).CopyTo(data.AsSpan(j * stride));
+        }
+
+        _data = data;
+        _stride = stride;
+        if (_counts.Length < frameCapacity)
+        {
+            Array.Resize(ref _counts, frameCapacity);
+        }
+    }
+
+    private List<Vector3d> Copy(int index)
+    {
+        var frame = Frame(index);
+        var points = new List<Vector3d>(frame.Length / 3);
+        for (var k = 0; k < frame.Length; k += 3)
+        {
+            points.Add(new Vector3d(frame[k], frame[k + 1], frame[k + 2]));
+        }
+
+        return points;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Rooftops.Characters.Animation;
 using Rooftops.Foundation;
 
@@ -95,16 +94,16 @@ public sealed partial class ControllerAnimations
     private void FitLazily(AnimationInfo move)
     {
         _fitReverse = Sign != 1;
-        var f1 = _Frames.GetFrame(1)!;
-        var nodes = _Frames.GetFrame(2)!.Count;
-        if (_CurrentNode >= 0 && _CurrentNode < f1.Count && _CurrentNode < nodes)
+        var f1 = _Frames.Frame(1);
+        var nodes = _Frames.NodeCount(2);
+        if (_CurrentNode >= 0 && _CurrentNode < _Frames.NodeCount(1) && _CurrentNode < nodes)
         {
             // the first key frame's pivot, facing applied, onto transition frame 1's
-            var a = f1[_CurrentNode];
+            var a = 3 * _CurrentNode;
             var b = FittedPoint(2, _CurrentNode, false);
-            _shiftX = a.X - b.X;
-            _shiftY = a.Y - b.Y;
-            _shiftZ = a.Z - b.Z;
+            _shiftX = f1[a] - b.X;
+            _shiftY = f1[a + 1] - b.Y;
+            _shiftZ = f1[a + 2] - b.Z;
             _fitShift = true;
         }
 
@@ -182,7 +181,7 @@ public sealed partial class ControllerAnimations
     /// <summary>Copies and fits key frame <paramref name="j"/>; the limbs are exchanged when <paramref name="mirror"/> and the move mirrors.</summary>
     private void Fit(int j, bool mirror)
     {
-        var frame = _Frames.GetFrame(j)!;
+        var frame = _Frames.Frame(j);
         var source = _source![j + _sourceShift];
         double dx = 0.0, dy = 0.0, dz = 0.0;
         if (_fitBind)
@@ -198,8 +197,8 @@ public sealed partial class ControllerAnimations
         var shift = _fitShift;
         var bind = _fitBind;
         double sx = _shiftX, sy = _shiftY, sz = _shiftZ;
-        var vectors = CollectionsMarshal.AsSpan(frame)[..source.Length];
-        for (var i = 0; i < vectors.Length; i++)
+        var points = frame[..(3 * source.Length)];
+        for (var i = 0; i < source.Length; i++)
         {
             var s = source[i];
             double x = s.X, y = s.Y, z = s.Z;
@@ -222,10 +221,10 @@ public sealed partial class ControllerAnimations
                 z += dz;
             }
 
-            var v = vectors[i];
-            v.X = x;
-            v.Y = y;
-            v.Z = z;
+            var k = 3 * i;
+            points[k] = x;
+            points[k + 1] = y;
+            points[k + 2] = z;
         }
 
         if (mirror && _fitMirror)
@@ -237,43 +236,49 @@ public sealed partial class ControllerAnimations
     }
 
     /// <summary>Exchanges the coordinates of every right-left pair of the frame.</summary>
-    private void SwapLimbs(List<Vector3d> frame)
+    private void SwapLimbs(Span<double> frame)
     {
+        var count = frame.Length / 3;
         foreach (var pair in _ModelObject.BothNodeList)
         {
-            if (pair[0] < frame.Count && pair[1] < frame.Count)
+            if (pair[0] < count && pair[1] < count)
             {
-                var x = frame[pair[0]];
-                var sx = x.X;
-                var sy = x.Y;
-                var sz = x.Z;
-                x.Set(frame[pair[1]]);
-                frame[pair[1]].Set(sx, sy, sz);
+                var a = frame.Slice(3 * pair[0], 3);
+                var b = frame.Slice(3 * pair[1], 3);
+                var sx = a[0];
+                var sy = a[1];
+                var sz = a[2];
+                a[0] = b[0];
+                a[1] = b[1];
+                a[2] = b[2];
+                b[0] = sx;
+                b[1] = sy;
+                b[2] = sz;
             }
         }
     }
 
     /// <summary>Key frame <paramref name="j"/> (pool index) fitted and carried with the platform up to now.</summary>
-    private List<Vector3d> KeyFrame(int j)
+    private Span<double> KeyFrame(int j)
     {
         if (!_fitted[j])
         {
             Fit(j, true);
         }
 
-        var frame = _Frames.GetFrame(j)!;
+        var frame = _Frames.Frame(j);
         var done = _carried[j];
         var carries = _carries;
         if (done < carries.Count)
         {
-            for (var k = done; k < carries.Count; k++)
+            for (var c = done; c < carries.Count; c++)
             {
-                var p = carries[k];
-                foreach (var v in frame)
+                var p = carries[c];
+                for (var k = 0; k < frame.Length; k += 3)
                 {
-                    v.X += p.X;
-                    v.Y += p.Y;
-                    v.Z += p.Z;
+                    frame[k] += p.X;
+                    frame[k + 1] += p.Y;
+                    frame[k + 2] += p.Z;
                 }
             }
 

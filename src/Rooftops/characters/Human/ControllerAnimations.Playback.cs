@@ -56,22 +56,22 @@ public sealed partial class ControllerAnimations
         _PointFrame = PlaybackMath.SpanPointFrame(ControllerPhysics.SlowModeFrames, move.MidFrames);
         var frames = _PointFrame + 1;
         var active = _Frames.ActiveFrame;
-        var a = KeyFrame(active);
-        var b = KeyFrame(active + 1);
-        var c = KeyFrame(active + 2);
-        _Buffer.InitBuffer(frames, c.Count);
-        var count = Math.Min(c.Count, Math.Min(a.Count, b.Count));
+        ReadOnlySpan<double> a = KeyFrame(active);
+        ReadOnlySpan<double> b = KeyFrame(active + 1);
+        ReadOnlySpan<double> c = KeyFrame(active + 2);
+        var nodes = c.Length / 3;
+        _Buffer.InitBuffer(frames, nodes);
+        var count = Math.Min(nodes, Math.Min(a.Length, b.Length) / 3);
         var n = 3 * count;
-        if (_spanRows.Length < 3 * n)
+        if (_spanRows.Length < 2 * n)
         {
-            _spanRows = new double[3 * n];
+            _spanRows = new double[2 * n];
         }
 
         var firstMiddles = _spanRows.AsSpan(0, n);
-        var controls = _spanRows.AsSpan(n, n);
-        var secondMiddles = _spanRows.AsSpan(2 * n, n);
-        var b0 = CollectionsMarshal.AsSpan(b)[..count];
-        var c0 = CollectionsMarshal.AsSpan(c)[..count];
+        var secondMiddles = _spanRows.AsSpan(n, n);
+        // the control points are the middle key frame itself
+        var controls = b[..n];
         // the span before ended at the midpoint of these same two key frames, unmoved since: its second midpoints
         // are this span's first
         var sameStart = _rowsMove == _moveStarts && _rowsActive == active - 1 && _rowsCarries == _carriesAdded && _rowsCount == count;
@@ -79,34 +79,17 @@ public sealed partial class ControllerAnimations
         {
             secondMiddles.CopyTo(firstMiddles);
         }
-
-        var a0 = CollectionsMarshal.AsSpan(a)[..count];
-        for (var i = 0; i < b0.Length; i++)
+        else
         {
-            var bi = b0[i];
-            var k = 3 * i;
-            if (!sameStart)
-            {
-                var m1 = Vector3dStruct.Middle(a0[i], bi);
-                firstMiddles[k] = m1.X;
-                firstMiddles[k + 1] = m1.Y;
-                firstMiddles[k + 2] = m1.Z;
-            }
-
-            var m2 = Vector3dStruct.Middle(bi, c0[i]);
-            controls[k] = bi.X;
-            controls[k + 1] = bi.Y;
-            controls[k + 2] = bi.Z;
-            secondMiddles[k] = m2.X;
-            secondMiddles[k + 1] = m2.Y;
-            secondMiddles[k + 2] = m2.Z;
+            MiddleRow(a[..n], controls, firstMiddles);
         }
 
+        MiddleRow(controls, c[..n], secondMiddles);
         _rowsMove = _moveStarts;
         _rowsActive = active;
         _rowsCarries = _carriesAdded;
         _rowsCount = count;
-        var stride = c.Count * 3;
+        var stride = nodes * 3;
         var data = _Buffer.Frames(frames);
         for (var q = 0; q < frames; q++)
         {
@@ -115,6 +98,34 @@ public sealed partial class ControllerAnimations
         }
 
         _Frames.NextActiveFrame();
+    }
+
+    /// <summary>
+    /// target[k] = p[k] + (q[k] - p[k]) * 0.5 for every k, each operation rounded on its own: the coordinates of
+    /// <see cref="Vector3dStruct.Middle"/>.
+    /// </summary>
+    private static void MiddleRow(ReadOnlySpan<double> p, ReadOnlySpan<double> q, Span<double> target)
+    {
+        var n = target.Length;
+        var k = 0;
+        if (Vector256.IsHardwareAccelerated && n >= Vector256<double>.Count)
+        {
+            var half = Vector256.Create(0.5);
+            ref var rp = ref MemoryMarshal.GetReference(p);
+            ref var rq = ref MemoryMarshal.GetReference(q);
+            ref var rt = ref MemoryMarshal.GetReference(target);
+            for (; k <= n - Vector256<double>.Count; k += Vector256<double>.Count)
+            {
+                var x = Vector256.LoadUnsafe(ref rp, (nuint)k);
+                var y = Vector256.LoadUnsafe(ref rq, (nuint)k);
+                (x + ((y - x) * half)).StoreUnsafe(ref rt, (nuint)k);
+            }
+        }
+
+        for (; k < n; k++)
+        {
+            target[k] = p[k] + (q[k] - p[k]) * 0.5;
+        }
     }
 
     // what the rows were laid for: the move start, the span's first key frame, the platform carries so far, the nodes
@@ -156,19 +167,20 @@ public sealed partial class ControllerAnimations
     {
         ReadOnlySpan<double> frame = _Buffer.GetActiveFrame(0);
         _Buffer.NextActiveFrame();
-        var starts = NodeStarts(out var ends);
-        var count = Math.Min(_Buffer.NodeCount, starts.Length);
-        for (var i = 0; i < count; i++)
+        var all = NodePoints();
+        // sliced to the nodes drawn, so the loop reads the pairs and the frame without a check per coordinate
+        var nodes = all.AsSpan(0, Math.Min(_Buffer.NodeCount, all.Length));
+        for (var i = 0; i < nodes.Length; i++)
         {
-            var start = starts[i];
-            var end = ends[i];
+            var start = nodes[i].Start;
+            var end = nodes[i].End;
             end.X = start.X;
             end.Y = start.Y;
             end.Z = start.Z;
-            var k = 3 * i;
-            start.X = frame[k];
-            start.Y = frame[k + 1];
-            start.Z = frame[k + 2];
+            var point = frame.Slice(3 * i, 3);
+            start.X = point[0];
+            start.Y = point[1];
+            start.Z = point[2];
         }
 
         if (_Buffer.IsBufferEmpty)
@@ -184,23 +196,23 @@ public sealed partial class ControllerAnimations
     }
 
     /// <summary>The nodes' own current and previous position vectors, by node id (a node never replaces them).</summary>
-    private Vector3d[] NodeStarts(out Vector3d[] ends)
+    private NodePoint[] NodePoints()
     {
         var nodes = _ModelObject.NodesAll;
-        if (_nodeStarts.Length != nodes.Count)
+        if (_nodePoints.Length != nodes.Count)
         {
-            _nodeStarts = new Vector3d[nodes.Count];
-            _nodeEnds = new Vector3d[nodes.Count];
+            _nodePoints = new NodePoint[nodes.Count];
             for (var i = 0; i < nodes.Count; i++)
             {
-                _nodeStarts[i] = nodes[i].Start;
-                _nodeEnds[i] = nodes[i].End;
+                _nodePoints[i] = new NodePoint(nodes[i].Start, nodes[i].End);
             }
         }
 
-        ends = _nodeEnds;
-        return _nodeStarts;
+        return _nodePoints;
     }
+
+    /// <summary>A node's current and previous position, side by side.</summary>
+    private readonly record struct NodePoint(Vector3d Start, Vector3d End);
 
     /// <summary>
     /// Carries the model with the sticky platform it is bound to, once per step before the model's own step. An axis

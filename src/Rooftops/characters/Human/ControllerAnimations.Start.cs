@@ -62,13 +62,13 @@ public sealed partial class ControllerAnimations
     /// <summary>Frames 0 and 1: the current pose moved back and forward along each node's last step.</summary>
     private void SetInterruptFrames()
     {
-        var f0 = _Frames.GetFrame(0)!;
-        var f1 = _Frames.GetFrame(1)!;
+        var f0 = _Frames.Frame(0);
+        var f1 = _Frames.Frame(1);
         var nodes = _ModelObject.NodesAll;
-        var count = Math.Min(Math.Min(f0.Count, f1.Count), nodes.Count);
+        var count = Math.Min(Math.Min(f0.Length, f1.Length) / 3, nodes.Count);
         for (var i = 0; i < count; i++)
         {
-            PlaybackMath.TransitionFrame(nodes[i].Start, nodes[i].End, _PointFrame, f0[i], f1[i]);
+            PlaybackMath.TransitionFrame(nodes[i].Start, nodes[i].End, _PointFrame, f0.Slice(3 * i, 3), f1.Slice(3 * i, 3));
         }
     }
 
@@ -80,25 +80,25 @@ public sealed partial class ControllerAnimations
             ReverseFrames();
         }
 
-        var f1 = _Frames.GetFrame(1)!;
-        var f2 = _Frames.GetFrame(2)!;
-        if (_CurrentNode < 0 || _CurrentNode >= f1.Count || _CurrentNode >= f2.Count)
+        var f1 = _Frames.Frame(1);
+        var f2 = _Frames.Frame(2);
+        var k = 3 * _CurrentNode;
+        if (_CurrentNode < 0 || k >= f1.Length || k >= f2.Length)
         {
             return;
         }
 
-        var a = f1[_CurrentNode];
-        var b = f2[_CurrentNode];
-        ShiftNodesPoint(a.X - b.X, a.Y - b.Y, a.Z - b.Z);
+        ShiftNodesPoint(f1[k] - f2[k], f1[k + 1] - f2[k + 1], f1[k + 2] - f2[k + 2]);
     }
 
     private void ReverseFrames()
     {
         for (var j = 2; j < _Frames.Size; j++)
         {
-            foreach (var v in _Frames.GetFrame(j)!)
+            var frame = _Frames.Frame(j);
+            for (var k = 0; k < frame.Length; k += 3)
             {
-                v.X = -v.X;
+                frame[k] = -frame[k];
             }
         }
     }
@@ -107,9 +107,12 @@ public sealed partial class ControllerAnimations
     {
         for (var j = 2; j < _Frames.Size; j++)
         {
-            foreach (var v in _Frames.GetFrame(j)!)
+            var frame = _Frames.Frame(j);
+            for (var k = 0; k < frame.Length; k += 3)
             {
-                v.Add(x, y, z);
+                frame[k] += x;
+                frame[k + 1] += y;
+                frame[k + 2] += z;
             }
         }
     }
@@ -145,7 +148,8 @@ public sealed partial class ControllerAnimations
         var v = _pathVelocity;
         if (!CarryOldPath(move, k, t, v))
         {
-            t.Set(_Frames.GetFrame(2)![pivot]);
+            var f2 = _Frames.Frame(2).Slice(3 * pivot, 3);
+            t.Set(f2[0], f2[1], f2[2]);
             v.Set((double)(move.Velocity.X * Sign), (double)move.Velocity.Y, 0.0);
         }
 
@@ -154,13 +158,15 @@ public sealed partial class ControllerAnimations
         var gravity = move.Gravity;
         for (var j = 2; j < _Frames.Size; j++)
         {
-            var frame = _Frames.GetFrame(j)!;
+            var frame = _Frames.Frame(j);
             t.Add(v);
-            var at = frame[pivot];
-            double dx = t.X - at.X, dy = t.Y - at.Y, dz = t.Z - at.Z;
-            foreach (var p in frame)
+            var at = frame.Slice(3 * pivot, 3);
+            double dx = t.X - at[0], dy = t.Y - at[1], dz = t.Z - at[2];
+            for (var i = 0; i < frame.Length; i += 3)
             {
-                p.Add(dx, dy, dz);
+                frame[i] += dx;
+                frame[i + 1] += dy;
+                frame[i + 2] += dz;
             }
 
             v.Add(gravity);
@@ -177,15 +183,16 @@ public sealed partial class ControllerAnimations
     {
         var a = _ModelObject.GetNode(Sign == -1 ? HeelLeft : HeelRight);
         var b = _ModelObject.GetNode(Sign == -1 ? HeelRight : HeelLeft);
-        var first = _Frames.GetFrame(2)!;
-        if (a is null || b is null || a.Id >= first.Count || b.Id >= first.Count)
+        var first = _Frames.Frame(2);
+        var count = first.Length / 3;
+        if (a is null || b is null || a.Id >= count || b.Id >= count)
         {
             return;
         }
 
         if (move.Mirror)
         {
-            _IsMirror = (a.Start.X >= b.Start.X) ^ (first[a.Id].X >= first[b.Id].X);
+            _IsMirror = (a.Start.X >= b.Start.X) ^ (first[3 * a.Id] >= first[3 * b.Id]);
         }
 
         if (!_IsMirror)
@@ -200,7 +207,7 @@ public sealed partial class ControllerAnimations
         {
             if (_fitted[j])
             {
-                SwapLimbs(_Frames.GetFrame(j)!);
+                SwapLimbs(_Frames.Frame(j));
             }
         }
     }
@@ -213,16 +220,17 @@ public sealed partial class ControllerAnimations
             return;
         }
 
-        var f0 = _Frames.GetFrame(0)!;
-        var f1 = _Frames.GetFrame(1)!;
-        var f2 = _Frames.GetFrame(2)!;
+        var f0 = _Frames.Frame(0);
+        var f1 = _Frames.Frame(1);
+        var f2 = _Frames.Frame(2);
         foreach (var name in _NodesNewPosition)
         {
             var id = _ModelObject.GetNodeIdByName(name);
-            if (id >= 0 && id < f2.Count)
+            if (id >= 0 && 3 * id < f2.Length)
             {
-                f0[id].Set(f2[id]);
-                f1[id].Set(f2[id]);
+                var point = f2.Slice(3 * id, 3);
+                point.CopyTo(f0.Slice(3 * id, 3));
+                point.CopyTo(f1.Slice(3 * id, 3));
             }
         }
 

@@ -27,8 +27,7 @@ public sealed partial class ControllerAnimations
     private readonly List<IReadOnlyList<AnimationReaction>?> _ForSort = new();
     private readonly List<AnimationInterval> _intervals = new();
     private double[] _spanRows = [];
-    private Vector3d[] _nodeStarts = [];
-    private Vector3d[] _nodeEnds = [];
+    private NodePoint[] _nodePoints = [];
     private AnimationInfo? _intervalsMove;
     private int _intervalsFrame = -1;
     private int _intervalsCount;

@@ -26,6 +26,21 @@ public static class PlaybackMath
         frame1.Set(current.X + vx * l, current.Y + vy * l, current.Z + vz * l);
     }
 
+    /// <summary><see cref="TransitionFrame(Vector3d, Vector3d, int, Vector3d, Vector3d)"/> into two (X, Y, Z) runs of flat frames.</summary>
+    public static void TransitionFrame(Vector3d current, Vector3d previous, int pointFrame, Span<double> frame0, Span<double> frame1)
+    {
+        ArgumentNullException.ThrowIfNull(current);
+        ArgumentNullException.ThrowIfNull(previous);
+        var l = (pointFrame + 1) * 0.5;
+        double vx = current.X - previous.X, vy = current.Y - previous.Y, vz = current.Z - previous.Z;
+        frame0[0] = current.X - vx * l;
+        frame0[1] = current.Y - vy * l;
+        frame0[2] = current.Z - vz * l;
+        frame1[0] = current.X + vx * l;
+        frame1[1] = current.Y + vy * l;
+        frame1[2] = current.Z + vz * l;
+    }
+
     /// <summary>The curve parameter of in-between frame <paramref name="q"/> of a span of <paramref name="frames"/> frames: (q + 1) / P in single precision.</summary>
     public static double SpanParameter(int q, int frames) => (float)(q + 1) / frames;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Rooftops.Characters.Animation;
 using Rooftops.Engine.Diagnostics;
 using Rooftops.Foundation;
@@ -55,16 +56,38 @@ public sealed class KeyFramesTests
     }
 
     [Fact]
-    public void Copying_reuses_the_pooled_vectors()
+    public void Copying_reuses_the_pooled_frames()
     {
         var frames = new KeyFrames();
         frames.SetFrames(0, 1, Provider(2, 2));
-        var vector = frames.GetFrame(1)![1];
+        ref var point = ref frames.Frame(1)[3];
         frames.Reset();
 
         frames.SetFrames(0, 1, Provider(2, 2));
 
-        Assert.Same(vector, frames.GetFrame(1)![1]);
+        Assert.True(Unsafe.AreSame(ref point, ref frames.Frame(1)[3]));
+        Assert.Equal(2, frames.PoolCount);
+    }
+
+    [Fact]
+    public void Frames_trimmed_and_widened_again_keep_their_first_nodes_and_start_the_others_at_zero()
+    {
+        var frames = new KeyFrames();
+        frames.SetFrames(0, 2, Provider(3, 46));
+        frames.ResizeIfNeed(2);
+        frames.ResizeIfNeed(60); // wider than the slots: every frame's points move
+
+        Assert.Equal(3, frames.PoolCount);
+        Assert.All(Enumerable.Range(0, 3), j => Assert.Equal(60, frames.NodeCount(j)));
+        var frame = frames.GetFrame(2)!;
+        Assert.Equal((2.5, 1.0, (double)0.1f), (frame[1].X, frame[1].Y, frame[1].Z));
+        Assert.All(frame.Skip(2), v => Assert.Equal((0.0, 0.0, 0.0), (v.X, v.Y, v.Z)));
+
+        frames.Reset();
+        frames.SetFrames(0, 4, Provider(5, 60)); // the pool grows past its slots
+        Assert.Equal(5, frames.PoolCount);
+        Assert.Equal((4.5, 59.0), (frames.GetFrame(4)![59].X, frames.GetFrame(4)![59].Y));
+        Assert.Equal(0.5, frames.Frame(0)[0]);
     }
 
     [Fact]
