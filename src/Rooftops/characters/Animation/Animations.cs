@@ -17,4 +17,16 @@ public static class Animations
     public static void Add(AnimationInfo info) => Moves[info.Name] = info;
 
     public static void Clear() => Moves.Clear();
+
+    /// <summary>The key frame count of the registered move with the most key frames (0 without any).</summary>
+    public static int MostKeyFrames()
+    {
+        var most = 0;
+        foreach (var move in Moves.Values)
+        {
+            most = Math.Max(most, move.Frames?.Length ?? 0);
+        }
+
+        return most;
+    }
 }

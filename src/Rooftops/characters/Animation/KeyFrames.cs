@@ -151,6 +151,9 @@ public class KeyFrames
         }
     }
 
+    /// <summary>Makes room for <paramref name="frames"/> pool frames of the current slot width; what is in the pool stays.</summary>
+    public void Reserve(int frames) => EnsureCapacity(frames, 0);
+
     /// <summary>Room for <paramref name="frames"/> pool frames of <paramref name="nodes"/> nodes; wider slots move every frame's points.</summary>
     private void EnsureCapacity(int frames, int nodes)
     {

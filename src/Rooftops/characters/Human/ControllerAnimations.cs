@@ -47,6 +47,9 @@ public sealed partial class ControllerAnimations
     {
         _Model = model ?? throw new ArgumentNullException(nameof(model));
         _ModelObject = model.ModelObject;
+        // room for the longest move at once: the pool otherwise grows during the first run, leaving its smaller
+        // arrays behind as garbage in the frames that first play each longer move
+        _Frames.Reserve(2 + Animations.MostKeyFrames());
     }
 
     /// <summary>The move being played; null before the first and after <see cref="Clear"/>.</summary>

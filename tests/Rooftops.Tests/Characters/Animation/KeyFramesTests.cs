@@ -70,6 +70,23 @@ public sealed class KeyFramesTests
     }
 
     [Fact]
+    public void A_reserved_pool_keeps_its_frames_and_takes_a_long_move_without_moving_them()
+    {
+        var frames = new KeyFrames();
+        frames.InterruptFramesSeted();
+        frames.SetFrames(2, 3, Provider(4, 3));
+        var before = frames.Frame(3).ToArray();
+
+        frames.Reserve(20);
+        Assert.Equal(before, frames.Frame(3).ToArray());
+        ref var point = ref frames.Frame(3)[4];
+        frames.SetFrames(0, 15, Provider(16, 3));
+
+        Assert.True(Unsafe.AreSame(ref point, ref frames.Frame(3)[4]), "the pool moved although it had room");
+        Assert.Equal(20, frames.Size);
+    }
+
+    [Fact]
     public void Frames_trimmed_and_widened_again_keep_their_first_nodes_and_start_the_others_at_zero()
     {
         var frames = new KeyFrames();
