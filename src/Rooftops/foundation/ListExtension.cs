@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Rooftops.Foundation;
 
 public static class ListExtension
@@ -25,5 +27,26 @@ public static class ListExtension
             n--;
             (list[k], list[n]) = (list[n], list[k]);
         }
+    }
+
+    /// <summary>
+    /// Where that very object is in the list, -1 when absent: a plain walk by reference, for objects equal only to
+    /// themselves. The list's own search goes through the shared generic code's comparer lookup at each call, which
+    /// the collision pass would pay for every area, trigger and platform of every step.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int IndexOfReference<T>(this List<T> list, T item)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 }

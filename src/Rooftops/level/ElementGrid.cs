@@ -202,8 +202,7 @@ public sealed class ElementGrid<T>
     {
         ArgumentNullException.ThrowIfNull(rectangle);
         ArgumentNullException.ThrowIfNull(cache);
-        // the block of Block: each floored bound clamped and converted
-        var block = new CellBlock(CellOfFloor(floors.MinX), CellOfFloor(floors.MinY), CellOfFloor(floors.MaxX), CellOfFloor(floors.MaxY));
+        var block = Block(floors);
         var found = cache.Found;
         if (cache.Refill(_version, block.MinX, block.MaxX, block.MinY, block.MaxY))
         {
@@ -376,6 +375,10 @@ public sealed class ElementGrid<T>
             _moved.Add(index);
         }
     }
+
+    // each floored bound clamped and converted, as Block does from the bounds themselves
+    private static CellBlock Block(in CellFloors floors) =>
+        new(CellOfFloor(floors.MinX), CellOfFloor(floors.MinY), CellOfFloor(floors.MaxX), CellOfFloor(floors.MaxY));
 
     private static CellBlock Block(float minX, float minY, float maxX, float maxY) =>
         new(Cell(minX, Grid.Cell.Width), Cell(minY, Grid.Cell.Height), Cell(maxX, Grid.Cell.Width), Cell(maxY, Grid.Cell.Height));

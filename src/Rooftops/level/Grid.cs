@@ -332,13 +332,9 @@ public sealed class Grid
 
     private static void Bounds(Rectangle rectangle, RectangleInt block)
     {
-        ArgumentNullException.ThrowIfNull(rectangle);
         // Saturating conversions: an unbounded rectangle reaches the outermost existing cells.
-        int minX = (int)MathF.Floor(rectangle.MinX / Cell.Width);
-        int minY = (int)MathF.Floor(rectangle.MinY / Cell.Height);
-        int maxX = (int)MathF.Floor(rectangle.MaxX / Cell.Width);
-        int maxY = (int)MathF.Floor(rectangle.MaxY / Cell.Height);
-        block.Set(minX, maxX, minY, maxY);
+        var floors = CellFloors.Of(rectangle);
+        block.Set((int)floors.MinX, (int)floors.MaxX, (int)floors.MinY, (int)floors.MaxY);
     }
 
     private void Place(QuadRunner quad)

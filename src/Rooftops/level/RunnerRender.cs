@@ -1,3 +1,5 @@
+using Rooftops.Foundation;
+
 namespace Rooftops.Level;
 
 /// <summary>
@@ -37,15 +39,10 @@ public sealed class RunnerRender
     {
         ArgumentNullException.ThrowIfNull(runner);
         var list = Current.renderRunners;
-        for (int i = 0; i < list.Count; i++)
+        if (list.IndexOfReference(runner) < 0)
         {
-            if (ReferenceEquals(list[i], runner))
-            {
-                return;
-            }
+            list.Add(runner);
         }
-
-        list.Add(runner);
     }
 
     /// <summary>Empties the list (a restart, or the level scene closing).</summary>

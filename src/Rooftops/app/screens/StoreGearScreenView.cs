@@ -30,14 +30,7 @@ public sealed class StoreGearScreenView : ScreenViewWithCommonPayload<StoreGearS
     }
 
     /// <summary>An owned card of this tab cannot be bought again: the buy button is greyed out while it is centred.</summary>
-    protected override void Update()
-    {
-        var can = StoreTab.CanBuyCurrent(Carousel, StoreItemType.Gear, onlyWhenNotBought: true);
-        if (BuyButton.Interactable != can)
-        {
-            BuyButton.Interactable = can;
-        }
-    }
+    protected override void Update() => StoreTab.FollowCurrent(BuyButton, Carousel, StoreItemType.Gear, onlyWhenNotBought: true);
 
     public override void PreShow(CommonPayloadData payload)
     {

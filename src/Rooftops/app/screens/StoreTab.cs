@@ -49,6 +49,17 @@ public static class StoreTab
     public static bool CanBuyCurrent(Carousel carousel, StoreItemType type, bool onlyWhenNotBought) =>
         Current(carousel, type, onlyWhenNotBought) is not null;
 
+    /// <summary>Greys the buy button out while it would not buy the centred card (a tab calls it each frame).</summary>
+    public static void FollowCurrent(EngineButton buy, Carousel carousel, StoreItemType type, bool onlyWhenNotBought)
+    {
+        ArgumentNullException.ThrowIfNull(buy);
+        var can = CanBuyCurrent(carousel, type, onlyWhenNotBought);
+        if (buy.Interactable != can)
+        {
+            buy.Interactable = can;
+        }
+    }
+
     private static (Item Item, int Position)? Current(Carousel carousel, StoreItemType type, bool onlyWhenNotBought)
     {
         ArgumentNullException.ThrowIfNull(carousel);

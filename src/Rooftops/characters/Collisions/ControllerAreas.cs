@@ -1,3 +1,4 @@
+using Rooftops.Foundation;
 using Rooftops.Level;
 
 namespace Rooftops.Characters;
@@ -48,7 +49,7 @@ public class ControllerAreas
         return ComNode is not null && area.Hit(ComNode.Start, false);
     }
 
-    public bool IsActive(AreaRunner area) => IndexOf(area) >= 0;
+    public bool IsActive(AreaRunner area) => _activeAreas.IndexOfReference(area) >= 0;
 
     public void Activate(AreaRunner area)
     {
@@ -63,29 +64,11 @@ public class ControllerAreas
         ArgumentNullException.ThrowIfNull(area);
         Model.CheckDelayAction(area);
         area.Deactivate(Model);
-        var index = IndexOf(area);
+        var index = _activeAreas.IndexOfReference(area);
         if (index >= 0)
         {
             _activeAreas.RemoveAt(index);
         }
-    }
-
-    /// <summary>
-    /// Where the area is in the active list, -1 when absent. Areas are equal only to themselves: a plain walk, where the
-    /// list's own search goes through the shared generic code's comparer lookup at every area of every step.
-    /// </summary>
-    private int IndexOf(AreaRunner area)
-    {
-        var areas = _activeAreas;
-        for (var i = 0; i < areas.Count; i++)
-        {
-            if (ReferenceEquals(areas[i], area))
-            {
-                return i;
-            }
-        }
-
-        return -1;
     }
 
     /// <summary>Forgets every area without telling any.</summary>

@@ -73,6 +73,9 @@ public class ControllerCollisions
     /// <summary>The areas the character is in, or null for a prop.</summary>
     public List<AreaRunner>? ActiveAreas => ControllerAreas?.ActiveAreas;
 
+    // the body's rectangle, read from the level character directly when it is one
+    private Rectangle BodyRectangle => _human is { } human ? human.Rectangle : Model.Rectangle;
+
     /// <summary>A character whose animation plays (false in ragdoll and for props).</summary>
     public bool IsPlay => _contact is { } contact ? contact.IsPlay : _character is { IsPlay: true };
 
@@ -96,7 +99,7 @@ public class ControllerCollisions
     public void UpdateQuad(QuadRunner quad)
     {
         ArgumentNullException.ThrowIfNull(quad);
-        if (!quad.BoxIntersects(_human is { } human ? human.Rectangle : Model.Rectangle) && !IsContact(quad))
+        if (!quad.BoxIntersects(BodyRectangle) && !IsContact(quad))
         {
             return;
         }
@@ -158,7 +161,7 @@ public class ControllerCollisions
     public bool IsCollide(Rectangle rectangle)
     {
         ArgumentNullException.ThrowIfNull(rectangle);
-        return rectangle.Intersect(_human is { } human ? human.Rectangle : Model.Rectangle);
+        return rectangle.Intersect(BodyRectangle);
     }
 
     /// <summary>A prop that is not being struck: its lines are tested when its rectangle meets the model's.</summary>

@@ -1,4 +1,5 @@
 using Rooftops.Characters.Animation;
+using Rooftops.Foundation;
 using Rooftops.Level;
 
 namespace Rooftops.Characters;
@@ -115,19 +116,7 @@ public class ControllerPlatforms
     }
 
     /// <summary>The position of the platform in the detector's list, -1 when absent.</summary>
-    public int Index(QuadRunner platform, DetectorType type)
-    {
-        var list = ListOf(type);
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (ReferenceEquals(list[i], platform))
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
+    public int Index(QuadRunner platform, DetectorType type) => ListOf(type).IndexOfReference(platform);
 
     /// <summary>Removes entry <paramref name="index"/> of the detector's list and returns how many are left.</summary>
     public int Remove(int index, DetectorType type)

@@ -1,3 +1,4 @@
+using Rooftops.Foundation;
 using Rooftops.Level;
 
 namespace Rooftops.Characters;
@@ -92,20 +93,8 @@ public class ControllerTrigger
         return trigger.Hit(node.Start, false);
     }
 
-    /// <summary>The trigger is in the active list (triggers are equal only to themselves: a plain walk, without the list's comparer lookup).</summary>
-    public bool GetIsActive(TriggerQuad trigger)
-    {
-        var active = _ActiveTriggers;
-        for (var i = 0; i < active.Count; i++)
-        {
-            if (ReferenceEquals(active[i], trigger))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    /// <summary>The trigger is in the active list (triggers are equal only to themselves).</summary>
+    public bool GetIsActive(TriggerQuad trigger) => _ActiveTriggers.IndexOfReference(trigger) >= 0;
 
     /// <summary>
     /// Enter, then collision; then the trigger joins the active list (and the line list when it has lines), unless
